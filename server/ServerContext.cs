@@ -1,0 +1,86 @@
+using Microsoft.Data.Sqlite;
+
+namespace Vellora.Server;
+
+/// <summary>What every endpoint shares: settings, clock, database and token signer.</summary>
+internal sealed class ServerContext
+{
+    public ServerOptions Options { get; }
+    public Database Db { get; }
+    public IdTokens IdTokens { get; }
+
+    public ServerContext(ServerOptions options, Database db, IdTokens idTokens)
+    {
+        Options = options;
+        Db = db;
+        IdTokens = idTokens;
+    }
+
+    public DateTimeOffset Now => Options.Time.GetUtcNow();
+    public long NowMs => Now.ToUnixTimeMilliseconds();
+
+    public void Log(string message) => Options.Log?.Invoke(message);
+
+    /// <summary>Resolves the bearer session of a request to its player; null with the refusal otherwise.</summary>
+    public string? Authenticate(HttpContext http, SqliteConnection c, out IResult? refusal)
+    {
+        refusal = null;
+        string? header = http.Request.Headers.Authorization;
+        const string prefix = "Bearer ";
+        if (header == null || !header.StartsWith(prefix, StringComparison.Ordinal) || header.Length <= prefix.Length || header.Length > 512)
+        {
+            refusal = Api.Error(401, ApiCodes.NotSignedIn, "a session is required");
+            return null;
+        }
+        string hash = Secrets.Hash(header[prefix.Length..].Trim());
+        using var cmd = Database.Command(c, "SELECT player_id, expires_at FROM sessions WHERE token_hash = $h", ("$h", hash));
+        using var r = cmd.ExecuteReader();
+        if (!r.Read())
+        {
+            refusal = Api.Error(401, ApiCodes.InvalidSession, "unknown session");
+            return null;
+        }
+        string player = r.GetString(0);
+        long expires = r.GetInt64(1);
+        r.Close();
+        if (expires <= NowMs)
+        {
+            Database.Exec(c, "DELETE FROM sessions WHERE token_hash = $h", ("$h", hash));
+            refusal = Api.Error(401, ApiCodes.SessionExpired, "session expired");
+            return null;
+        }
+        return player;
+    }
+}
+
+/// <summary>Error codes of the services' refusals (the "code" of an error body).</summary>
+internal static class ApiCodes
+{
+    public const string BadRequest = "bad_request";
+    public const string NotSignedIn = "not_signed_in";
+    public const string InvalidSession = "invalid_session";
+    public const string SessionExpired = "session_expired";
+    public const string InvalidIdToken = "invalid_id_token";
+    public const string AccountAlreadyLinked = "account_already_linked";
+    public const string PlayerAlreadyLinked = "player_already_linked";
+    public const string TooManyKeys = "too_many_keys";
+    public const string InvalidKey = "invalid_key";
+    public const string InvalidValue = "invalid_value";
+    public const string ServerKeptKey = "key_server_only";
+    public const string UnknownFunction = "unknown_function";
+    public const string RateLimited = "rate_limited";
+    public const string NameTaken = "name_taken";
+    public const string InvalidCredentials = "invalid_credentials";
+    public const string Forbidden = "forbidden";
+}
+
+internal static class Api
+{
+    public static IResult Error(int status, string code, string message) =>
+        Results.Json(new ErrorBody(code, message), statusCode: status);
+
+    public static IResult RateLimited(long retryAfterSeconds) =>
+        Results.Json(new ErrorBody(ApiCodes.RateLimited, "too many failed attempts; try again later", retryAfterSeconds), statusCode: 429);
+}
+
+internal sealed record ErrorBody(string Code, string Message, long? RetryAfterSeconds = null);

@@ -1,0 +1,43 @@
+namespace Vellora.Server;
+
+/// <summary>Settings of one server instance. Everything has a working default except the data folder.</summary>
+public sealed class ServerOptions
+{
+    /// <summary>Folder of the database (unless <see cref="DatabasePath"/> is set) and of the signing key.</summary>
+    public required string DataDir { get; init; }
+
+    /// <summary>SQLite file; defaults to vellora-server.db in the data folder.</summary>
+    public string? DatabasePath { get; init; }
+
+    /// <summary>Coupon seed file; defaults to data/coupons.json beside the server assembly.</summary>
+    public string? CouponFile { get; init; }
+
+    /// <summary>App version text that the remote configuration admits; added to "buildVersionAndroid" when missing.</summary>
+    public string? AppVersion { get; init; }
+
+    /// <summary>The server clock; tests move it by hand.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>Receives the server's own notices (never secrets).</summary>
+    public Action<string>? Log { get; init; }
+
+    public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(30);
+    public TimeSpan IdTokenLifetime { get; init; } = TimeSpan.FromMinutes(10);
+
+    public int RedeemMaxFailedInARow { get; init; } = 5;
+    public TimeSpan RedeemLockout { get; init; } = TimeSpan.FromMinutes(60);
+    public int GiftMaxFailedInARow { get; init; } = 5;
+    public TimeSpan GiftLockout { get; init; } = TimeSpan.FromMinutes(60);
+
+    public int GiftsSentPerDay { get; init; } = 3;
+    public int GiftsAcceptedPerDay { get; init; } = 3;
+    public int InboxCapacity { get; init; } = 20;
+    public int MessageMaxLength { get; init; } = 100;
+    public int SenderNameMaxLength { get; init; } = 32;
+
+    /// <summary>Kind of gift every send places in the inbox.</summary>
+    public string GiftId { get; init; } = "gift_basic";
+
+    internal string ResolvedDatabasePath => DatabasePath ?? Path.Combine(DataDir, "vellora-server.db");
+    internal string ResolvedCouponFile => CouponFile ?? Path.Combine(AppContext.BaseDirectory, "data", "coupons.json");
+}
