@@ -1,0 +1,60 @@
+namespace Vellora.Engine.Backend;
+
+/// <summary>A rectangle in screen pixels, origin top-left.</summary>
+public readonly record struct RectF(float x, float y, float width, float height)
+{
+    public float xMax => x + width;
+    public float yMax => y + height;
+    public bool Contains(Vector2 p) => p.X >= x && p.X < x + width && p.Y >= y && p.Y < y + height;
+}
+
+/// <summary>2D drawing in screen pixels for the UI pass.</summary>
+public interface IDraw2D
+{
+    void DrawRect(RectF rect, Color color);
+    void DrawRectLines(RectF rect, float thickness, Color color);
+    void DrawText(string text, Vector2 position, float size, Color color);
+    Vector2 MeasureText(string text, float size);
+    void BeginClip(RectF rect);
+    void EndClip();
+}
+
+/// <summary>The window and its drawing.</summary>
+public interface IRenderBackend : IDisposable
+{
+    bool IsHeadless { get; }
+    int Width { get; }
+    int Height { get; }
+    bool CloseRequested { get; }
+    IDraw2D Draw2D { get; }
+    void BeginFrame();
+    /// <summary>Draws the world's renderers through its main camera.</summary>
+    void DrawWorld(RenderSystem renderers);
+    void EndFrame();
+    /// <summary>Writes the last drawn frame as PNG; false when nothing can be captured.</summary>
+    bool SaveScreenshot(string path);
+}
+
+public interface IInputBackend
+{
+    /// <summary>Fills the state with this frame's keys, pointer and typed text.</summary>
+    void Poll(InputState state);
+    /// <summary>Locks or frees the pointer (hidden and captured while locked).</summary>
+    void SetPointerLocked(bool locked);
+}
+
+public interface IAudioBackend : IDisposable
+{
+    bool IsSilent { get; }
+    /// <summary>Called once per frame (music streams).</summary>
+    void Update();
+}
+
+/// <summary>Everything the host needs from a platform.</summary>
+public sealed class BackendSet : IDisposable
+{
+    public required IRenderBackend Render { get; init; }
+    public required IInputBackend Input { get; init; }
+    public required IAudioBackend Audio { get; set; }
+    public void Dispose() { Audio.Dispose(); Render.Dispose(); }
+}

@@ -1,0 +1,39 @@
+namespace Vellora.Engine.Backend;
+
+/// <summary>No window: drawing is discarded, text is measured with a fixed advance.</summary>
+public sealed class NullRenderBackend : IRenderBackend, IDraw2D
+{
+    public NullRenderBackend(int width = 1280, int height = 720) { Width = width; Height = height; }
+    public bool IsHeadless => true;
+    public int Width { get; }
+    public int Height { get; }
+    public bool CloseRequested => false;
+    public IDraw2D Draw2D => this;
+    public void BeginFrame() { }
+    public void DrawWorld(RenderSystem renderers) { }
+    public void EndFrame() { }
+    public bool SaveScreenshot(string path) => false;
+    public void DrawRect(RectF rect, Color color) { }
+    public void DrawRectLines(RectF rect, float thickness, Color color) { }
+    public void DrawText(string text, Vector2 position, float size, Color color) { }
+    public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.55f, size);
+    public void BeginClip(RectF rect) { }
+    public void EndClip() { }
+    public void Dispose() { }
+}
+
+/// <summary>Input fed by a test or a headless run.</summary>
+public sealed class HeadlessInputBackend(HeadlessInput source) : IInputBackend
+{
+    public bool PointerLocked { get; private set; }
+    public void Poll(InputState state) => state.CopyFrom(source.State);
+    public void SetPointerLocked(bool locked) => PointerLocked = locked;
+}
+
+/// <summary>Silent audio; the audio layer keeps real timing itself.</summary>
+public sealed class NullAudioBackend : IAudioBackend
+{
+    public bool IsSilent => true;
+    public void Update() { }
+    public void Dispose() { }
+}

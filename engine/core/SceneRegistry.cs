@@ -1,0 +1,54 @@
+using System.Reflection;
+
+namespace Vellora.Engine;
+
+/// <summary>Scene builders by scene name, found in registered assemblies or added directly.</summary>
+public static class SceneRegistry
+{
+    static readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    static readonly List<string> _order = new();
+    static readonly HashSet<Assembly> _scanned = new();
+
+    /// <summary>Registers every [SceneBuilder] class of the assembly (once).</summary>
+    public static void RegisterAssembly(Assembly asm)
+    {
+        lock (_builders)
+        {
+            if (!_scanned.Add(asm)) return;
+            foreach (var t in SafeTypes(asm))
+            {
+                if (t.IsAbstract || !typeof(ISceneBuilder).IsAssignableFrom(t)) continue;
+                foreach (var a in t.GetCustomAttributes<SceneBuilderAttribute>())
+                {
+                    var type = t;
+                    Register(a.SceneName, s => ((ISceneBuilder)Activator.CreateInstance(type)!).Build(s));
+                }
+            }
+        }
+    }
+
+    internal static IEnumerable<Type> SafeTypes(Assembly asm)
+    {
+        try { return asm.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { return e.Types.Where(t => t != null)!; }
+    }
+
+    public static void Register(string sceneName, Action<Scene> builder)
+    {
+        lock (_builders)
+        {
+            if (!_builders.ContainsKey(sceneName)) _order.Add(sceneName);
+            _builders[sceneName] = builder;
+        }
+    }
+
+    public static bool Has(string sceneName) { lock (_builders) return _builders.ContainsKey(sceneName); }
+    public static IReadOnlyList<string> Names { get { lock (_builders) return _order.ToArray(); } }
+
+    internal static void Build(string sceneName, Scene scene)
+    {
+        Action<Scene>? b;
+        lock (_builders) _builders.TryGetValue(sceneName, out b);
+        b?.Invoke(scene);
+    }
+}

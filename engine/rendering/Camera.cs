@@ -1,0 +1,73 @@
+namespace Vellora.Engine;
+
+public readonly record struct Ray(Vector3 origin, Vector3 direction)
+{
+    public Vector3 GetPoint(float distance) => origin + direction * distance;
+}
+
+/// <summary>A perspective camera; the main one is tagged "MainCamera" (else the first enabled).</summary>
+public class Camera : Behaviour
+{
+    public float fieldOfView = 60f;
+    public float nearClipPlane = 0.3f;
+    public float farClipPlane = 1000f;
+    public Color backgroundColor = new(0.55f, 0.75f, 0.95f);
+    public float depth;
+    /// <summary>Render target for preview and minimap cameras; null draws to the screen.</summary>
+    public object? targetTexture;
+
+    protected override void OnEnable() => World.Current.GetSystem<RenderSystem>().Cameras.Add(this);
+    protected override void OnDisable() => World.Current.GetSystem<RenderSystem>().Cameras.Remove(this);
+
+    public static Camera? main
+    {
+        get
+        {
+            var cams = World.Current.GetSystem<RenderSystem>().Cameras;
+            Camera? first = null;
+            foreach (var c in cams)
+            {
+                if (c.targetTexture != null) continue;
+                if (c.gameObject.tag == "MainCamera") return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    public float aspect => Screen.height > 0 ? (float)Screen.width / Screen.height : 16f / 9f;
+
+    public Matrix4x4 viewMatrix
+    {
+        get
+        {
+            var world = Matrix4x4.CreateFromQuaternion(transform.rotation) * Matrix4x4.CreateTranslation(transform.position);
+            Matrix4x4.Invert(world, out var view);
+            return view;
+        }
+    }
+
+    public Matrix4x4 projectionMatrix
+        => Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fieldOfView * Mathf.Deg2Rad, aspect, nearClipPlane, farClipPlane);
+
+    /// <summary>Screen pixels (origin top-left) and depth along the view for a world point; z &lt; 0 behind the camera.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var v = Vector4.Transform(new Vector4(world, 1f), viewMatrix);
+        var c = Vector4.Transform(v, projectionMatrix);
+        if (MathF.Abs(c.W) < 1e-6f) return new Vector3(-1e6f, -1e6f, v.Z);
+        float nx = c.X / c.W, ny = c.Y / c.W;
+        return new Vector3((nx * 0.5f + 0.5f) * Screen.width, (1f - (ny * 0.5f + 0.5f)) * Screen.height, v.Z);
+    }
+
+    /// <summary>A ray from the camera through a screen pixel (origin top-left).</summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        float nx = screen.X / Math.Max(1, Screen.width) * 2f - 1f;
+        float ny = 1f - screen.Y / Math.Max(1, Screen.height) * 2f;
+        float tan = MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
+        var local = new Vector3(nx * tan * aspect, ny * tan, 1f);
+        var dir = Vector3.Normalize(Vector3.Transform(local, transform.rotation));
+        return new Ray(transform.position, dir);
+    }
+}
