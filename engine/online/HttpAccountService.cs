@@ -72,7 +72,7 @@ public sealed class HttpAccountService : IAccountService
         return _conn.Run(
             ct => _conn.SendAsync(HttpMethod.Post, "v1/auth/link", new Dictionary<string, string> { ["idToken"] = idToken }, token, ct),
             _ => { Provider = "local-idp"; return true; },
-            authorised: true);
+            session: token);
     }
 
     public void SignOut()
@@ -114,7 +114,7 @@ public sealed class HttpAccountService : IAccountService
                 Forget();
                 return true;
             },
-            authorised: true);
+            session: token);
     }
 
     void Forget()
@@ -123,9 +123,9 @@ public sealed class HttpAccountService : IAccountService
         _store.Clear();
     }
 
-    void OnSessionRejected(OnlineException e)
+    void OnSessionRejected(OnlineException e, string token)
     {
-        if (!IsSignedIn) return;
+        if (token != _conn.SessionToken) return;
         _conn.SessionToken = null;
         PlayerId = null;
         Provider = null;

@@ -28,12 +28,12 @@ public sealed class OnlineConnection : IDisposable
     internal string? SessionToken { get; set; }
 
     /// <summary>Raised on the main thread when the server refuses the session of a call.</summary>
-    internal event Action<OnlineException>? SessionRejected;
+    internal event Action<OnlineException, string>? SessionRejected;
 
     internal HttpClient Http => _http;
 
     /// <summary>Runs the request off the main thread within the time-out; result or failure is handed over on the main thread.</summary>
-    internal Task<T> Run<TRaw, T>(Func<CancellationToken, Task<TRaw>> work, Func<TRaw, T> onMain, Action<OnlineException>? onMainError = null, bool authorised = false)
+    internal Task<T> Run<TRaw, T>(Func<CancellationToken, Task<TRaw>> work, Func<TRaw, T> onMain, Action<OnlineException>? onMainError = null, string? session = null)
     {
         var tcs = new TaskCompletionSource<T>();
         var post = Options.Post;
@@ -61,7 +61,7 @@ public sealed class OnlineConnection : IDisposable
             var f = failure;
             post(() =>
             {
-                if (authorised && f.Code is OnlineErrorCodes.InvalidSession or OnlineErrorCodes.SessionExpired) SessionRejected?.Invoke(f);
+                if (session != null && f.Code is OnlineErrorCodes.InvalidSession or OnlineErrorCodes.SessionExpired) SessionRejected?.Invoke(f, session);
                 onMainError?.Invoke(f);
                 tcs.TrySetException(f);
             });
