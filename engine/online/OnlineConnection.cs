@@ -57,7 +57,7 @@ public sealed class OnlineConnection : IDisposable
             catch (OperationCanceledException e) when (cts.IsCancellationRequested) { failure = new OnlineException(OnlineErrorCodes.Timeout, $"no answer within {timeout.TotalSeconds:0.#} s", 0, e); }
             catch (HttpRequestException e) { failure = new OnlineException(OnlineErrorCodes.Network, "the services cannot be reached: " + e.Message, 0, e); }
             catch (JsonException e) { failure = new OnlineException(OnlineErrorCodes.BadAnswer, "unreadable answer: " + e.Message, 0, e); }
-            catch (Exception e) { failure = new OnlineException(OnlineErrorCodes.Network, e.Message, 0, e); }
+            catch (Exception e) { failure = new OnlineException(OnlineErrorCodes.BadAnswer, e.Message, 0, e); }
             var f = failure;
             post(() =>
             {
@@ -102,7 +102,7 @@ public sealed class OnlineConnection : IDisposable
             var r = doc.RootElement;
             if (r.TryGetProperty("code", out var c) && c.ValueKind == JsonValueKind.String) code = c.GetString()!;
             if (r.TryGetProperty("message", out var m) && m.ValueKind == JsonValueKind.String) message = m.GetString()!;
-            if (r.TryGetProperty("retryAfterSeconds", out var ra) && ra.TryGetInt64(out long s)) retry = s;
+            if (r.TryGetProperty("retryAfterSeconds", out var ra) && ra.ValueKind == JsonValueKind.Number && ra.TryGetInt64(out long s)) retry = s;
         }
         catch (JsonException) { }
         return new OnlineException(code, message, (int)status, null, retry);
