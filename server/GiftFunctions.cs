@@ -149,7 +149,7 @@ internal static class GiftFunctions
         while (e.MoveNext() && count < max)
         {
             string el = e.GetTextElement();
-            if (el.Length == 1 && char.IsControl(el[0])) continue;
+            if (el.All(char.IsControl)) continue;
             sb.Append(el);
             count++;
         }
