@@ -210,27 +210,34 @@ public sealed class GameHost : IDisposable
         Preferences.FlushIfDirty();
     }
 
-    /// <summary>Runs the window loop until closed or until maxFrames; writes a screenshot after the last frame when asked.</summary>
+    /// <summary>Runs the window loop until closed or until maxFrames; the last frame is captured when a screenshot is asked.</summary>
     public int RunWindowLoop(int? maxFrames, string? screenshotPath)
     {
         int frames = 0;
+        string? full = screenshotPath != null ? Path.GetFullPath(screenshotPath) : null;
         while (!_backends.Render.CloseRequested && (maxFrames == null || frames < maxFrames))
         {
-            if (_manualClock != null) Frame(Options.FrameSeconds);
-            else Frame(0f);
+            if (full != null && maxFrames.HasValue && frames == maxFrames.Value - 1) _backends.Render.SaveScreenshot(full);
+            Frame(_manualClock != null ? Options.FrameSeconds : 0f);
             frames++;
-            if (screenshotPath != null && maxFrames.HasValue && frames == maxFrames.Value) TakeScreenshot(screenshotPath);
         }
-        if (screenshotPath != null && (!maxFrames.HasValue || frames < maxFrames.Value)) TakeScreenshot(screenshotPath);
+        if (full != null)
+        {
+            if (!File.Exists(full)) TakeScreenshot(full);
+            else Log.Info($"screenshot written to {full}");
+        }
         return frames;
     }
 
+    /// <summary>Draws one more frame and writes it as PNG; false when the backend cannot capture.</summary>
     public bool TakeScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
-        bool ok = _backends.Render.SaveScreenshot(full);
+        if (!_backends.Render.SaveScreenshot(full)) { Log.Warning($"this backend cannot write screenshots ({full})"); return false; }
+        Frame(_manualClock != null ? Options.FrameSeconds : 0f);
+        bool ok = File.Exists(full);
         if (ok) Log.Info($"screenshot written to {full}");
-        else Log.Warning($"no screenshot could be written to {full}");
+        else Log.Error($"screenshot {full} was not written");
         return ok;
     }
 

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using Vellora.Engine.Backend.Raylib;
+
+namespace Vellora.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var started = Stopwatch.StartNew();
+        AppOptions opts;
+        try { opts = AppOptions.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        if (opts.Help) { Console.WriteLine(AppOptions.Usage); return 0; }
+
+        var options = new GameHostOptions { DataDir = opts.DataDir };
+        options.Assemblies.Add(Vellora.Content.ContentAssembly.Assembly);
+
+        GameHost host;
+        try
+        {
+            host = opts.Headless
+                ? GameHost.CreateHeadless(options)
+                : GameHost.CreateWithBackends(options, RaylibBackends.Create(1280, 720, "Vellora"));
+        }
+        catch (Exception e) when (e is DllNotFoundException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"cannot open the game window: {e.Message}. Try --headless.");
+            return 1;
+        }
+
+        using (host)
+        {
+            AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"unhandled: {e.ExceptionObject}");
+            Log.Info($"Vellora starting; data folder {DataFolder.Path}");
+            var services = Boot.Start(host, opts);
+            try
+            {
+                var start = opts.Scene ?? Boot.DefaultStartScene;
+                if (!SceneRegistry.Has(start))
+                {
+                    Log.Error($"start scene '{start}' does not exist; known scenes: {string.Join(", ", SceneRegistry.Names)}");
+                    return 1;
+                }
+                SceneManager.LoadScene(start);
+                int frames;
+                if (opts.Headless)
+                {
+                    int n = opts.SmokeFrames ?? 600;
+                    host.StepFrames(n);
+                    frames = n;
+                    if (opts.Screenshot != null) host.TakeScreenshot(opts.Screenshot);
+                }
+                else
+                {
+                    host.Frame(0f);
+                    Log.Info($"first frame drawn {started.Elapsed.TotalSeconds:F2} s after start");
+                    frames = 1 + host.RunWindowLoop(opts.SmokeFrames.HasValue ? opts.SmokeFrames - 1 : null, opts.Screenshot);
+                }
+                if (opts.SmokeFrames.HasValue)
+                {
+                    var mem = Process.GetCurrentProcess().WorkingSet64 / (1024 * 1024);
+                    Log.Info($"smoke run: {frames} frames, {Log.ErrorCount} errors, {Log.WarningCount} warnings, resident {mem} MB");
+                    if (opts.Screenshot != null && !opts.Headless && !File.Exists(Path.GetFullPath(opts.Screenshot)))
+                    {
+                        Log.Error("smoke run wrote no screenshot");
+                    }
+                    return Log.ErrorCount == 0 ? 0 : 1;
+                }
+                return 0;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"the game stopped: {e}");
+                return 1;
+            }
+            finally
+            {
+                services?.Dispose();
+            }
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using Raylib_cs;
+
+namespace Vellora.Engine.Backend.Raylib;
+
+/// <summary>Keyboard and mouse from the Raylib window.</summary>
+public sealed class RaylibInput : IInputBackend
+{
+    static readonly KeyboardKey[] Map = BuildMap();
+    bool _locked;
+
+    static KeyboardKey[] BuildMap()
+    {
+        var m = new KeyboardKey[(int)KeyCode.Count];
+        for (int i = 0; i < 26; i++) m[(int)KeyCode.A + i] = KeyboardKey.A + i;
+        for (int i = 0; i < 10; i++) { m[(int)KeyCode.Alpha0 + i] = KeyboardKey.Zero + i; m[(int)KeyCode.Keypad0 + i] = KeyboardKey.Kp0 + i; }
+        for (int i = 0; i < 12; i++) m[(int)KeyCode.F1 + i] = KeyboardKey.F1 + i;
+        m[(int)KeyCode.Space] = KeyboardKey.Space; m[(int)KeyCode.Return] = KeyboardKey.Enter; m[(int)KeyCode.Escape] = KeyboardKey.Escape;
+        m[(int)KeyCode.Tab] = KeyboardKey.Tab; m[(int)KeyCode.Backspace] = KeyboardKey.Backspace; m[(int)KeyCode.Delete] = KeyboardKey.Delete;
+        m[(int)KeyCode.Insert] = KeyboardKey.Insert; m[(int)KeyCode.Home] = KeyboardKey.Home; m[(int)KeyCode.End] = KeyboardKey.End;
+        m[(int)KeyCode.PageUp] = KeyboardKey.PageUp; m[(int)KeyCode.PageDown] = KeyboardKey.PageDown;
+        m[(int)KeyCode.LeftShift] = KeyboardKey.LeftShift; m[(int)KeyCode.RightShift] = KeyboardKey.RightShift;
+        m[(int)KeyCode.LeftControl] = KeyboardKey.LeftControl; m[(int)KeyCode.RightControl] = KeyboardKey.RightControl;
+        m[(int)KeyCode.LeftAlt] = KeyboardKey.LeftAlt; m[(int)KeyCode.RightAlt] = KeyboardKey.RightAlt;
+        m[(int)KeyCode.UpArrow] = KeyboardKey.Up; m[(int)KeyCode.DownArrow] = KeyboardKey.Down;
+        m[(int)KeyCode.LeftArrow] = KeyboardKey.Left; m[(int)KeyCode.RightArrow] = KeyboardKey.Right;
+        m[(int)KeyCode.Minus] = KeyboardKey.Minus; m[(int)KeyCode.Equals] = KeyboardKey.Equal; m[(int)KeyCode.Comma] = KeyboardKey.Comma;
+        m[(int)KeyCode.Period] = KeyboardKey.Period; m[(int)KeyCode.Slash] = KeyboardKey.Slash; m[(int)KeyCode.Semicolon] = KeyboardKey.Semicolon;
+        m[(int)KeyCode.Quote] = KeyboardKey.Apostrophe; m[(int)KeyCode.LeftBracket] = KeyboardKey.LeftBracket; m[(int)KeyCode.RightBracket] = KeyboardKey.RightBracket;
+        m[(int)KeyCode.Backslash] = KeyboardKey.Backslash; m[(int)KeyCode.BackQuote] = KeyboardKey.Grave; m[(int)KeyCode.KeypadEnter] = KeyboardKey.KpEnter;
+        return m;
+    }
+
+    public void Poll(InputState s)
+    {
+        for (int i = 1; i < (int)KeyCode.Mouse0; i++)
+        {
+            var k = Map[i];
+            s.Keys[i] = k != KeyboardKey.Null && Raylib_cs.Raylib.IsKeyDown(k);
+        }
+        s.Keys[(int)KeyCode.Mouse0] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        s.Keys[(int)KeyCode.Mouse1] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right);
+        s.Keys[(int)KeyCode.Mouse2] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle);
+        s.MousePosition = Raylib_cs.Raylib.GetMousePosition();
+        s.MouseDelta = Raylib_cs.Raylib.GetMouseDelta();
+        s.Scroll = Raylib_cs.Raylib.GetMouseWheelMoveV();
+        s.HasFocus = Raylib_cs.Raylib.IsWindowFocused();
+        s.Typed.Clear();
+        for (int c = Raylib_cs.Raylib.GetCharPressed(); c > 0; c = Raylib_cs.Raylib.GetCharPressed())
+            if (c < 0x10000) s.Typed.Add((char)c);
+    }
+
+    public void SetPointerLocked(bool locked)
+    {
+        if (locked == _locked) return;
+        _locked = locked;
+        if (locked) Raylib_cs.Raylib.DisableCursor(); else Raylib_cs.Raylib.EnableCursor();
+    }
+}
