@@ -8,13 +8,21 @@ public readonly record struct RectF(float x, float y, float width, float height)
     public bool Contains(Vector2 p) => p.X >= x && p.X < x + width && p.Y >= y && p.Y < y + height;
 }
 
-/// <summary>2D drawing in screen pixels for the UI pass.</summary>
+public enum FontStyle { Normal, Bold, Italic, BoldItalic }
+
+/// <summary>2D drawing in screen pixels for the UI pass. Text sizes are pixel heights of a line.</summary>
 public interface IDraw2D
 {
     void DrawRect(RectF rect, Color color);
     void DrawRectLines(RectF rect, float thickness, Color color);
     void DrawText(string text, Vector2 position, float size, Color color);
     Vector2 MeasureText(string text, float size);
+    /// <summary>Draws a run of text with its top-left at position.</summary>
+    void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color, FontStyle style);
+    Vector2 MeasureText(ReadOnlySpan<char> text, float size, FontStyle style);
+    /// <summary>Draws part of a texture (a UI Texture2D or a render target of this backend) into a rectangle.</summary>
+    void DrawTexture(object texture, RectF source, RectF dest, Color tint);
+    /// <summary>Restricts drawing to the rectangle until EndClip (not nested: the caller intersects).</summary>
     void BeginClip(RectF rect);
     void EndClip();
 }
@@ -41,6 +49,8 @@ public interface IInputBackend
     void Poll(InputState state);
     /// <summary>Locks or frees the pointer (hidden and captured while locked).</summary>
     void SetPointerLocked(bool locked);
+    string GetClipboardText();
+    void SetClipboardText(string text);
 }
 
 public interface IAudioBackend : IDisposable

@@ -5,8 +5,10 @@ public sealed class NullRenderBackend : IRenderBackend, IDraw2D
 {
     public NullRenderBackend(int width = 1280, int height = 720) { Width = width; Height = height; }
     public bool IsHeadless => true;
-    public int Width { get; }
-    public int Height { get; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    /// <summary>Changes the pretend window size (seen from the next frame).</summary>
+    public void Resize(int width, int height) { Width = Math.Max(1, width); Height = Math.Max(1, height); }
     public bool CloseRequested => false;
     public IDraw2D Draw2D => this;
     public void BeginFrame() { }
@@ -17,6 +19,11 @@ public sealed class NullRenderBackend : IRenderBackend, IDraw2D
     public void DrawRectLines(RectF rect, float thickness, Color color) { }
     public void DrawText(string text, Vector2 position, float size, Color color) { }
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.55f, size);
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color, FontStyle style) { }
+    /// <summary>A fixed advance of 0.55 of the size per character (0.6 bold), one line high.</summary>
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, FontStyle style)
+        => new(text.Length * size * (style == FontStyle.Bold || style == FontStyle.BoldItalic ? 0.6f : 0.55f), size);
+    public void DrawTexture(object texture, RectF source, RectF dest, Color tint) { }
     public void BeginClip(RectF rect) { }
     public void EndClip() { }
     public void Dispose() { }
@@ -28,6 +35,8 @@ public sealed class HeadlessInputBackend(HeadlessInput source) : IInputBackend
     public bool PointerLocked { get; private set; }
     public void Poll(InputState state) => state.CopyFrom(source.State);
     public void SetPointerLocked(bool locked) => PointerLocked = locked;
+    public string GetClipboardText() => source.Clipboard;
+    public void SetClipboardText(string text) => source.Clipboard = text ?? "";
 }
 
 /// <summary>Silent audio; the audio layer keeps real timing itself.</summary>

@@ -49,6 +49,9 @@ public sealed class RaylibInput : IInputBackend
             if (c < 0x10000) s.Typed.Add((char)c);
     }
 
+    public string GetClipboardText() => Raylib_cs.Raylib.GetClipboardText_() ?? "";
+    public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text ?? "");
+
     public void SetPointerLocked(bool locked)
     {
         if (locked == _locked) return;
