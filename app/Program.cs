@@ -26,7 +26,7 @@ public static class Program
         {
             host = opts.Headless
                 ? GameHost.CreateHeadless(options)
-                : GameHost.CreateWithBackends(options, RaylibBackends.Create(1280, 720, "Vellora"));
+                : GameHost.CreateWithBackends(options, RaylibBackends.Create(1280, 720, "Vellora", opts.Windowed));
         }
         catch (Exception e) when (e is DllNotFoundException or InvalidOperationException)
         {
