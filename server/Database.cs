@@ -25,6 +25,8 @@ internal sealed class Database
     {
         var c = new SqliteConnection(_connectionString);
         c.Open();
+        // let SQLite wait for the write lock in short steps rather than failing into the provider's long retry sleeps
+        using (var cmd = c.CreateCommand()) { cmd.CommandText = "PRAGMA busy_timeout=5000; PRAGMA synchronous=NORMAL;"; cmd.ExecuteNonQuery(); }
         return c;
     }
 
