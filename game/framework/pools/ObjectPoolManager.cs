@@ -1,0 +1,154 @@
+namespace Vellora.Game.Framework;
+
+/// <summary>
+/// Named pools of scene objects: copies wait inactive under one root and are handed out and taken back
+/// by name. A pooled copy carries its pool's name, which is how a returning object finds its pool.
+/// </summary>
+public class ObjectPoolManager : SceneInstance<ObjectPoolManager>
+{
+    /// <summary>One pool: a template, its start size, the reuse flag and the waiting copies.</summary>
+    [Serializable]
+    public class PoolObject
+    {
+        public string Name = "";
+        public GameObject? Template;
+        public int StartSize;
+        /// <summary>Cycle through the copies in a ring, even while they are in use.</summary>
+        public bool IsReuse;
+        [NonSerialized] internal Queue<GameObject>? _pooledObject;
+
+        public PoolObject() { }
+
+        public PoolObject(string name, GameObject? template, int startSize, bool isReuse)
+        {
+            Name = name;
+            Template = template;
+            StartSize = startSize;
+            IsReuse = isReuse;
+        }
+
+        internal Queue<GameObject> Queue => _pooledObject ??= new Queue<GameObject>();
+        /// <summary>Copies waiting now.</summary>
+        public int WaitingCount => _pooledObject?.Count ?? 0;
+    }
+
+    [SerializeField] Transform? _parentObjectPool;
+    [SerializeField] List<PoolObject> _listPrePoolObject = new();
+    readonly Dictionary<string, PoolObject> _poolDictionary = new();
+    bool _prePooled;
+
+    /// <summary>Pools filled when the scene starts (authored).</summary>
+    public List<PoolObject> ListPrePoolObject => _listPrePoolObject;
+
+    /// <summary>The inactive root every waiting object waits under; created on first use.</summary>
+    public Transform ParentObjectPool
+    {
+        get
+        {
+            if (!_parentObjectPool.IsAlive())
+            {
+                var root = new GameObject("Parent Object Pool");
+                root.SetActive(false);
+                root.transform.SetParent(transform, false);
+                _parentObjectPool = root.transform;
+            }
+            return _parentObjectPool!;
+        }
+    }
+
+    protected override void Start() => PrePool();
+
+    // pool users may ask before this manager's Start has run
+    void PrePool()
+    {
+        if (_prePooled) return;
+        _prePooled = true;
+        foreach (var entry in _listPrePoolObject)
+        {
+            if (entry == null || entry.StartSize <= 0) continue;
+            RegisterPool(entry.Name, entry.Template, entry.StartSize, entry.IsReuse);
+        }
+    }
+
+    public void RegisterPool(GameObject? template, int size = 1, bool isReuse = false)
+    {
+        if (template == null) { Log.Warning("RegisterPool: no template"); return; }
+        RegisterPool(template.name, template, size, isReuse);
+    }
+
+    public void RegisterPool(string id, GameObject? template, int size = 1, bool isReuse = false)
+    {
+        PrePool();
+        if (string.IsNullOrEmpty(id) || _poolDictionary.ContainsKey(id)) return;
+        if (template == null) { Log.Warning($"RegisterPool '{id}': no template"); return; }
+        var pool = new PoolObject(id, template, size, isReuse);
+        for (int i = 0; i < size; i++) pool.Queue.Enqueue(MakeCopy(pool));
+        _poolDictionary[id] = pool;
+    }
+
+    public bool IsPoolExists(string id)
+    {
+        PrePool();
+        return id != null && _poolDictionary.ContainsKey(id);
+    }
+
+    /// <summary>The pool registered under the id, or null.</summary>
+    public PoolObject? GetPool(string id)
+    {
+        PrePool();
+        return id != null && _poolDictionary.TryGetValue(id, out var p) ? p : null;
+    }
+
+    /// <summary>
+    /// An object of the pool, placed under the parent (none: the scene's top level) at the given local
+    /// position, Euler angles and scale (none: zero, zero, one), then set active or inactive; null for an unknown id.
+    /// </summary>
+    public GameObject? SpawnFromPool(string id, bool setActive = true, Transform? parent = null,
+        Vector3? localPos = null, Vector3? localEularAngle = null, Vector3? localScale = null)
+    {
+        var pool = GetPool(id);
+        if (pool == null) return null;
+        var obj = Take(pool);
+        var t = obj.transform;
+        t.SetParent(parent.IsAlive() ? parent : null, false);
+        t.localPosition = localPos ?? Vector3.Zero;
+        t.localEulerAngles = localEularAngle ?? Vector3.Zero;
+        t.localScale = localScale ?? Vector3.One;
+        obj.SetActive(setActive);
+        return obj;
+    }
+
+    /// <summary>Hides the object under the root and gives it back to the pool of its name, if any.</summary>
+    public void BackToPool(GameObject? obj)
+    {
+        if (!obj.IsAlive()) return;
+        obj!.SetActive(false);
+        obj.transform.SetParent(ParentObjectPool, false);
+        if (!_poolDictionary.TryGetValue(obj.name, out var pool)) return;
+        if (pool.IsReuse || pool.Queue.Contains(obj)) return;
+        pool.Queue.Enqueue(obj);
+    }
+
+    GameObject Take(PoolObject pool)
+    {
+        GameObject? obj = null;
+        var q = pool.Queue;
+        while (q.Count > 0)
+        {
+            var o = q.Dequeue();
+            if (o.IsAlive()) { obj = o; break; }
+        }
+        obj ??= MakeCopy(pool);
+        if (pool.IsReuse) q.Enqueue(obj);
+        return obj;
+    }
+
+    GameObject MakeCopy(PoolObject pool)
+    {
+        // made under the inactive root so the copy does not wake before it is handed out
+        var copy = Instantiate(pool.Template!, ParentObjectPool);
+        copy.SetActive(false);
+        copy.name = pool.Name;
+        return copy;
+    }
+}
