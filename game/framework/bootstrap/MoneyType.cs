@@ -1,0 +1,9 @@
+namespace Vellora.Game.Framework;
+
+/// <summary>The three currencies.</summary>
+public enum MoneyType
+{
+    Lp = 0,
+    VelloraPoint = 1,
+    Ticket = 2,
+}
