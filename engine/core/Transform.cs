@@ -13,6 +13,8 @@ public class Transform : Component
     bool _dirty = true;
     /// <summary>Bumped whenever this transform's world placement may have changed.</summary>
     public int version { get; private set; }
+    /// <summary>Bumped whenever any transform changes (lets physics skip syncing when nothing moved).</summary>
+    internal static int ChangeStamp;
 
     public Transform? parent
     {
@@ -160,6 +162,7 @@ public class Transform : Component
 
     void MarkDirty()
     {
+        ChangeStamp++;
         if (_dirty) { version++; return; }
         _dirty = true; version++;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();

@@ -1,12 +1,88 @@
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
 namespace Vellora.Engine;
 
-/// <summary>Base of the collision shapes.</summary>
+/// <summary>
+/// Base of the collision shapes. An enabled collider on an active object takes part in queries and
+/// triggers; moving its transform moves it (synced before queries and each fixed step).
+/// </summary>
 public abstract class Collider : Component
 {
     public bool isTrigger;
     [SerializeField] bool _enabled = true;
-    public bool enabled { get => _enabled; set => _enabled = value; }
     public Vector3 center;
+
+    /// <summary>Disabling drops the collider from the world at once; its trigger pairs end without exit calls.</summary>
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!IsAttached || _destroyed) return;
+            if (value && gameObject.activeInHierarchy) PhysicsWorld.Register(this);
+            else if (!value) PhysicsWorld.Unregister(this);
+        }
+    }
+
+    internal ColliderProxy? _proxy;
+    internal int _seq;
+    internal int _syncedVersion = -1;
+    internal WorldShape _shape;
+
+    static PhysicsSystem PhysicsWorld => World.Current.GetSystem<PhysicsSystem>();
+
+    /// <summary>True while the collider is in the physics world.</summary>
+    public bool isRegistered => _proxy != null && _proxy.registered;
+
+    /// <summary>World bounds of the shape.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            if (isRegistered) PhysicsWorld.SyncTransforms();
+            else RefreshShape();
+            _shape.GetAabb(out var min, out var max);
+            var b = new Bounds(); b.SetMinMax(min, max);
+            return b;
+        }
+    }
+
+    /// <summary>The point of the collider nearest to the position (the position itself when inside).</summary>
+    public Vector3 ClosestPoint(Vector3 position)
+    {
+        if (isRegistered) PhysicsWorld.SyncTransforms(); else RefreshShape();
+        return ShapeMath.ClosestPoint(_shape, position);
+    }
+
+    /// <summary>Ray against this collider alone.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
+    {
+        hit = default;
+        if (isRegistered) PhysicsWorld.SyncTransforms(); else RefreshShape();
+        var d = ray.direction.normalized;
+        if (d == Vector3.Zero || !ShapeMath.Ray(_shape, ray.origin, d, maxDistance, out float t, out var n)) return false;
+        hit = new RaycastHit { point = ray.origin + d * t, normal = n, distance = t, collider = this };
+        return true;
+    }
+
+    /// <summary>Recomputes the world shape from the transform.</summary>
+    internal void RefreshShape()
+    {
+        var t = transform;
+        _shape = BuildShape(t);
+        _syncedVersion = t.version;
+    }
+
+    internal abstract WorldShape BuildShape(Transform t);
+
+    internal static float MaxAbs(Vector3 s) => MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+
+    internal override void OnObjectActivated() { if (_enabled) PhysicsWorld.Register(this); }
+    internal override void OnObjectDeactivated() => PhysicsWorld.Unregister(this);
+    internal override void OnComponentDestroyed() => PhysicsWorld.Unregister(this);
 }
 
 /// <summary>A contact between two non-trigger colliders.</summary>
@@ -18,4 +94,23 @@ public sealed class Collision
     public Vector3 point { get; internal set; }
     public Vector3 normal { get; internal set; }
     public Vector3 relativeVelocity { get; internal set; }
+}
+
+/// <summary>A collider's entry in the broad phase.</summary>
+internal sealed class ColliderProxy(Collider owner) : IDynamicTreeProxy
+{
+    public readonly Collider owner = owner;
+    public bool registered;
+    public bool inTree;
+    public JBoundingBox box;
+    public int NodePtr { get; set; }
+    public int SetIndex { get; set; } = -1;
+    public JVector Velocity => JVector.Zero;
+    public JBoundingBox WorldBoundingBox => box;
+
+    public void SetBox(Vector3 min, Vector3 max)
+    {
+        box.Min = new JVector(min.X, min.Y, min.Z);
+        box.Max = new JVector(max.X, max.Y, max.Z);
+    }
 }

@@ -1,0 +1,34 @@
+namespace Vellora.Engine;
+
+/// <summary>
+/// Frames the follow target (the player) and the look-at target (the locked enemy): behind the player on
+/// the line from the enemy, framingDistance back and heightOffset up, looking between the two.
+/// </summary>
+public class LockOnCamera : VirtualCamera
+{
+    public float framingDistance = 5f;
+    public float heightOffset = 1.6f;
+    /// <summary>0 looks at the player, 1 at the enemy.</summary>
+    public float lookBias = 0.5f;
+    public float damping = 0.15f;
+
+    Vector3 _smoothed, _vel;
+    bool _has;
+
+    public override void OnTargetWarped() => _has = false;
+
+    public override void ComputePose(float deltaTime, out Vector3 position, out Quaternion rotation)
+    {
+        if (!follow.IsAlive()) { position = transform.position; rotation = transform.rotation; return; }
+        var p = follow!.position;
+        var e = lookAt.IsAlive() ? lookAt!.position : p + follow.forward * 5f;
+        var flat = new Vector3(p.X - e.X, 0f, p.Z - e.Z);
+        var away = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : -follow.forward;
+        var wanted = p + away * MathF.Max(0.5f, framingDistance) + new Vector3(0f, heightOffset, 0f);
+        if (!_has || damping <= 0f || deltaTime <= 0f) { _smoothed = wanted; _vel = Vector3.Zero; _has = true; }
+        else _smoothed = Vector3.SmoothDamp(_smoothed, wanted, ref _vel, damping, deltaTime);
+        position = _smoothed;
+        var focus = Vector3.Lerp(p + new Vector3(0, 1f, 0), e + new Vector3(0, 1f, 0), Math.Clamp(lookBias, 0f, 1f));
+        rotation = Quaternion.LookRotation(focus - position, Vector3.UnitY);
+    }
+}

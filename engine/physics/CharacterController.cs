@@ -1,0 +1,157 @@
+
+namespace Vellora.Engine;
+
+/// <summary>
+/// An upright capsule moved by displacement: it slides along walls, climbs walkable slopes and steps up
+/// to stepOffset, and reports where it touched. The transform's position is the capsule's pivot.
+/// </summary>
+public class CharacterController : Collider
+{
+    public float radius = 0.5f;
+    public float height = 2f;
+    /// <summary>Steepest walkable slope in degrees.</summary>
+    public float slopeLimit = 45f;
+    public float stepOffset = 0.3f;
+    public float skinWidth = 0.02f;
+    public float minMoveDistance = 0f;
+    /// <summary>When false, other controllers and triggers ignore this one; its own moves still collide.</summary>
+    public bool detectCollisions = true;
+
+    public bool isGrounded { get; private set; }
+    public Vector3 velocity { get; private set; }
+    public CollisionFlags collisionFlags { get; private set; }
+
+    internal override WorldShape BuildShape(Transform t)
+    {
+        var s = Vector3.Abs(t.lossyScale);
+        float r = MathF.Abs(radius) * MathF.Max(s.X, s.Z);
+        float halfCore = MathF.Max(0f, MathF.Abs(height) * s.Y * 0.5f - r);
+        var c = t.TransformPoint(center);
+        return WorldShape.Capsule(c - new Vector3(0, halfCore, 0), c + new Vector3(0, halfCore, 0), r);
+    }
+
+    /// <summary>Moves now by the displacement; returns where it touched. Velocity is the move over this frame's delta time.</summary>
+    public CollisionFlags Move(Vector3 motion)
+    {
+        if (!Physics.IsFinite(motion))
+        {
+            Log.WarningOnce("cc:nan:" + gameObject.name, $"[{gameObject.name}] CharacterController.Move ignored a non-finite motion");
+            motion = Vector3.Zero;
+        }
+        var t = transform;
+        var start = t.position;
+        if (!isRegistered)
+        {
+            t.position = start + motion;
+            velocity = Time.deltaTime > 0f ? motion / Time.deltaTime : Vector3.Zero;
+            return collisionFlags = CollisionFlags.None;
+        }
+        if (motion.LengthSquared() < minMoveDistance * minMoveDistance) motion = Vector3.Zero;
+        var sys = World.Current.GetSystem<PhysicsSystem>();
+        sys.SyncTransforms();
+
+        var horiz = new Vector3(motion.X, 0f, motion.Z);
+        bool tryStep = stepOffset > 0f && horiz.LengthSquared() > 1e-10f && motion.Y <= 0f && isGrounded;
+        var end = Slide(sys, start, horiz, motion.Y, tryStep ? stepOffset : 0f, out var flags, out bool landedWalkable);
+        if (tryStep && (!landedWalkable || end.Y - start.Y > stepOffset + 1e-3f) && end.Y > start.Y + 1e-3f)
+            end = Slide(sys, start, horiz, motion.Y, 0f, out flags, out _);
+
+        t.position = end;
+        sys.Resync(this);
+        collisionFlags = flags;
+        isGrounded = (flags & CollisionFlags.Below) != 0;
+        velocity = Time.deltaTime > 0f ? (end - start) / Time.deltaTime : Vector3.Zero;
+        return flags;
+    }
+
+    /// <summary>Moves along the ground at a speed (units per second) with gravity; true when grounded.</summary>
+    public bool SimpleMove(Vector3 speed)
+    {
+        var g = Physics.gravity.Y;
+        _fallSpeed = isGrounded ? 0f : _fallSpeed + g * Time.deltaTime;
+        Move(new Vector3(speed.X, 0, speed.Z) * Time.deltaTime + new Vector3(0, _fallSpeed * Time.deltaTime, 0));
+        return isGrounded;
+    }
+    float _fallSpeed;
+
+    Vector3 Slide(PhysicsSystem sys, Vector3 start, Vector3 horiz, float vertical, float step, out CollisionFlags flags, out bool landedWalkable)
+    {
+        flags = CollisionFlags.None;
+        var pos = start;
+        bool dummy;
+        if (step > 0f) pos = MoveAxis(sys, pos, new Vector3(0, step, 0), ref flags, out dummy);
+        float rose = pos.Y - start.Y;
+        pos = MoveAxis(sys, pos, horiz, ref flags, out dummy);
+        var downFlags = CollisionFlags.None;
+        pos = MoveAxis(sys, pos, new Vector3(0, vertical - rose, 0), ref downFlags, out landedWalkable);
+        flags |= downFlags;
+        return pos;
+    }
+
+    Vector3 MoveAxis(PhysicsSystem sys, Vector3 pos, Vector3 delta, ref CollisionFlags flags, out bool walkable)
+    {
+        walkable = false;
+        float len = delta.Length();
+        var r = CapsuleRadius();
+        int n = len < 1e-7f ? 1 : Math.Clamp((int)MathF.Ceiling(len / MathF.Max(0.05f, r * 0.5f)), 1, 40);
+        var stepV = delta / n;
+        for (int i = 0; i < n; i++)
+        {
+            pos += stepV;
+            pos = Depenetrate(sys, pos, ref flags, ref walkable);
+        }
+        return pos;
+    }
+
+    float CapsuleRadius() => _shape.radius;
+
+    Vector3 Depenetrate(PhysicsSystem sys, Vector3 pos, ref CollisionFlags flags, ref bool walkable)
+    {
+        float cosLimit = MathF.Cos(Math.Clamp(slopeLimit, 0f, 90f) * Mathf.Deg2Rad);
+        var offset = pos - transform.position;
+        var a = _shape.a + offset; var b = _shape.b + offset;
+        float r = _shape.radius;
+        var ext = new Vector3(r + skinWidth + 0.05f);
+        sys.QueryBox(Vector3.Min(a, b) - ext, Vector3.Max(a, b) + ext);
+        var cands = sys.Candidates;
+        int myLayer = gameObject.layer;
+        for (int iter = 0; iter < 4; iter++)
+        {
+            bool pushed = false;
+            for (int i = 0; i < cands.Count; i++)
+            {
+                var c = ((ColliderProxy)cands[i]).owner;
+                if (c == this || c.isTrigger || !PhysicsSystem.Usable(c)) continue;
+                if (c is CharacterController other && !other.detectCollisions) continue;
+                if (sys.GetIgnoreLayerCollision(myLayer, c.gameObject.layer)) continue;
+                if (c.transform.IsChildOf(transform)) continue;
+                if (!ShapeMath.CapsulePenetration(c._shape, a, b, r + skinWidth, out var nrm, out float depth, out _)) continue;
+                // touching within the skin counts as contact; only real overlap is pushed out
+                float push = depth - skinWidth;
+                Vector3 move;
+                if (nrm.Y >= cosLimit - 1e-4f)
+                {
+                    flags |= CollisionFlags.Below; walkable = true;
+                    move = push > 0f ? new Vector3(0, push / MathF.Max(nrm.Y, 0.2f), 0) : Vector3.Zero;
+                }
+                else if (nrm.Y < -0.1f)
+                {
+                    flags |= CollisionFlags.Above;
+                    move = push > 0f ? nrm * push : Vector3.Zero;
+                }
+                else
+                {
+                    flags |= CollisionFlags.Sides;
+                    var h = new Vector3(nrm.X, 0, nrm.Z);
+                    float hl = h.Length();
+                    move = push <= 0f ? Vector3.Zero : hl > 0.3f ? h / hl * (push / hl) : nrm * push;
+                }
+                if (move == Vector3.Zero) continue;
+                a += move; b += move; pos += move;
+                pushed = true;
+            }
+            if (!pushed) break;
+        }
+        return pos;
+    }
+}
