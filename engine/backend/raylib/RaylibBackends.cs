@@ -12,7 +12,7 @@ public static class RaylibBackends
         {
             Render = render,
             Input = new RaylibInput(),
-            Audio = new NullAudioBackend(),
+            Audio = new RaylibAudioBackend(),
         };
     }
 }
