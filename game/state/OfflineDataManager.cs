@@ -155,7 +155,8 @@ public sealed partial class OfflineDataManager : Singleton<OfflineDataManager>
     protected override void Start()
     {
         // a load that ran before the first frame must not be wiped by the start-up reset
-        if (!_loadStarted) ResetAllData(true, false);
+        if (_loadStarted) return;
+        ResetAllData(true, false);
         if (localSaveOnly) LoadDataOffline();
     }
 

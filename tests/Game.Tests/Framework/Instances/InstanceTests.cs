@@ -100,7 +100,7 @@ public sealed class StateMachineTests : HeadlessTest
     simpleFSM<S> Make()
     {
         var fsm = new simpleFSM<S>();
-        fsm.Initialize(new Dictionary<S, State>
+        fsm.Initialize(new Dictionary<S, Vellora.Game.Framework.State>
         {
             [S.Idle] = new(() => _log.Add("enter idle"), () => _log.Add("update idle"), null, () => _log.Add("exit idle")),
             [S.Walk] = new(() => _log.Add("enter walk"), null, null, () => _log.Add("exit walk")),
