@@ -1,0 +1,453 @@
+using Vellora.Engine.Backend;
+
+namespace Vellora.Engine.UI;
+
+/// <summary>
+/// Lays out every canvas, raycasts pointer input over it and dispatches pointer events in its early
+/// step (after input, before Update), and draws it in the overlay pass. Draw order is canvas sort order,
+/// then hierarchy order; raycasts go the other way, so the top-most target wins.
+/// </summary>
+public sealed class UISystem : EngineSystem
+{
+    public override int Order => -100;
+
+    static readonly NullRenderBackend _nullMeasure = new();
+    /// <summary>Text measurement of the running backend.</summary>
+    internal static IDraw2D Measurer => GameHost.Current?.Backends.Render.Draw2D ?? _nullMeasure;
+
+    readonly List<Canvas> _canvases = new();
+    Entry[] _entries = new Entry[256];
+    int _count;
+    readonly List<RectF> _clips = new();
+    readonly Pointer _mouse = new(0);
+    readonly List<Pointer> _fingers = new();
+    GameObject? _selected;
+
+    struct Entry
+    {
+        public Graphic graphic;
+        public RectTransform rt;
+        public Canvas canvas;
+        public RectF screen;
+        public float alpha;
+        public bool blocks;
+        public int clip;
+    }
+
+    sealed class Pointer(int id)
+    {
+        public readonly PointerEventData data = new() { pointerId = id };
+        public readonly List<GameObject> hovered = new();
+        public readonly List<GameObject> nextHover = new();
+        public bool pressed, eligibleForClick, active;
+        public GameObject? pressHit, clickTarget;
+        public Component? downHandler, dragHandler;
+        public Vector2 lastPosition;
+    }
+
+    internal void AddCanvas(Canvas c) { if (!_canvases.Contains(c)) _canvases.Add(c); }
+    internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    // ---- frame phases ----
+
+    protected internal override void EarlyUpdate()
+    {
+        LayoutAll();
+        BuildDrawList();
+        ProcessPointers();
+    }
+
+    protected internal override void RenderOverlay()
+    {
+        LayoutAll();
+        BuildDrawList();
+        var g = GameHost.Current?.Backends.Render.Draw2D;
+        if (g == null) return;
+        int clip = -1;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var e = ref _entries[i];
+            if (e.alpha <= 0f || !e.graphic.isActiveAndEnabled) continue;
+            if (e.clip != clip)
+            {
+                if (clip >= 0) g.EndClip();
+                clip = e.clip;
+                if (clip >= 0) g.BeginClip(_clips[clip]);
+            }
+            if (clip >= 0 && !Overlaps(_clips[clip], e.screen)) continue;
+            try { e.graphic.Draw(g, e.screen, e.alpha, e.canvas.scaleFactor * e.rt._scale.X); }
+            catch (Exception ex) { World.Current.ReportException(e.graphic, "Draw", ex); }
+        }
+        if (clip >= 0) g.EndClip();
+    }
+
+    protected internal override void OnSceneUnloading(Scene scene)
+    {
+        if (_selected != null && (!_selected.IsAlive() || _selected.scene == scene)) _selected = null;
+    }
+
+    static bool Overlaps(RectF a, RectF b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
+
+    static RectF Intersect(RectF a, RectF b)
+    {
+        float x0 = MathF.Max(a.x, b.x), y0 = MathF.Max(a.y, b.y), x1 = MathF.Min(a.xMax, b.xMax), y1 = MathF.Min(a.yMax, b.yMax);
+        return new RectF(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+
+    // ---- layout ----
+
+    void SortCanvases()
+    {
+        // insertion sort: stable and allocation-free
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, _canvases[j])) { _canvases[j + 1] = _canvases[j]; j--; }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    static bool Before(Canvas a, Canvas b) => a.sortOrder != b.sortOrder ? a.sortOrder < b.sortOrder : a._registration < b._registration;
+
+    void LayoutAll()
+    {
+        SortCanvases();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (!c.isActiveAndEnabled || IsNested(c)) continue;
+            LayoutCanvas(c);
+        }
+    }
+
+    static bool IsNested(Canvas c) => c.transform.parent?.gameObject.GetComponentInParent<Canvas>(true) != null;
+
+    /// <summary>Lays out one canvas and everything under it now.</summary>
+    internal void LayoutCanvas(Canvas c)
+    {
+        LayoutRebuilder.RebuildCount++;
+        while (IsNested(c)) c = c.transform.parent!.gameObject.GetComponentInParent<Canvas>(true)!;
+        float sf = c.ScaleFor(Screen.width, Screen.height);
+        c.scaleFactor = sf;
+        var rt = c.rectTransform;
+        rt._layoutRect = new RectF(0f, 0f, Screen.width / sf, Screen.height / sf);
+        rt._scale = Vector2.One; rt._offset = Vector2.Zero;
+        rt._layoutFrame = Time.frameCount;
+        LayoutChildren(c.transform, rt._layoutRect, Vector2.One, Vector2.Zero);
+    }
+
+    /// <summary>Lays out a rectangle that is on no canvas, inside a zero parent.</summary>
+    internal void LayoutDetached(RectTransform rt)
+    {
+        LayoutRebuilder.RebuildCount++;
+        var parent = rt.parentRect;
+        LayoutNode(rt, parent?._layoutRect ?? default, parent?._scale ?? Vector2.One, parent?._offset ?? Vector2.Zero);
+    }
+
+    void LayoutChildren(Transform t, RectF parent, Vector2 scale, Vector2 offset)
+    {
+        var ch = t.children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            var go = ch[i].gameObject;
+            if (!go.activeSelf || go._destroyed) continue;
+            var rt = go.GetComponent<RectTransform>();
+            if (rt == null) LayoutChildren(ch[i], parent, scale, offset);
+            else LayoutNode(rt, parent, scale, offset);
+        }
+    }
+
+    void LayoutNode(RectTransform rt, RectF parent, Vector2 scale, Vector2 offset)
+    {
+        var go = rt.gameObject;
+        var fitter = go.GetComponent<ContentSizeFitter>();
+        if (fitter != null)
+        {
+            if (fitter.horizontalFit != FitMode.Unconstrained)
+                SetSize(rt, 0, LayoutUtility.Preferred(rt, 0, float.PositiveInfinity), parent);
+            if (fitter.verticalFit != FitMode.Unconstrained)
+            {
+                rt.Resolve(parent);
+                SetSize(rt, 1, LayoutUtility.Preferred(rt, 1, rt._layoutRect.width), parent);
+            }
+        }
+        rt.Resolve(parent);
+        rt.ResolveScale(scale, offset);
+        rt._layoutFrame = Time.frameCount;
+        var group = go.GetComponent<LayoutGroup>();
+        if (group != null && group.enabled) group.Arrange(rt);
+        LayoutChildren(rt.transform, rt._layoutRect, rt._scale, rt._offset);
+        var scroll = go.GetComponent<ScrollRect>();
+        if (scroll != null && scroll.enabled && scroll.ClampContent())
+            LayoutChildren(rt.transform, rt._layoutRect, rt._scale, rt._offset);
+    }
+
+    static void SetSize(RectTransform rt, int axis, float size, RectF parent)
+    {
+        float span = axis == 0 ? (rt.anchorMax.X - rt.anchorMin.X) * parent.width : (rt.anchorMax.Y - rt.anchorMin.Y) * parent.height;
+        if (axis == 0) rt.sizeDelta.X = size - span; else rt.sizeDelta.Y = size - span;
+    }
+
+    // ---- draw list ----
+
+    void BuildDrawList()
+    {
+        _count = 0;
+        _clips.Clear();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (!c.isActiveAndEnabled || IsNested(c)) continue;
+            Visit(c.gameObject, c, 1f, true, -1);
+        }
+    }
+
+    void Visit(GameObject go, Canvas canvas, float alpha, bool blocks, int clip)
+    {
+        if (!go.activeInHierarchy) return;
+        var rt = go.GetComponent<RectTransform>();
+        Graphic? graphic = null;
+        bool mask = false;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case CanvasGroup cg when !cg._destroyed:
+                    if (cg.ignoreParentGroups) { alpha = cg.alpha; blocks = cg.blocksRaycasts; }
+                    else { alpha *= cg.alpha; blocks &= cg.blocksRaycasts; }
+                    break;
+                case Graphic gr when graphic == null && gr.enabled && !gr._destroyed: graphic = gr; break;
+                case RectMask m when !m._destroyed: mask = true; break;
+            }
+        }
+        if (rt != null && graphic != null)
+        {
+            if (_count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+            _entries[_count++] = new Entry { graphic = graphic, rt = rt, canvas = canvas, screen = rt.screenRect, alpha = Math.Clamp(alpha, 0f, 1f), blocks = blocks, clip = clip };
+        }
+        if (mask && rt != null)
+        {
+            var r = rt.screenRect;
+            if (clip >= 0) r = Intersect(r, _clips[clip]);
+            _clips.Add(r);
+            clip = _clips.Count - 1;
+        }
+        var ch = go.transform.children;
+        for (int i = 0; i < ch.Count; i++) Visit(ch[i].gameObject, canvas, alpha, blocks, clip);
+    }
+
+    int Raycast(Vector2 screen)
+    {
+        for (int i = _count - 1; i >= 0; i--)
+        {
+            ref var e = ref _entries[i];
+            if (!e.blocks || !e.graphic.raycastTarget || !e.graphic.isActiveAndEnabled || !e.graphic.gameObject.activeInHierarchy) continue;
+            if (!e.screen.Contains(screen)) continue;
+            if (e.clip >= 0 && !_clips[e.clip].Contains(screen)) continue;
+            return i;
+        }
+        return -1;
+    }
+
+    internal GameObject? RaycastObject(Vector2 screen) { int i = Raycast(screen); return i < 0 ? null : _entries[i].graphic.gameObject; }
+
+    // ---- focus ----
+
+    internal GameObject? Selected => _selected.IsAlive() && _selected!.activeInHierarchy ? _selected : null;
+
+    internal void Select(GameObject? go)
+    {
+        var old = Selected;
+        if (old == go) return;
+        _selected = go;
+        if (old != null) foreach (var c in old.Components) if (c is ISelectHandler s && Live(c)) Safe(c, "OnDeselect", () => s.OnDeselect());
+        if (go != null) foreach (var c in go.Components) if (c is ISelectHandler s && Live(c)) Safe(c, "OnSelect", () => s.OnSelect());
+    }
+
+    // ---- pointers ----
+
+    void ProcessPointers()
+    {
+        bool over = false;
+        var m = _mouse;
+        var d = m.data;
+        d.position = Input.mousePosition;
+        int hit = Raycast(d.position);
+        over |= hit >= 0;
+        UpdateHover(m, hit);
+        if (Input.GetMouseButtonDown(0)) Press(m, hit);
+        if (m.pressed) Move(m);
+        if (Input.GetMouseButtonUp(0) || (m.pressed && !Input.GetMouseButton(0))) Release(m, hit);
+        var scroll = Input.mouseScrollDelta;
+        if (scroll != Vector2.Zero && hit >= 0)
+        {
+            d.scrollDelta = scroll;
+            var h = FindHandler<IScrollHandler>(_entries[hit].graphic.gameObject);
+            if (h != null) Safe((Component)h, "OnScroll", () => h.OnScroll(d));
+        }
+        m.lastPosition = d.position;
+
+        // fingers 1 and up
+        for (int i = 0; i < _fingers.Count; i++) _fingers[i].active = false;
+        for (int i = 0; i < Input.touchCount; i++)
+        {
+            var t = Input.GetTouch(i);
+            if (t.fingerId == 0) continue;
+            var p = FingerPointer(t.fingerId);
+            p.active = true;
+            p.data.position = t.position;
+            int th = Raycast(t.position);
+            if (t.phase == TouchPhase.Began) { over |= th >= 0; UpdateHover(p, th); Press(p, th); }
+            else if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) { UpdateHover(p, th); Release(p, th); UpdateHover(p, -1); }
+            else { if (p.pressed) { over |= p.pressHit != null; UpdateHover(p, th); Move(p); } }
+            p.lastPosition = t.position;
+        }
+        for (int i = 0; i < _fingers.Count; i++)
+        {
+            var p = _fingers[i];
+            if (!p.active && p.pressed) { Release(p, -1); UpdateHover(p, -1); }
+        }
+        Input.pointerOverUI = over;
+    }
+
+    Pointer FingerPointer(int id)
+    {
+        for (int i = 0; i < _fingers.Count; i++) if (_fingers[i].data.pointerId == id) return _fingers[i];
+        var p = new Pointer(id);
+        _fingers.Add(p);
+        return p;
+    }
+
+    void UpdateHover(Pointer p, int hit)
+    {
+        p.nextHover.Clear();
+        if (hit >= 0) for (var t = _entries[hit].graphic.transform; t != null; t = t.parent) p.nextHover.Add(t.gameObject);
+        var d = p.data;
+        d.pointerEnter = hit >= 0 ? _entries[hit].graphic.gameObject : null;
+        for (int i = 0; i < p.hovered.Count; i++)
+        {
+            var go = p.hovered[i];
+            if (p.nextHover.Contains(go) || !go.IsAlive()) continue;
+            foreach (var c in go.Components) if (c is IPointerExitHandler h && Live(c)) Safe(c, "OnPointerExit", () => h.OnPointerExit(d));
+        }
+        for (int i = 0; i < p.nextHover.Count; i++)
+        {
+            var go = p.nextHover[i];
+            if (p.hovered.Contains(go)) continue;
+            foreach (var c in go.Components) if (c is IPointerEnterHandler h && Live(c) && Interactive(c)) Safe(c, "OnPointerEnter", () => h.OnPointerEnter(d));
+        }
+        p.hovered.Clear();
+        p.hovered.AddRange(p.nextHover);
+    }
+
+    void Press(Pointer p, int hit)
+    {
+        var d = p.data;
+        d.pressPosition = d.position;
+        d.delta = Vector2.Zero;
+        d.dragging = false;
+        p.pressed = true;
+        p.eligibleForClick = true;
+        p.lastPosition = d.position;
+        if (p == _mouse) Input.SetPressOwnedByUI(hit >= 0);
+        if (hit < 0)
+        {
+            p.pressHit = null; p.downHandler = null; p.dragHandler = null; p.clickTarget = null;
+            d.pointerPress = d.pointerDrag = null;
+            d.canvas = null;
+            if (p == _mouse) Select(null);
+            return;
+        }
+        var go = _entries[hit].graphic.gameObject;
+        d.canvas = _entries[hit].canvas;
+        p.pressHit = go;
+        var down = FindHandler<IPointerDownHandler>(go);
+        var click = FindHandler<IPointerClickHandler>(go);
+        p.downHandler = (Component?)down;
+        p.clickTarget = ((Component?)click)?.gameObject;
+        d.pointerPress = p.downHandler?.gameObject ?? p.clickTarget;
+        var selectable = FindHandler<ISelectHandler>(go);
+        Select(((Component?)selectable)?.gameObject);
+        if (down != null) Safe(p.downHandler!, "OnPointerDown", () => down.OnPointerDown(d));
+        var drag = FindHandler<IDragHandler>(go);
+        p.dragHandler = (Component?)drag;
+        d.pointerDrag = p.dragHandler?.gameObject;
+        if (drag is IDragWithoutThreshold) BeginDrag(p);
+    }
+
+    void BeginDrag(Pointer p)
+    {
+        var d = p.data;
+        d.dragging = true;
+        var go = p.dragHandler!.gameObject;
+        foreach (var c in go.Components) if (c is IBeginDragHandler h && Live(c)) Safe(c, "OnBeginDrag", () => h.OnBeginDrag(d));
+        // a drag taken by another object (a list under a button) cancels the press
+        if (p.downHandler != null && p.downHandler.gameObject != go)
+        {
+            if (p.downHandler is IPointerUpHandler up && Live(p.downHandler)) Safe(p.downHandler, "OnPointerUp", () => up.OnPointerUp(d));
+            p.downHandler = null;
+            p.eligibleForClick = false;
+        }
+        else if (p.clickTarget != null && p.clickTarget != go) p.eligibleForClick = false;
+    }
+
+    void Move(Pointer p)
+    {
+        var d = p.data;
+        d.delta = d.position - p.lastPosition;
+        if (p.dragHandler == null || !Live(p.dragHandler)) return;
+        if (!d.dragging && Vector2.Distance(d.position, d.pressPosition) >= EventSystem.dragThreshold) BeginDrag(p);
+        if (d.dragging && d.delta != Vector2.Zero && p.dragHandler is IDragHandler h && Live(p.dragHandler))
+            Safe(p.dragHandler, "OnDrag", () => h.OnDrag(d));
+    }
+
+    void Release(Pointer p, int hit)
+    {
+        if (!p.pressed) return;
+        var d = p.data;
+        d.delta = d.position - p.lastPosition;
+        p.pressed = false;
+        if (p.downHandler is IPointerUpHandler up && Live(p.downHandler)) Safe(p.downHandler, "OnPointerUp", () => up.OnPointerUp(d));
+        if (p.eligibleForClick && p.clickTarget != null && hit >= 0)
+        {
+            var click = FindHandler<IPointerClickHandler>(_entries[hit].graphic.gameObject);
+            if (click is Component cc && cc.gameObject == p.clickTarget) Safe(cc, "OnPointerClick", () => click.OnPointerClick(d));
+        }
+        if (d.dragging && p.dragHandler != null)
+            foreach (var c in p.dragHandler.gameObject.Components) if (c is IEndDragHandler h && Live(c)) Safe(c, "OnEndDrag", () => h.OnEndDrag(d));
+        d.dragging = false;
+        p.downHandler = p.dragHandler = null;
+        p.clickTarget = p.pressHit = null;
+        d.pointerPress = d.pointerDrag = null;
+        if (p == _mouse) Input.SetPressOwnedByUI(false);
+    }
+
+    static bool Live(Component c) => c.IsAlive() && (c is not Behaviour b || b.isActiveAndEnabled);
+
+    /// <summary>Selectables take events only while interactable (their own flag and their groups').</summary>
+    static bool Interactive(Component c) => c is not Selectable s || s.IsInteractable();
+
+    static T? FindHandler<T>(GameObject go) where T : class
+    {
+        for (var t = go.transform; t != null; t = t.parent)
+        {
+            var comps = t.gameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not T h || !Live(comps[i])) continue;
+                // a non-interactable control swallows the event rather than passing it to its parents
+                return Interactive(comps[i]) ? h : null;
+            }
+        }
+        return null;
+    }
+
+    static void Safe(Component c, string what, Action a)
+    {
+        try { a(); }
+        catch (Exception e) { World.Current.ReportException(c, what, e); }
+    }
+}
