@@ -33,7 +33,7 @@ public struct AnimatorStateInfo
 /// </summary>
 public partial class Animator : Behaviour
 {
-    RuntimeAnimatorController? _controller;
+    [SerializeField] RuntimeAnimatorController? _controller;
     public float speed = 1f;
     /// <summary>Kept for the game's code; the rigs move through their controllers, not root motion.</summary>
     public bool applyRootMotion;

@@ -4,7 +4,8 @@ namespace Vellora.Engine;
 /// <summary>An oriented box of the given size around center, scaled and turned with its transform.</summary>
 public class BoxCollider : Collider
 {
-    public Vector3 size = Vector3.One;
+    [SerializeField] Vector3 _size = Vector3.One;
+    public Vector3 size { get => _size; set { _size = value; ShapeChanged(); } }
 
     internal override WorldShape BuildShape(Transform t)
     {

@@ -4,9 +4,12 @@ namespace Vellora.Engine;
 /// <summary>A capsule around center along an axis (0 X, 1 Y, 2 Z); height includes both caps.</summary>
 public class CapsuleCollider : Collider
 {
-    public float radius = 0.5f;
-    public float height = 2f;
-    public int direction = 1;
+    [SerializeField] float _radius = 0.5f;
+    [SerializeField] float _height = 2f;
+    [SerializeField] int _direction = 1;
+    public float radius { get => _radius; set { _radius = value; ShapeChanged(); } }
+    public float height { get => _height; set { _height = value; ShapeChanged(); } }
+    public int direction { get => _direction; set { _direction = value; ShapeChanged(); } }
 
     internal override WorldShape BuildShape(Transform t)
     {

@@ -7,8 +7,10 @@ namespace Vellora.Engine;
 /// </summary>
 public class CharacterController : Collider
 {
-    public float radius = 0.5f;
-    public float height = 2f;
+    [SerializeField] float _radius = 0.5f;
+    [SerializeField] float _height = 2f;
+    public float radius { get => _radius; set { _radius = value; ShapeChanged(); } }
+    public float height { get => _height; set { _height = value; ShapeChanged(); } }
     /// <summary>Steepest walkable slope in degrees.</summary>
     public float slopeLimit = 45f;
     public float stepOffset = 0.3f;
@@ -49,6 +51,7 @@ public class CharacterController : Collider
         if (motion.LengthSquared() < minMoveDistance * minMoveDistance) motion = Vector3.Zero;
         var sys = World.Current.GetSystem<PhysicsSystem>();
         sys.SyncTransforms();
+        RefreshShape();
 
         var horiz = new Vector3(motion.X, 0f, motion.Z);
         bool tryStep = stepOffset > 0f && horiz.LengthSquared() > 1e-10f && motion.Y <= 0f && isGrounded;
@@ -125,11 +128,13 @@ public class CharacterController : Collider
                 if (c is CharacterController other && !other.detectCollisions) continue;
                 if (sys.GetIgnoreLayerCollision(myLayer, c.gameObject.layer)) continue;
                 if (c.transform.IsChildOf(transform)) continue;
-                if (!ShapeMath.CapsulePenetration(c._shape, a, b, r + skinWidth, out var nrm, out float depth, out _)) continue;
+                if (!ShapeMath.CapsulePenetration(c._shape, a, b, r + skinWidth, out var nrm, out float depth, out var point)) continue;
                 // touching within the skin counts as contact; only real overlap is pushed out
                 float push = depth - skinWidth;
                 Vector3 move;
-                if (nrm.Y >= cosLimit - 1e-4f)
+                var support = ShapeMath.SupportNormal(c._shape, point, nrm);
+                float above = point.Y - (MathF.Min(a.Y, b.Y) - r);
+                if (nrm.Y > 0.05f && support.Y >= cosLimit - 1e-4f && above <= stepOffset + 1e-3f)
                 {
                     flags |= CollisionFlags.Below; walkable = true;
                     move = push > 0f ? new Vector3(0, push / MathF.Max(nrm.Y, 0.2f), 0) : Vector3.Zero;

@@ -11,7 +11,10 @@ public abstract class Collider : Component
 {
     public bool isTrigger;
     [SerializeField] bool _enabled = true;
-    public Vector3 center;
+    [SerializeField] Vector3 _center;
+
+    /// <summary>The shape's centre in local space.</summary>
+    public Vector3 center { get => _center; set { _center = value; ShapeChanged(); } }
 
     /// <summary>Disabling drops the collider from the world at once; its trigger pairs end without exit calls.</summary>
     public bool enabled
@@ -77,6 +80,12 @@ public abstract class Collider : Component
     }
 
     internal abstract WorldShape BuildShape(Transform t);
+
+    /// <summary>Called when a shape setting changes: a registered collider updates at once.</summary>
+    protected void ShapeChanged()
+    {
+        if (isRegistered) PhysicsWorld.Resync(this);
+    }
 
     internal static float MaxAbs(Vector3 s) => MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
 

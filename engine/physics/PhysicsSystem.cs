@@ -14,7 +14,6 @@ public sealed class PhysicsSystem : EngineSystem
 
     readonly DynamicTree _tree = new(static (_, _) => true) { EnableAutomaticOptimization = false };
     readonly List<Collider> _colliders = new(512);
-    readonly List<Collider> _triggers = new(64);
     readonly List<Collider> _oversized = new();
     readonly int[] _ignoreMatrix = new int[32];
     int _nextSeq;
@@ -38,7 +37,6 @@ public sealed class PhysicsSystem : EngineSystem
         p.registered = true;
         c.RefreshShape();
         _colliders.Add(c);
-        if (c.isTrigger) _triggers.Add(c);
         c._shape.GetAabb(out var min, out var max);
         p.SetBox(min, max);
         try { _tree.AddProxy(p, false); p.inTree = true; }
@@ -58,7 +56,6 @@ public sealed class PhysicsSystem : EngineSystem
         if (p.inTree) { _tree.RemoveProxy(p); p.inTree = false; }
         else _oversized.Remove(c);
         _colliders.Remove(c);
-        _triggers.Remove(c);
         DropPairsOf(c);
     }
 
@@ -168,10 +165,11 @@ public sealed class PhysicsSystem : EngineSystem
     {
         _stamp++;
         _events.Clear();
-        for (int i = 0; i < _triggers.Count; i++)
+        var all = _colliders;
+        for (int i = 0; i < all.Count; i++)
         {
-            var t = _triggers[i];
-            if (!Usable(t)) continue;
+            var t = all[i];
+            if (!t.isTrigger || !Usable(t)) continue;
             t._shape.GetAabb(out var min, out var max);
             QueryBox(min, max);
             for (int k = 0; k < Candidates.Count; k++)

@@ -210,6 +210,27 @@ internal static class ShapeMath
         return true;
     }
 
+    /// <summary>
+    /// The surface a contact rests on: for a box the most upward face the point lies on (so a step's top
+    /// edge counts as its top), for round shapes the contact normal.
+    /// </summary>
+    public static Vector3 SupportNormal(in WorldShape s, Vector3 point, Vector3 contactNormal)
+    {
+        if (s.kind != ShapeKind.Box) return contactNormal;
+        var l = Vector3.Transform(point - s.a, Quaternion.Conjugate(s.rot));
+        Vector3 best = contactNormal; float bestY = float.NegativeInfinity;
+        for (int i = 0; i < 3; i++)
+        {
+            float h = Comp(s.half, i);
+            float v = Comp(l, i);
+            if (h <= 0f || MathF.Abs(v) < h * (1f - 1e-3f) - 1e-4f) continue;
+            var axis = i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ;
+            var n = Vector3.Transform(axis * MathF.Sign(v), s.rot);
+            if (n.Y > bestY) { bestY = n.Y; best = n; }
+        }
+        return best;
+    }
+
     static float Comp(Vector3 v, int i) => i == 0 ? v.X : i == 1 ? v.Y : v.Z;
 
     // ---------- rays ----------
