@@ -1,3 +1,5 @@
+using Vellora.Engine.UI;
+
 namespace Vellora.Engine.Tweens;
 
 /// <summary>
@@ -54,6 +56,22 @@ public static class Tween
     /// <summary>Recolours a mesh renderer through its own colour (the shared material is left alone).</summary>
     public static Tweener Color(MeshRenderer? renderer, Color to, float duration)
         => renderer.IsAlive() ? Make(TweenKind.MeshColor, renderer!.gameObject, renderer, new Vector4(to.r, to.g, to.b, to.a), duration) : Missing("colour");
+
+    /// <summary>Moves a UI rectangle's anchored position.</summary>
+    public static Tweener MoveAnchored(RectTransform? rect, Vector2 to, float duration)
+        => rect.IsAlive() ? Make(TweenKind.MoveAnchored, rect!.gameObject, rect, new Vector4(to.X, to.Y, 0f, 0f), duration) : Missing("anchored move");
+
+    /// <summary>Fades a canvas group.</summary>
+    public static Tweener Alpha(CanvasGroup? group, float to, float duration)
+        => group.IsAlive() ? Make(TweenKind.CanvasAlpha, group!.gameObject, group, new Vector4(to, 0f, 0f, 0f), duration) : Missing("canvas group alpha");
+
+    /// <summary>Fades a UI graphic's colour alpha.</summary>
+    public static Tweener Alpha(Graphic? graphic, float to, float duration)
+        => graphic.IsAlive() ? Make(TweenKind.GraphicAlpha, graphic!.gameObject, graphic, new Vector4(to, 0f, 0f, 0f), duration) : Missing("graphic alpha");
+
+    /// <summary>Recolours a UI graphic.</summary>
+    public static Tweener Color(Graphic? graphic, Color to, float duration)
+        => graphic.IsAlive() ? Make(TweenKind.GraphicColor, graphic!.gameObject, graphic, new Vector4(to.r, to.g, to.b, to.a), duration) : Missing("graphic colour");
 
     /// <summary>A float from one value to another, reported every step; bound to the owner when given.</summary>
     public static Tweener Value(GameObject? owner, float from, float to, float duration, Action<float> onUpdate)

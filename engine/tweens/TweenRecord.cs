@@ -1,3 +1,5 @@
+using Vellora.Engine.UI;
+
 namespace Vellora.Engine.Tweens;
 
 internal enum TweenKind
@@ -5,6 +7,7 @@ internal enum TweenKind
     DelayedCall,
     Move, MoveLocal, MoveLocalY, Scale, Rotate, RotateLocal,
     MeshColor,
+    MoveAnchored, CanvasAlpha, GraphicAlpha, GraphicColor,
     ValueFloat, ValueVector3, ValueVector4,
 }
 
@@ -15,7 +18,7 @@ internal sealed class TweenRecord
     public TweenKind kind;
     /// <summary>The object the tween belongs to; null for a free delayed call or value tween.</summary>
     public GameObject? owner;
-    /// <summary>The component driven (a Transform or a renderer); null for value tweens and calls.</summary>
+    /// <summary>The component driven (a transform, rectangle, renderer, graphic or canvas group); null for value tweens and calls.</summary>
     public EngineObject? target;
     public Vector4 from, to;
     public bool hasFrom, started, dead, reverse, realTime;
@@ -63,6 +66,10 @@ internal sealed class TweenRecord
             case TweenKind.Rotate: from = V4(((Transform)target!).eulerAngles); break;
             case TweenKind.RotateLocal: from = V4(((Transform)target!).localEulerAngles); break;
             case TweenKind.MeshColor: { var c = ((MeshRenderer)target!).EffectiveColor; from = new Vector4(c.r, c.g, c.b, c.a); break; }
+            case TweenKind.MoveAnchored: { var a = ((RectTransform)target!).anchoredPosition; from = new Vector4(a.X, a.Y, 0f, 0f); break; }
+            case TweenKind.CanvasAlpha: from = new Vector4(((CanvasGroup)target!).alpha, 0f, 0f, 0f); break;
+            case TweenKind.GraphicAlpha: from = new Vector4(((Graphic)target!).color.a, 0f, 0f, 0f); break;
+            case TweenKind.GraphicColor: { var c = ((Graphic)target!).color; from = new Vector4(c.r, c.g, c.b, c.a); break; }
         }
         hasFrom = true;
     }
@@ -91,6 +98,10 @@ internal sealed class TweenRecord
             case TweenKind.Rotate: ((Transform)target!).eulerAngles = V3(v); break;
             case TweenKind.RotateLocal: ((Transform)target!).localEulerAngles = V3(v); break;
             case TweenKind.MeshColor: ((MeshRenderer)target!).SetColor(new Color(v.X, v.Y, v.Z, v.W)); break;
+            case TweenKind.MoveAnchored: ((RectTransform)target!).anchoredPosition = new Vector2(v.X, v.Y); break;
+            case TweenKind.CanvasAlpha: ((CanvasGroup)target!).alpha = v.X; break;
+            case TweenKind.GraphicAlpha: ((Graphic)target!).alpha = v.X; break;
+            case TweenKind.GraphicColor: ((Graphic)target!).color = new Color(v.X, v.Y, v.Z, v.W); break;
             case TweenKind.ValueFloat: onFloat?.Invoke(v.X); break;
             case TweenKind.ValueVector3: onVector3?.Invoke(V3(v)); break;
             case TweenKind.ValueVector4: onVector4?.Invoke(v); break;
