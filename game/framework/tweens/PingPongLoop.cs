@@ -1,4 +1,5 @@
 using Vellora.Engine.Tweens;
+using Vellora.Engine.UI;
 
 namespace Vellora.Game.Framework;
 
@@ -26,8 +27,9 @@ public class PingPongLoop : Behaviour
     public GameEvent onAnimateToFinalComplete = new();
     int _animationKinora = -1;
     int _kinoraFinalDelayCall = -1;
-    // -1 none, 1 UI graphic, 2 world renderer
+    // -1 none, 1 UI graphic, 2 world renderer (the sprite of a 3D scene)
     int _typeOfGraphic = -1;
+    Graphic? _graphic;
     MeshRenderer? _spriteRenderer;
     Action<Vector4>? _setColor;
     Action? _finalDone;
@@ -48,8 +50,13 @@ public class PingPongLoop : Behaviour
 
     protected override void Awake()
     {
-        _spriteRenderer = GetComponent<MeshRenderer>();
-        if (_spriteRenderer != null) _typeOfGraphic = 2;
+        _graphic = GetComponent<Graphic>();
+        if (_graphic != null) _typeOfGraphic = 1;
+        else
+        {
+            _spriteRenderer = GetComponent<MeshRenderer>();
+            if (_spriteRenderer != null) _typeOfGraphic = 2;
+        }
         if (_valueFromValueType == KinoraAnimationValueTypeEnum.Object) _valueFrom = CurrentValue(_valueFrom);
     }
 
@@ -141,6 +148,7 @@ public class PingPongLoop : Behaviour
 
     bool TryGetColor(out Color c)
     {
+        if (_typeOfGraphic == 1 && _graphic.IsAlive()) { c = _graphic!.color; return true; }
         if (_typeOfGraphic == 2 && _spriteRenderer.IsAlive()) { c = _spriteRenderer!.EffectiveColor; return true; }
         c = Color.white;
         return false;
@@ -148,7 +156,9 @@ public class PingPongLoop : Behaviour
 
     void ApplyColor(Vector4 v)
     {
-        if (_typeOfGraphic == 2 && _spriteRenderer.IsAlive()) _spriteRenderer!.SetColor(new Color(v.X, v.Y, v.Z, v.W));
+        var c = new Color(v.X, v.Y, v.Z, v.W);
+        if (_typeOfGraphic == 1 && _graphic.IsAlive()) _graphic!.color = c;
+        else if (_typeOfGraphic == 2 && _spriteRenderer.IsAlive()) _spriteRenderer!.SetColor(c);
     }
 
     static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
