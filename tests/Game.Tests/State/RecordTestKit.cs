@@ -32,6 +32,19 @@ public abstract class RecordTest : HeadlessTest
         return h;
     }
 
+    /// <summary>Steps frames until the condition holds or the real-time limit passes (for answers from other threads).</summary>
+    protected bool StepUntilReal(Func<bool> condition, float seconds = 5f)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > seconds) return false;
+            CurrentHost.StepFrames(1);
+            Thread.Sleep(2);
+        }
+        return true;
+    }
+
     protected static string DeviceText => Preferences.GetString(OfflineDataManager.DeviceRecordKey, "");
 
     protected static void StoreDeviceText(string text)

@@ -147,7 +147,7 @@ public class SaveTests : RecordTest
         Assert.NotEqual("", DeviceText);
 
         answer.SetResult(true);
-        Assert.True(CurrentHost.RunUntil(() => logOut.IsCompleted, 2f));
+        Assert.True(StepUntilReal(() => logOut.IsCompleted));
         Assert.True(await logOut);
         Assert.Equal(1, cloud.Copies);
         Assert.Equal("", DeviceText);
@@ -177,10 +177,7 @@ public class SaveTests : RecordTest
         var before = DeviceText;
 
         var logOut = r.LogOutAfterCloudCopyAsync(0.3f);
-        var clock = Stopwatch.StartNew();
-        while (!logOut.IsCompleted && clock.Elapsed < TimeSpan.FromSeconds(5)) { CurrentHost.StepFrames(1); Thread.Sleep(5); }
-
-        Assert.True(logOut.IsCompleted);
+        Assert.True(StepUntilReal(() => logOut.IsCompleted));
         Assert.False(await logOut);
         Assert.Equal(before, DeviceText);
         Assert.Equal(new[] { "notice log_out_failed_no_internet" }, overlays.Calls);
