@@ -96,11 +96,12 @@ public static class LayoutRebuilder
     /// <summary>Lays out the whole canvas holding the rectangle now (sizes, layout groups, fitters, scroll views).</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform rt)
     {
+        RebuildCount++;
         var canvas = rt.canvas;
         if (canvas != null) World.Current.GetSystem<UISystem>().LayoutCanvas(canvas);
         else World.Current.GetSystem<UISystem>().LayoutDetached(rt);
     }
 
-    /// <summary>Number of immediate rebuilds so far (for tests of callers that must not rebuild).</summary>
-    public static int RebuildCount { get; internal set; }
+    /// <summary>Number of immediate rebuilds asked for so far (the per-frame layout not included).</summary>
+    public static int RebuildCount { get; private set; }
 }

@@ -127,7 +127,6 @@ public sealed class UISystem : EngineSystem
     /// <summary>Lays out one canvas and everything under it now.</summary>
     internal void LayoutCanvas(Canvas c)
     {
-        LayoutRebuilder.RebuildCount++;
         while (IsNested(c)) c = c.transform.parent!.gameObject.GetComponentInParent<Canvas>(true)!;
         float sf = c.ScaleFor(Screen.width, Screen.height);
         c.scaleFactor = sf;
@@ -141,7 +140,6 @@ public sealed class UISystem : EngineSystem
     /// <summary>Lays out a rectangle that is on no canvas, inside a zero parent.</summary>
     internal void LayoutDetached(RectTransform rt)
     {
-        LayoutRebuilder.RebuildCount++;
         var parent = rt.parentRect;
         LayoutNode(rt, parent?._layoutRect ?? default, parent?._scale ?? Vector2.One, parent?._offset ?? Vector2.Zero);
     }

@@ -17,6 +17,8 @@ public sealed unsafe class RaylibDraw2D : IDraw2D, IDisposable
     static readonly string[] StyleFiles = { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans-Oblique.ttf", "DejaVuSans-BoldOblique.ttf" };
     static readonly int[] Sizes = { 16, 32, 64, 128 };
     const int FirstGlyph = 0x20, LastGlyph = 0x17F;
+    // punctuation and symbols beyond Latin Extended-A that texts use: dashes, quotes, bullet, ellipsis, euro, arrows, triangles
+    static readonly int[] ExtraGlyphs = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x2713, 0x2715 };
 
     readonly Font?[,] _fonts = new Font?[4, Sizes.Length];
     readonly bool[] _styleMissing = new bool[4];
@@ -27,8 +29,9 @@ public sealed unsafe class RaylibDraw2D : IDraw2D, IDisposable
 
     public RaylibDraw2D()
     {
-        _glyphs = new int[LastGlyph - FirstGlyph + 1];
-        for (int i = 0; i < _glyphs.Length; i++) _glyphs[i] = FirstGlyph + i;
+        _glyphs = new int[LastGlyph - FirstGlyph + 1 + ExtraGlyphs.Length];
+        for (int i = 0; i <= LastGlyph - FirstGlyph; i++) _glyphs[i] = FirstGlyph + i;
+        ExtraGlyphs.CopyTo(_glyphs, LastGlyph - FirstGlyph + 1);
         _fallback = Raylib_cs.Raylib.GetFontDefault();
     }
 
