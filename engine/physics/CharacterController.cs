@@ -53,6 +53,21 @@ public class CharacterController : Collider
         sys.SyncTransforms();
         RefreshShape();
 
+        // one broad-phase query for the whole move, stepping included
+        var reach = new Vector3(_shape.radius + skinWidth + 0.05f) + new Vector3(0f, MathF.Max(0f, stepOffset), 0f);
+        _shape.GetAabb(out var bmin, out var bmax);
+        sys.QueryBox(Vector3.Min(bmin, bmin + motion) - reach, Vector3.Max(bmax, bmax + motion) + reach);
+        _near.Clear();
+        var found = sys.Candidates;
+        for (int i = 0; i < found.Count; i++)
+        {
+            var c = ((ColliderProxy)found[i]).owner;
+            if (c == this || c.isTrigger) continue;
+            if (c is CharacterController other && !other.detectCollisions) continue;
+            if (sys.GetIgnoreLayerCollision(gameObject.layer, c.gameObject.layer) || c.transform.IsChildOf(transform)) continue;
+            _near.Add(c);
+        }
+
         var horiz = new Vector3(motion.X, 0f, motion.Z);
         bool tryStep = stepOffset > 0f && horiz.LengthSquared() > 1e-10f && motion.Y <= 0f && isGrounded;
         var end = Slide(sys, start, horiz, motion.Y, tryStep ? stepOffset : 0f, out var flags, out bool landedWalkable);
@@ -108,26 +123,21 @@ public class CharacterController : Collider
 
     float CapsuleRadius() => _shape.radius;
 
+    readonly List<Collider> _near = new(16);
+
     Vector3 Depenetrate(PhysicsSystem sys, Vector3 pos, ref CollisionFlags flags, ref bool walkable)
     {
         float cosLimit = MathF.Cos(Math.Clamp(slopeLimit, 0f, 90f) * Mathf.Deg2Rad);
         var offset = pos - transform.position;
         var a = _shape.a + offset; var b = _shape.b + offset;
         float r = _shape.radius;
-        var ext = new Vector3(r + skinWidth + 0.05f);
-        sys.QueryBox(Vector3.Min(a, b) - ext, Vector3.Max(a, b) + ext);
-        var cands = sys.Candidates;
-        int myLayer = gameObject.layer;
         for (int iter = 0; iter < 4; iter++)
         {
             bool pushed = false;
-            for (int i = 0; i < cands.Count; i++)
+            for (int i = 0; i < _near.Count; i++)
             {
-                var c = ((ColliderProxy)cands[i]).owner;
-                if (c == this || c.isTrigger || !PhysicsSystem.Usable(c)) continue;
-                if (c is CharacterController other && !other.detectCollisions) continue;
-                if (sys.GetIgnoreLayerCollision(myLayer, c.gameObject.layer)) continue;
-                if (c.transform.IsChildOf(transform)) continue;
+                var c = _near[i];
+                if (!PhysicsSystem.Usable(c)) continue;
                 if (!ShapeMath.CapsulePenetration(c._shape, a, b, r + skinWidth, out var nrm, out float depth, out var point)) continue;
                 // touching within the skin counts as contact; only real overlap is pushed out
                 float push = depth - skinWidth;

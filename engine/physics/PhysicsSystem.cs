@@ -155,6 +155,9 @@ public sealed class PhysicsSystem : EngineSystem
         UpdateTriggers();
     }
 
+    /// <summary>One fixed step's physics work (sync and triggers), for the benchmark.</summary>
+    internal void BenchFixedStep() => FixedStep();
+
     static long Key(Collider a, Collider b)
     {
         int x = a._seq, y = b._seq;

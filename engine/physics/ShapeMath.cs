@@ -112,24 +112,31 @@ internal static class ShapeMath
             onSeg = p0; onShape = ClosestOnBox(s, p0);
             return Vector3.Distance(p0, onShape);
         }
-        // distance to a convex set along a segment is convex in t: golden-section search
+        // distance to a convex set along a segment is convex in t: golden-section search in box space
+        var inv = Quaternion.Conjugate(s.rot);
+        var l0 = Vector3.Transform(p0 - s.a, inv);
+        var l1 = Vector3.Transform(p1 - s.a, inv);
+        var h = s.half;
         float lo = 0f, hi = 1f;
         const float g = 0.618034f;
         float x1 = hi - g * (hi - lo), x2 = lo + g * (hi - lo);
-        float f1 = PointBoxDistSq(s, Vector3.Lerp(p0, p1, x1)), f2 = PointBoxDistSq(s, Vector3.Lerp(p0, p1, x2));
-        for (int i = 0; i < 18; i++)
+        float f1 = LocalDistSq(Vector3.Lerp(l0, l1, x1), h), f2 = LocalDistSq(Vector3.Lerp(l0, l1, x2), h);
+        for (int i = 0; i < 16; i++)
         {
-            if (f1 <= f2) { hi = x2; x2 = x1; f2 = f1; x1 = hi - g * (hi - lo); f1 = PointBoxDistSq(s, Vector3.Lerp(p0, p1, x1)); }
-            else { lo = x1; x1 = x2; f1 = f2; x2 = lo + g * (hi - lo); f2 = PointBoxDistSq(s, Vector3.Lerp(p0, p1, x2)); }
+            if (f1 <= f2) { hi = x2; x2 = x1; f2 = f1; x1 = hi - g * (hi - lo); f1 = LocalDistSq(Vector3.Lerp(l0, l1, x1), h); }
+            else { lo = x1; x1 = x2; f1 = f2; x2 = lo + g * (hi - lo); f2 = LocalDistSq(Vector3.Lerp(l0, l1, x2), h); }
         }
-        float t = (lo + hi) * 0.5f, ft = PointBoxDistSq(s, Vector3.Lerp(p0, p1, t));
-        float f0 = PointBoxDistSq(s, p0), fe = PointBoxDistSq(s, p1);
+        float t = (lo + hi) * 0.5f, ft = LocalDistSq(Vector3.Lerp(l0, l1, t), h);
+        float f0 = LocalDistSq(l0, h), fe = LocalDistSq(l1, h);
         if (f0 < ft) { t = 0f; ft = f0; }
         if (fe < ft) { t = 1f; ft = fe; }
         onSeg = Vector3.Lerp(p0, p1, t);
-        onShape = ClosestOnBox(s, onSeg);
+        var lp = Vector3.Lerp(l0, l1, t);
+        onShape = s.a + Vector3.Transform(Vector3.Clamp(lp, -h, h), s.rot);
         return MathF.Sqrt(ft);
     }
+
+    static float LocalDistSq(Vector3 p, Vector3 h) => Vector3.DistanceSquared(p, Vector3.Clamp(p, -h, h));
 
     static float PointBoxDistSq(in WorldShape box, Vector3 p) => Vector3.DistanceSquared(p, ClosestOnBox(box, p));
 
