@@ -37,6 +37,7 @@ public static class Boot
         }
         var services = new OnlineServices(url, DataFolder.Path);
         OnlineRuntime.Services = services;
+        Vellora.Game.State.ConnectionSettings.ReachabilityAddress = OnlineRuntime.HealthAddress;
         Log.Info($"online services at {url}");
         return new Handle(services, server);
     }
@@ -48,6 +49,7 @@ public static class Boot
         public void Dispose()
         {
             OnlineRuntime.Services = null;
+            Vellora.Game.State.ConnectionSettings.ReachabilityAddress = null;
             services.Dispose();
             try { server?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5)); }
             catch (Exception e) { Log.Warning($"stopping the local services: {e.Message}"); }
