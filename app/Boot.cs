@@ -6,7 +6,7 @@ namespace Vellora.App;
 /// <summary>What the app starts beside the host: the online services (embedded unless --server) and the start scene.</summary>
 public static class Boot
 {
-    public const string DefaultStartScene = "Hub Map Scene";
+    public const string DefaultStartScene = "Login Scene";
 
     /// <summary>Starts the online services; the returned handle stops them.</summary>
     public static IDisposable? Start(GameHost host, AppOptions options)

@@ -1,0 +1,21 @@
+using Vellora.Engine.Online;
+
+namespace Vellora.Game.State;
+
+/// <summary>The cloud store with a log line for each write it confirms, naming which batches the write held.</summary>
+public sealed class LoggedCloudSave : ICloudSaveService
+{
+    readonly ICloudSaveService _inner;
+
+    public LoggedCloudSave(ICloudSaveService inner) => _inner = inner;
+
+    public async Task<CloudSaveResult> SaveAsync(IReadOnlyDictionary<string, object?> data, long? copySequence = null)
+    {
+        var result = await _inner.SaveAsync(data, copySequence);
+        Log.Info("SAVED CLOUD " + CloudCopyKeys.BatchMarks(data.Keys));
+        if (result.Skipped.Count > 0) Log.Info($"cloud copy: {result.Skipped.Count} keys already hold a newer copy");
+        return result;
+    }
+
+    public Task<IReadOnlyDictionary<string, string>> LoadAsync(IEnumerable<string> keys) => _inner.LoadAsync(keys);
+}
