@@ -8,6 +8,9 @@ public abstract class LayoutGroup : Behaviour
 
     [NonSerialized] internal readonly List<RectTransform> _children = new();
 
+    /// <summary>This object's rectangle (added when missing).</summary>
+    public RectTransform rectTransform => gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+
     internal void CollectChildren(RectTransform rt)
     {
         _children.Clear();

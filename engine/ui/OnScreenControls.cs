@@ -13,6 +13,9 @@ public class OnScreenJoystick : Behaviour, IPointerDownHandler, IPointerUpHandle
     public GameEvent<Vector2> onValueChanged = new();
 
     [NonSerialized] Vector2 _value;
+
+    /// <summary>This object's rectangle (added when missing).</summary>
+    public RectTransform rectTransform => gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
     [NonSerialized] bool _held;
 
     public Vector2 value => _value;
@@ -59,6 +62,9 @@ public class OnScreenButton : Behaviour, IPointerDownHandler, IPointerUpHandler
     public bool feedActionLayer = true;
     public GameEvent<bool> onValueChanged = new();
     [NonSerialized] bool _pressed;
+
+    /// <summary>This object's rectangle (added when missing).</summary>
+    public RectTransform rectTransform => gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
     public bool isPressed => _pressed;
 

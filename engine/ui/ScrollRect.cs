@@ -16,6 +16,9 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
 
     [NonSerialized] Vector2 _lastNormalized = new(float.NaN, float.NaN);
 
+    /// <summary>This object's rectangle (added when missing).</summary>
+    public RectTransform rectTransform => gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+
     RectTransform? View => viewport.IsAlive() ? viewport : gameObject.GetComponent<RectTransform>();
 
     /// <summary>How far the content can move on each axis (content size minus viewport size, at least 0).</summary>

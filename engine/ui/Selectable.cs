@@ -23,6 +23,9 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     [NonSerialized] protected bool isPointerInside, isPointerDown;
 
+    /// <summary>This object's rectangle (added when missing).</summary>
+    public RectTransform rectTransform => gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+
     /// <summary>Interactable itself and under no non-interactable canvas group.</summary>
     public bool IsInteractable()
     {

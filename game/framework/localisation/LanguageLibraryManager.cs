@@ -13,12 +13,15 @@ public sealed class LanguageLibraryManager : Singleton<LanguageLibraryManager>
     static readonly Language[] Languages = (Language[])Enum.GetValues(typeof(Language));
 
     public Dictionary<string, List<string>> LanguageLibrary = new(StringComparer.Ordinal);
+    [NonSerialized] bool _loaded;
 
-    protected override void InitializeAwake() => Initialize();
+    // a look-up before the manager has woken (a scene still being built) loads the table then; it loads once
+    protected override void InitializeAwake() { if (!_loaded) Initialize(); }
 
     /// <summary>Fills the table from the text resource; a missing or unreadable table leaves it empty.</summary>
     public void Initialize()
     {
+        _loaded = true;
         LanguageLibrary ??= new Dictionary<string, List<string>>(StringComparer.Ordinal);
         LanguageLibrary.Clear();
         var asset = Resources.Load<TextAsset>(LIBRARY_PATH);
@@ -89,7 +92,9 @@ public sealed class LanguageLibraryManager : Singleton<LanguageLibraryManager>
     public static bool GetText(string? key, out string value, Language? lang = null)
     {
         if (string.IsNullOrEmpty(key)) { value = "KEY NULL!"; return false; }
-        var table = Instance.LanguageLibrary;
+        var manager = Instance;
+        if (!manager._loaded) manager.Initialize();
+        var table = manager.LanguageLibrary;
         if (table != null && table.TryGetValue(key, out var texts))
         {
             int i = (int)(lang ?? SavedLanguage);

@@ -59,12 +59,12 @@ public class LayoutTests : UiTestBase
     {
         var list = UI.VerticalList(Root, spacing: 10f);
         list.padding = new Padding(5f, 20f, 15f, 0f);
-        list.rectTransform().Place(Vector2.Zero, new Vector2(300, 600));
-        var a = UI.Rect(list.rectTransform(), "a", new Vector2(50, 40));
-        var b = UI.Rect(list.rectTransform(), "b", new Vector2(50, 60));
-        var hidden = UI.Rect(list.rectTransform(), "hidden", new Vector2(50, 500));
+        list.rectTransform.Place(Vector2.Zero, new Vector2(300, 600));
+        var a = UI.Rect(list.rectTransform, "a", new Vector2(50, 40));
+        var b = UI.Rect(list.rectTransform, "b", new Vector2(50, 60));
+        var hidden = UI.Rect(list.rectTransform, "hidden", new Vector2(50, 500));
         hidden.gameObject.SetActive(false);
-        var c = UI.Rect(list.rectTransform(), "c", new Vector2(50, 30));
+        var c = UI.Rect(list.rectTransform, "c", new Vector2(50, 30));
         Layout();
         Assert.Equal(new RectF(5, 20, 280, 40), a.screenRect);
         Assert.Equal(new RectF(5, 70, 280, 60), b.screenRect);
@@ -76,10 +76,10 @@ public class LayoutTests : UiTestBase
     {
         var row = UI.Row(Root, spacing: 10f);
         row.childForceExpandWidth = false;
-        row.rectTransform().Place(Vector2.Zero, new Vector2(500, 50));
-        var fixedOne = UI.Rect(row.rectTransform(), "fixed");
+        row.rectTransform.Place(Vector2.Zero, new Vector2(500, 50));
+        var fixedOne = UI.Rect(row.rectTransform, "fixed");
         fixedOne.gameObject.AddComponent<LayoutElement>().preferredWidth = 100;
-        var flex = UI.Rect(row.rectTransform(), "flex");
+        var flex = UI.Rect(row.rectTransform, "flex");
         var le = flex.gameObject.AddComponent<LayoutElement>();
         le.preferredWidth = 50; le.flexibleWidth = 1;
         Layout();
@@ -92,9 +92,9 @@ public class LayoutTests : UiTestBase
     {
         var grid = UI.Grid(Root, new Vector2(100, 80), new Vector2(10, 20));
         grid.padding = new Padding(5f);
-        grid.rectTransform().Place(Vector2.Zero, new Vector2(340, 400)); // room for three columns
+        grid.rectTransform.Place(Vector2.Zero, new Vector2(340, 400)); // room for three columns
         var cells = new RectTransform[5];
-        for (int i = 0; i < 5; i++) cells[i] = UI.Rect(grid.rectTransform(), "cell" + i);
+        for (int i = 0; i < 5; i++) cells[i] = UI.Rect(grid.rectTransform, "cell" + i);
         Layout();
         Assert.Equal(new RectF(5, 5, 100, 80), cells[0].screenRect);
         Assert.Equal(new RectF(225, 5, 100, 80), cells[2].screenRect);
@@ -106,26 +106,26 @@ public class LayoutTests : UiTestBase
     public void Fitter_sizes_a_list_to_its_content_including_wrapped_text()
     {
         var list = UI.VerticalList(Root, spacing: 10f, padding: 10f);
-        list.rectTransform().Place(Vector2.Zero, new Vector2(300, 10));
+        list.rectTransform.Place(Vector2.Zero, new Vector2(300, 10));
         list.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-        UI.Rect(list.rectTransform(), "fixed", new Vector2(10, 50)).gameObject.AddComponent<LayoutElement>().preferredHeight = 50;
+        UI.Rect(list.rectTransform, "fixed", new Vector2(10, 50)).gameObject.AddComponent<LayoutElement>().preferredHeight = 50;
         // 0.55 x 20 = 11 units a character headless: words of 44 units 55 apart, five fit in a 280 line
-        var label = UI.Label(list.rectTransform(), string.Join(" ", Enumerable.Repeat("aaaa", 10)), 20f);
+        var label = UI.Label(list.rectTransform, string.Join(" ", Enumerable.Repeat("aaaa", 10)), 20f);
         label.lineSpacing = 1f;
         Layout();
         Assert.Equal(2, label.lineCount);
-        Assert.Equal(10 + 50 + 10 + 40 + 10, list.rectTransform().screenRect.height, 2);
+        Assert.Equal(10 + 50 + 10 + 40 + 10, list.rectTransform.screenRect.height, 2);
         label.text = "short";
         Layout();
-        Assert.Equal(10 + 50 + 10 + 20 + 10, list.rectTransform().screenRect.height, 2);
+        Assert.Equal(10 + 50 + 10 + 20 + 10, list.rectTransform.screenRect.height, 2);
     }
 
     [Fact]
     public void Layout_in_the_steady_state_allocates_nothing()
     {
         var list = UI.VerticalList(Root);
-        list.rectTransform().Stretch();
-        for (int i = 0; i < 30; i++) { UI.Button(list.rectTransform(), "Button " + i); UI.Label(list.rectTransform(), "<b>Bold</b> and <color=#ff0000>red</color> " + i); }
+        list.rectTransform.Stretch();
+        for (int i = 0; i < 30; i++) { UI.Button(list.rectTransform, "Button " + i); UI.Label(list.rectTransform, "<b>Bold</b> and <color=#ff0000>red</color> " + i); }
         Host.StepFrames(5);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Host.StepFrames(20);
@@ -134,7 +134,3 @@ public class LayoutTests : UiTestBase
     }
 }
 
-static class LayoutTestExtensions
-{
-    public static RectTransform rectTransform(this Component c) => c.gameObject.GetComponent<RectTransform>()!;
-}
