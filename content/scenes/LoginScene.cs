@@ -1,4 +1,5 @@
 using Vellora.Engine.UI;
+using Vellora.Game.Framework;
 using Vellora.Game.State.Login;
 using static Vellora.Content.Scenes.SceneKit;
 
@@ -75,7 +76,7 @@ public sealed class LoginScene : ISceneBuilder
         wait.raycastTarget = false;
         screen.blocker = blocker.gameObject;
 
-        screen.noInternetPopUp = PopUp(rt, "No Internet Pop-up", "Cannot reach the game server. Check the connection and try again.");
+        screen.noInternetPopUp = PopUp(rt, "No Internet Pop-up", "Cannot reach the game server. Check the connection and try again.", "no_internet_notice");
         AddButton(screen.noInternetPopUp, "Retry", screen.RetryLogin, new Vector2(0.5f, 1f));
         screen.maintenancePopUp = PopUp(rt, "Maintenance Pop-up", "The game is under maintenance. Please come back later.");
         AddButton(screen.maintenancePopUp, "Retry", () => { screen.SetMaintenancePopUp(false); screen.RetryLogin(); }, new Vector2(0.3f, 1f));
@@ -100,13 +101,16 @@ public sealed class LoginScene : ISceneBuilder
         return b.gameObject;
     }
 
-    static GameObject PopUp(RectTransform parent, string name, string message)
+    static GameObject PopUp(RectTransform parent, string name, string message, string? stringID = null)
     {
         var shade = UI.Panel(parent, Shade, name);
         shade.rectTransform.Stretch();
         var card = UI.Panel(shade.rectTransform, Card, "Card");
         card.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(980f, 420f));
-        var text = UI.Label(card.rectTransform, message, 40f, TextAnchor.MiddleCenter, Color.white, "Message");
+        var text = stringID == null
+            ? UI.Label(card.rectTransform, message, 40f, TextAnchor.MiddleCenter, Color.white, "Message")
+            : UI.Label<GlyphonLanguage>(card.rectTransform, message, 40f, TextAnchor.MiddleCenter, Color.white, "Message");
+        if (text is GlyphonLanguage localised) localised.StringID = stringID!;
         text.rectTransform.Stretch(50f, 40f, 50f, 150f);
         text.raycastTarget = false;
         shade.gameObject.SetActive(false);

@@ -1,0 +1,51 @@
+using Vellora.Engine.UI;
+using Vellora.Game.State.Account;
+using Vellora.Game.State.Login;
+
+namespace Vellora.Game.Tests.Login;
+
+public class LoginSceneTests : AccountTest
+{
+    static void Press(GameObject root, string buttonName)
+    {
+        var button = root.GetComponentsInChildren<Button>(true).FirstOrDefault(b => b.gameObject.name == buttonName && b.gameObject.activeInHierarchy);
+        Assert.True(button != null, $"no active button '{buttonName}'");
+        button!.Press();
+    }
+
+    [Fact]
+    public void The_guest_button_of_the_login_scene_confirms_then_leads_out_of_the_login_scene_with_a_loaded_record()
+    {
+        Assert.True(Host.LoadScene("Login Scene"));
+        var q = QelManager.Instance;
+        q.startDelaySeconds = 0.1f;
+        var screen = LoginScreenScript.Instance;
+        Assert.True(screen.blocker!.activeSelf);
+        Assert.False(screen.steamSignInBtn!.activeSelf);
+        RunTo(q, LoginFlowState.Choosing);
+        Assert.False(screen.blocker.activeSelf);
+
+        Press(screen.gameObject, "Play as Guest Button");
+        Assert.True(screen.guestSignInPopUp!.activeSelf);
+        Press(screen.guestSignInPopUp, "Play Button");
+        RunTo(q, LoginFlowState.Done);
+        Assert.True(RunUntil(() => SceneManager.GetActiveScene().name != "Login Scene"));
+        Assert.True(Record.hasFinishedLoadSaveFile);
+        Assert.True(Record.isGuestSignIn);
+    }
+
+    [Fact]
+    public void The_retry_button_of_the_no_internet_pop_up_starts_again_once_the_network_is_back()
+    {
+        Probe.Reachable = false;
+        Assert.True(Host.LoadScene("Login Scene"));
+        var q = QelManager.Instance;
+        q.startDelaySeconds = 0.1f;
+        RunTo(q, LoginFlowState.Offline);
+        var screen = LoginScreenScript.Instance;
+        Assert.True(screen.noInternetPopUp!.activeSelf);
+        Probe.Reachable = true;
+        Press(screen.noInternetPopUp, "Retry Button");
+        RunTo(q, LoginFlowState.Choosing);
+    }
+}
