@@ -64,6 +64,8 @@ public sealed partial class QelManager : Singleton<QelManager>, ICloudCopy, IClo
     int _failedLoadGeneration = -1;
 
     public bool ServicesStarted => _servicesStarted;
+    /// <summary>A step of the flow is running, so the login screen keeps its blocker raised.</summary>
+    public bool IsBusy => State is LoginFlowState.Starting or LoginFlowState.SigningIn or LoginFlowState.Gate or LoginFlowState.Loading;
     public bool IsSignedIn => _services?.Accounts.IsSignedIn == true;
 
     static bool HasLoginScreen => LoginScreenScript.HasInstance;

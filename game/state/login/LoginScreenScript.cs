@@ -37,7 +37,10 @@ public sealed class LoginScreenScript : SceneInstance<LoginScreenScript>
 
     protected override void Start()
     {
-        maintenanceBypassedWarning?.SetActive(QelManager.Instance.bypassMaintenance);
+        var account = QelManager.Instance;
+        maintenanceBypassedWarning?.SetActive(account.bypassMaintenance);
+        // back after a sign-out: the start sequence does not run again, so the screen takes the flow's state
+        if (account.State != LoginFlowState.Idle) SetBlocker(account.IsBusy);
         SetVisualLanguageBtn();
     }
 

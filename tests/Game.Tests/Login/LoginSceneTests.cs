@@ -48,4 +48,26 @@ public class LoginSceneTests : AccountTest
         Press(screen.noInternetPopUp, "Retry Button");
         RunTo(q, LoginFlowState.Choosing);
     }
+
+    [Fact]
+    public void Back_in_the_login_scene_after_a_sign_out_the_buttons_are_free_and_the_next_guest_is_a_new_player()
+    {
+        Assert.True(Host.LoadScene("Login Scene"));
+        var q = QelManager.Instance;
+        RunTo(q, LoginFlowState.Choosing);
+        LoginScreenScript.Instance.LoginAnonymous();
+        RunTo(q, LoginFlowState.Done);
+        var first = Record.playerID;
+        Assert.True(RunUntil(() => SceneManager.GetActiveScene().name != "Login Scene"));
+
+        q.SignOut();
+        Assert.True(Host.LoadScene("Login Scene"));
+        Host.StepFrames(2);
+        var screen = LoginScreenScript.Instance;
+        Assert.False(screen.blocker!.activeSelf);
+        Assert.True(screen.anonSignInBtn!.activeSelf);
+        screen.LoginAnonymous();
+        RunTo(q, LoginFlowState.Done);
+        Assert.NotEqual(first, Record.playerID);
+    }
 }
