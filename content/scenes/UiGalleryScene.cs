@@ -43,11 +43,14 @@ public sealed class UiGalleryScene : ISceneBuilder
 
         var buttons = UI.Row(left.rectTransform, spacing: 16f, name: "Buttons");
         Row(buttons, 88f);
+        buttons.childForceExpandWidth = true;
         var press = UI.Button(buttons.rectTransform, "");
+        Width(press, 270f);
         gallery.counter = LocaliseButton(press, "gallery_button_pressed");
         gallery.counter.SetSubText(new SubstituteText("{count}", "0"));
         press.onClick.AddListener(gallery.Count);
         var disabled = UI.Button(buttons.rectTransform, "");
+        Width(disabled, 270f);
         LocaliseButton(disabled, "gallery_disabled");
         disabled.interactable = false;
 
@@ -101,7 +104,7 @@ public sealed class UiGalleryScene : ISceneBuilder
             if (i == 3) { img.type = ImageType.Filled; img.fillMethod = FillMethod.Vertical; img.fillAmount = 0.6f; }
         }
         var raw = UI.RawImage(root, Checker(), "Checker");
-        raw.rectTransform.Place(Vector2.Zero, new Vector2(200f, 120f), new Vector2(1080f, 960f));
+        raw.rectTransform.Place(Vector2.Zero, new Vector2(200f, 100f), new Vector2(1080f, 950f));
 
         // right: on-screen controls and what the action layer reads
         var pad = UI.Panel(root, UI.Theme.panel, "Touch Pad");
@@ -146,6 +149,9 @@ public sealed class UiGalleryScene : ISceneBuilder
         (c.gameObject.GetComponent<LayoutElement>() ?? c.gameObject.AddComponent<LayoutElement>()).preferredHeight = height;
         return c;
     }
+
+    static void Width(Component c, float width)
+        => (c.gameObject.GetComponent<LayoutElement>() ?? c.gameObject.AddComponent<LayoutElement>()).preferredWidth = width;
 
     static Sprite FrameSprite()
     {

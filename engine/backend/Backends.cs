@@ -25,6 +25,8 @@ public interface IDraw2D
     /// <summary>Restricts drawing to the rectangle until EndClip (not nested: the caller intersects).</summary>
     void BeginClip(RectF rect);
     void EndClip();
+    /// <summary>Sends batched drawing to the frame now (the UI pass ends with it, so a capture sees everything).</summary>
+    void Flush();
 }
 
 /// <summary>The window and its drawing.</summary>

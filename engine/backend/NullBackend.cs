@@ -26,6 +26,7 @@ public sealed class NullRenderBackend : IRenderBackend, IDraw2D
     public void DrawTexture(object texture, RectF source, RectF dest, Color tint) { }
     public void BeginClip(RectF rect) { }
     public void EndClip() { }
+    public void Flush() { }
     public void Dispose() { }
 }
 

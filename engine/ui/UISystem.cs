@@ -80,6 +80,7 @@ public sealed class UISystem : EngineSystem
             catch (Exception ex) { World.Current.ReportException(e.graphic, "Draw", ex); }
         }
         if (clip >= 0) g.EndClip();
+        g.Flush();
     }
 
     protected internal override void OnSceneUnloading(Scene scene)

@@ -144,6 +144,7 @@ public sealed unsafe class RaylibDraw2D : IDraw2D, IDisposable
     }
 
     public void EndClip() => Raylib_cs.Raylib.EndScissorMode();
+    public void Flush() => Rlgl.DrawRenderBatchActive();
 
     public void Dispose()
     {
