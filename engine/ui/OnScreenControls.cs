@@ -29,7 +29,9 @@ public class OnScreenJoystick : Behaviour, IPointerDownHandler, IPointerUpHandle
     {
         var rt = gameObject.GetComponent<RectTransform>();
         if (rt == null || movementRange <= 0f) return;
-        var local = rt.ScreenToLocal(e.position);
+        // from the stick's centre, whatever its pivot
+        var r = rt.rect;
+        var local = rt.ScreenToLocal(e.position) - new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f);
         if (local.Length() > movementRange) local = Vector2.Normalize(local) * movementRange;
         if (handle.IsAlive()) { handle!.anchorMin = handle.anchorMax = new Vector2(0.5f, 0.5f); handle.anchoredPosition = local; }
         Set(new Vector2(local.X, -local.Y) / movementRange);
