@@ -40,7 +40,7 @@ public sealed class LoginScene : ISceneBuilder
         var title = UI.Label(rt, "VELLORA", 120f, TextAnchor.MiddleCenter, Color.white, "Title");
         title.rectTransform.Place(new Vector2(0.5f, 0.22f), new Vector2(1200f, 180f));
         var sub = UI.Label(rt, "Detective of the town", 40f, TextAnchor.MiddleCenter, Hex("#d7dcea"), "Subtitle");
-        sub.rectTransform.Place(new Vector2(0.5f, 0.31f), new Vector2(1000f, 60f));
+        sub.rectTransform.Place(new Vector2(0.5f, 0.34f), new Vector2(1000f, 60f));
 
         var guestPopUp = PopUp(rt, "Guest Sign-in Pop-up", "Play as a guest? Your progress is kept for this device's account.");
         screen.anonSignInBtn = Button(rt, "Play as Guest", new Vector2(0.5f, 0.55f), () => screen.SetGuestSignInPopUp(true));

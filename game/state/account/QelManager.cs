@@ -31,6 +31,8 @@ public sealed partial class QelManager : Singleton<QelManager>, ICloudCopy, IClo
     public float callTimeoutSeconds = 15f;
     /// <summary>Tries of each cloud batch load before the load counts as failed.</summary>
     public int cloudLoadAttempts = 3;
+    /// <summary>Real-time pause between two tries of a cloud batch load.</summary>
+    public float cloudRetryDelaySeconds = 1f;
     /// <summary>Account of the local identity provider; empty picks the device's first known account, else the system user.</summary>
     public string localAccountName = "";
 

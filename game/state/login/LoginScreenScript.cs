@@ -22,7 +22,7 @@ public sealed class LoginScreenScript : SceneInstance<LoginScreenScript>
     public GameObject?[] flagLanguageImages = Array.Empty<GameObject?>();
 
     /// <summary>How the exit button ends the application.</summary>
-    public static Action QuitApplication = () => Environment.Exit(0);
+    public static Action QuitApplication = () => { Preferences.Save(); Environment.Exit(0); };
 
     protected override void Awake()
     {

@@ -281,7 +281,7 @@ public class CloudCopyTests : AccountTest
         Record.hasFinishedLoadSaveFile = false;
         Cloud.Stall = true;
         Record.InitialLoadAfterLogin();
-        Host.Step(q.callTimeoutSeconds * q.cloudLoadAttempts + 1f);
+        Host.Step((q.callTimeoutSeconds + q.cloudRetryDelaySeconds) * q.cloudLoadAttempts + 1f);
         RunTo(q, LoginFlowState.Failed);
         Assert.False(Record.hasFinishedLoadSaveFile);
     }
