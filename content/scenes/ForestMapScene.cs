@@ -1,0 +1,70 @@
+using Vellora.Content.Player;
+using Vellora.Game.Framework;
+using static Vellora.Content.Scenes.SceneKit;
+
+namespace Vellora.Content.Scenes;
+
+/// <summary>The forest: a mossy clearing ringed by tall trees and boulders under green fog, with the gate home at its edge.</summary>
+[SceneBuilder(BiomeScenes.FOREST)]
+public sealed class ForestMapScene : ISceneBuilder
+{
+    public static readonly Vector3 PlayerStart = new(0f, 0.05f, -24f);
+    public static readonly Vector3 HubGate = new(0f, 0f, -34f);
+
+    public void Build(Scene scene)
+    {
+        RenderSettings.ambientLight = Hex("#6f8a6a");
+        RenderSettings.fog = true;
+        RenderSettings.fogMode = FogMode.Linear;
+        RenderSettings.fogColor = Hex("#9fb89a");
+        RenderSettings.fogStartDistance = 15f;
+        RenderSettings.fogEndDistance = 90f;
+        Sun(new Vector3(60f, 30f, 0f), Hex("#e9f5d0"), 0.8f);
+        var cam = MainCamera(new Vector3(0f, 5f, -34f), new Vector3(12f, 0f, 0f));
+
+        var ground = Prim(PrimitiveType.Plane, "Forest Floor", Vector3.Zero, new Vector3(12f, 1f, 12f), Hex("#4f6b3a"));
+        WorldColliders.Ground(ground);
+        Prim(PrimitiveType.Cylinder, "Clearing", new Vector3(0f, 0.01f, 0f), new Vector3(18f, 0.01f, 18f), Hex("#7a9a52"));
+
+        var woods = Group("Woods");
+        var rng = new System.Random(2101);
+        for (int i = 0; i < 90; i++)
+        {
+            float a = (float)(rng.NextDouble() * 360.0) * Mathf.Deg2Rad;
+            float r = 12f + (float)rng.NextDouble() * 43f;
+            var at = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+            if (MathF.Abs(at.X) < 4f && at.Z < -8f) continue; // the path to the gate
+            Tree(woods.transform, at, 0.9f + (float)rng.NextDouble() * 0.7f, i);
+        }
+        for (int i = 0; i < 14; i++)
+        {
+            float a = i * 25.7f * Mathf.Deg2Rad;
+            var at = new Vector3(MathF.Cos(a) * 10f, 0f, MathF.Sin(a) * 10f);
+            if (MathF.Abs(at.X) < 3f && at.Z < 0f) continue;
+            var rock = Prim(PrimitiveType.Sphere, "Boulder", at + new Vector3(0f, 0.4f, 0f), new Vector3(1.6f, 1.1f, 1.4f), Hex("#7d7f78"), woods.transform, i * 40f);
+            rock.AddComponent<SphereCollider>();
+            Prim(PrimitiveType.Sphere, "Moss", at + new Vector3(0f, 0.9f, 0f), new Vector3(1.2f, 0.4f, 1.1f), Hex("#5f8a3e"), woods.transform);
+        }
+        for (int i = 0; i < 10; i++)
+        {
+            var at = new Vector3(-1.6f + (i % 2) * 3.2f, 0.02f, -30f + i * 2.4f);
+            Prim(PrimitiveType.Cylinder, "Path Stone", at, new Vector3(1.1f, 0.03f, 1.1f), Hex("#a59b88"), woods.transform);
+        }
+
+        var teleports = GameScenePoints.Managers(scene, BiomeEnum.Forest, "bgmForest");
+        GameScenePoints.Teleporter(teleports, BiomeScenes.HUB, "interact_teleport_hub", HubGate, 180f);
+        GameScenePoints.InteractionButtons();
+        GameScenePoints.Player(scene, PlayerStart, 0f, cam);
+    }
+
+    static void Tree(Transform parent, Vector3 at, float scale, int seed)
+    {
+        var t = Group("Forest Tree", parent);
+        t.transform.localPosition = at;
+        t.transform.localScale = new Vector3(scale, scale, scale);
+        WorldColliders.Column(Prim(PrimitiveType.Cylinder, "Trunk", new Vector3(0f, 2.5f, 0f), new Vector3(0.6f, 2.5f, 0.6f), Hex("#4a3322"), t.transform));
+        string leaves = seed % 3 == 0 ? "#2f5e2e" : seed % 3 == 1 ? "#3a6f35" : "#264d2a";
+        Prim(PrimitiveType.Cone, "Crown", new Vector3(0f, 5.5f, 0f), new Vector3(3.4f, 3.5f, 3.4f), Hex(leaves), t.transform);
+        Prim(PrimitiveType.Cone, "Crown Top", new Vector3(0f, 7.8f, 0f), new Vector3(2.4f, 2.6f, 2.4f), Hex(leaves), t.transform);
+    }
+}

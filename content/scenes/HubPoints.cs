@@ -1,0 +1,114 @@
+using Vellora.Content.Player;
+using Vellora.Game.Framework;
+using static Vellora.Content.Scenes.SceneKit;
+
+namespace Vellora.Content.Scenes;
+
+/// <summary>
+/// The hub's gameplay points: gates to the biomes, the hospital and the police post where the player
+/// reappears after a death, a donation box and an offering shrine, and the park's festival stage streamed in on entry.
+/// </summary>
+public static class HubPoints
+{
+    public static readonly Vector3 PlayerStart = new(6.5f, 0.2f, -4f);
+    public static readonly Vector3 LakeGate = new(0f, 0f, 88f);
+    public static readonly Vector3 ForestGate = new(-88f, 0f, 0f);
+    public static readonly Vector3 CityGate = new(88f, 0f, 0f);
+    public static readonly Vector3 HospitalDoor = new(-30f, 0.05f, 28f);
+    public static readonly Vector3 JailDoor = new(32f, 0.05f, 44f);
+    public static readonly Vector3 DonationBoxAt = new(13f, 0.12f, -14f);
+    public static readonly Vector3 ShrineAt = new(-20f, 0.1f, -20f);
+    public static readonly Vector3 ParkCentre = new(-26f, 0f, -26f);
+
+    public const int DONATION_PRICE = 100;
+    public const string OFFERING_ITEM = "item_flower_jasmine";
+
+    public static void Build(Scene scene)
+    {
+        var teleports = GameScenePoints.Managers(scene, BiomeEnum.Hub, "bgmHub");
+        GameScenePoints.Teleporter(teleports, BiomeScenes.LAKE, "interact_teleport_lake", LakeGate, 0f);
+        GameScenePoints.Teleporter(teleports, BiomeScenes.FOREST, "interact_teleport_forest", ForestGate, -90f);
+        // coming back to the hub by any way after the city gate puts the player at the city gate again, once
+        GameScenePoints.Teleporter(teleports, BiomeScenes.CITY, "interact_teleport_city", CityGate, 90f, forcedHereWhenReturn: true);
+
+        var points = Group("Hub Points");
+        Hospital(points.transform);
+        PolicePost(points.transform);
+        DonationBox(points.transform);
+        Shrine(points.transform);
+        FestivalZone(points.transform);
+
+        GameScenePoints.InteractionButtons();
+        GameScenePoints.Player(scene, PlayerStart, 0f, Camera.main);
+    }
+
+    static void Hospital(Transform parent)
+    {
+        var h = Group("Hospital", parent).transform;
+        h.position = new Vector3(-30f, 0f, 36f);
+        WorldColliders.Solid(Block("Hospital Walls", Vector3.Zero, new Vector3(12f, 6f, 8f), Hex("#f4f6f7"), h));
+        Block("Hospital Roof", new Vector3(0f, 6f, 0f), new Vector3(12.6f, 0.4f, 8.6f), Hex("#9fb3c8"), h);
+        Block("Cross", new Vector3(0f, 6.6f, -4.35f), new Vector3(2.6f, 0.7f, 0.12f), Hex("#d7263d"), h);
+        Block("Cross", new Vector3(0f, 5.65f, -4.35f), new Vector3(0.7f, 2.6f, 0.12f), Hex("#d7263d"), h);
+        Block("Hospital Door", new Vector3(0f, 0f, -4.05f), new Vector3(2f, 2.6f, 0.15f), Hex("#7fb7d9"), h);
+
+        var manager = new GameObject("Hospital Manager").AddComponent<HospitalManager>();
+        var point = Group("Hospital Respawn Point", parent);
+        point.transform.position = HospitalDoor;
+        point.transform.rotation = Quaternion.Euler(0f, 180f, 0f);
+        manager.hospitalLocation = point.transform;
+    }
+
+    static void PolicePost(Transform parent)
+    {
+        var p = Group("Police Post", parent).transform;
+        p.position = new Vector3(32f, 0f, 50f);
+        WorldColliders.Solid(Block("Police Walls", Vector3.Zero, new Vector3(10f, 5f, 8f), Hex("#2f4a7a"), p));
+        Block("Police Roof", new Vector3(0f, 5f, 0f), new Vector3(10.6f, 0.4f, 8.6f), Hex("#1d2d4d"), p);
+        Block("Police Sign", new Vector3(0f, 3.8f, -4.2f), new Vector3(4f, 0.8f, 0.12f), Hex("#f2c14e"), p);
+        for (int i = 0; i < 5; i++)
+            Block("Bars", new Vector3(-1.2f + i * 0.6f, 0.6f, -4.1f), new Vector3(0.08f, 1.8f, 0.08f), Hex("#b8bcc2"), p);
+
+        var jail = new GameObject("Jail").AddComponent<JailRespawnPoint>();
+        var point = Group("Jail Respawn Point", parent);
+        point.transform.position = JailDoor;
+        point.transform.rotation = Quaternion.Euler(0f, 180f, 0f);
+        jail.jailPoint = point.transform;
+    }
+
+    static void DonationBox(Transform parent)
+    {
+        var box = Group("Donation Box", parent);
+        box.transform.position = DonationBoxAt;
+        WorldColliders.Solid(Block("Box", Vector3.Zero, new Vector3(0.9f, 1.1f, 0.9f), Hex("#b5473a"), box.transform));
+        Block("Slot", new Vector3(0f, 1.1f, 0f), new Vector3(0.5f, 0.05f, 0.1f), Hex("#222222"), box.transform);
+        GameScenePoints.Zone(box, new Vector3(3f, 2f, 3f), new Vector3(0f, 1f, 0f));
+        var pay = box.AddComponent<OnTriggerPayMoney>();
+        pay.interactionNameStringID = "interact_donate";
+        pay.type = MoneyType.Lp;
+        pay.valueNeeded = DONATION_PRICE;
+    }
+
+    static void Shrine(Transform parent)
+    {
+        var shrine = Group("Offering Shrine", parent);
+        shrine.transform.position = ShrineAt;
+        var s = shrine.transform;
+        WorldColliders.Solid(Block("Shrine Base", Vector3.Zero, new Vector3(1.6f, 0.6f, 1.6f), Hex("#8d8a83"), s));
+        Block("Shrine Post", new Vector3(0f, 0.6f, 0f), new Vector3(0.4f, 1.2f, 0.4f), Hex("#6b5b4b"), s);
+        Block("Shrine Roof", new Vector3(0f, 1.8f, 0f), new Vector3(1.4f, 0.2f, 1.4f), Hex("#8a3b2e"), s);
+        Prim(PrimitiveType.Sphere, "Offering", new Vector3(0f, 0.75f, -0.5f), new Vector3(0.3f, 0.3f, 0.3f), Hex("#f7f3e3"), s);
+        GameScenePoints.Zone(shrine, new Vector3(3.2f, 2f, 3.2f), new Vector3(0f, 1f, 0f));
+        var give = shrine.AddComponent<OnTriggerGiveItem>();
+        give.interactionNameStringID = "interact_offer_flower";
+        give.requiredItems = new[] { new RequiredItem(OFFERING_ITEM, 1) };
+    }
+
+    static void FestivalZone(Transform parent)
+    {
+        var zone = Group("Park Festival Zone", parent);
+        zone.transform.position = ParkCentre;
+        GameScenePoints.Zone(zone, new Vector3(30f, 6f, 30f), new Vector3(0f, 3f, 0f));
+        zone.AddComponent<ScenePartLoader>()._sceneToLoadName = HubParkFestivalScene.NAME;
+    }
+}

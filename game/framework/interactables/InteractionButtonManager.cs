@@ -1,0 +1,111 @@
+using Vellora.Game.Combat;
+
+namespace Vellora.Game.Framework;
+
+/// <summary>
+/// Shows one button from a fixed set for each interactable the player stands in; pressing it runs the
+/// interactable. With every button in use, further interactables get none.
+/// </summary>
+public sealed class InteractionButtonManager : SceneInstance<InteractionButtonManager>
+{
+    public InteractionButtonSlot[] buttonWithSounds = Array.Empty<InteractionButtonSlot>();
+    public List<InteractionButton> showInteractButtons = new();
+    public InteractionButton? tempInteractionButton;
+    public string currButtonText = "";
+    /// <summary>The interact key presses the button shown first.</summary>
+    public KeyCode interactKey = KeyCode.E;
+
+    InteractionButton? currInteractButton;
+
+    public InteractionButton? SelectInteractionButton { get => currInteractButton; set => currInteractButton = value; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        foreach (var b in buttonWithSounds)
+            if (b.IsAlive()) b.gameObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (showInteractButtons.Count == 0)
+        {
+            currInteractButton = null;
+            return;
+        }
+        if (Input.GetKeyDown(interactKey) && !InputBlocked()) showInteractButtons[0].interactionButton.Click();
+    }
+
+    static bool InputBlocked() => false;
+
+    public void SetInterationButton(TriggerEventBaseClass triggerEventButton)
+    {
+        if (!triggerEventButton.IsAlive()) return;
+        InteractionButtonSlot? button = null;
+        foreach (var b in buttonWithSounds)
+            if (b.IsAlive() && !b.gameObject.activeInHierarchy) { button = b; break; }
+        if (button == null) return;
+
+        var trigger = triggerEventButton;
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(() =>
+        {
+            if (!trigger.IsAlive()) return;
+            trigger.Execute();
+            if (trigger.clearInteractionOnInteract) RemoveInterationButton(trigger, true, false);
+        });
+
+        var record = new InteractionButton(button, trigger);
+        tempInteractionButton = record;
+        currButtonText = trigger.interactionNameStringID;
+        button.SetLabel(trigger.interactionNameStringID);
+        button.gameObject.SetActive(true);
+        button.AnimationOpen();
+        button.SetSelected(false);
+        showInteractButtons.Add(record);
+    }
+
+    public void RemoveInterationButton(TriggerEventBaseClass triggerEventButton, bool removeInteractionTrigger = false, bool useCloseAnim = true)
+    {
+        for (int i = 0; i < showInteractButtons.Count; i++)
+        {
+            var record = showInteractButtons[i];
+            if (record.triggerEvent != triggerEventButton) continue;
+            var button = record.interactionButton;
+            if (button.IsAlive())
+            {
+                if (useCloseAnim)
+                    button.AnimationClose(() => { if (button.IsAlive()) button.gameObject.SetActive(false); });
+                else
+                {
+                    button.StopAnimation();
+                    button.gameObject.SetActive(false);
+                }
+            }
+            showInteractButtons.RemoveAt(i);
+            if (removeInteractionTrigger)
+            {
+                var player = PlayerInteractScript.Current;
+                if (player.IsAlive()) player!.ClearTriggerEvent(triggerEventButton);
+            }
+            return;
+        }
+    }
+
+    public void ResetInteractionButton()
+    {
+        foreach (var record in showInteractButtons)
+            if (record.interactionButton.IsAlive())
+            {
+                record.interactionButton.StopAnimation();
+                record.interactionButton.gameObject.SetActive(false);
+            }
+        showInteractButtons = new List<InteractionButton>();
+        var player = PlayerInteractScript.Current;
+        if (player.IsAlive()) player!.ClearAllTriggerEvents();
+    }
+
+    public void Interact() { }
+
+    public void CheckSelectionButton(int idxBtnRemoved = -1) { }
+}

@@ -1,0 +1,16 @@
+namespace Vellora.Game.Framework;
+
+/// <summary>The left popup text an interactable shows when it refuses.</summary>
+public static class InteractionNotice
+{
+    public const string TEMPLATE = "Left Popup Text";
+
+    /// <summary>The string id shown last, for the scene's listeners and tests.</summary>
+    public static event Action<string>? Shown;
+
+    public static void Show(string stringId)
+    {
+        Log.Info($"interaction refused: {stringId}");
+        Shown?.Invoke(stringId);
+    }
+}

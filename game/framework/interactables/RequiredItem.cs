@@ -1,0 +1,11 @@
+namespace Vellora.Game.Framework;
+
+[Serializable]
+public sealed class RequiredItem
+{
+    public string requiredItemID = "";
+    public int requiredItemAmount;
+
+    public RequiredItem() { }
+    public RequiredItem(string id, int amount) { requiredItemID = id; requiredItemAmount = amount; }
+}

@@ -1,0 +1,168 @@
+using Vellora.Game.Combat;
+using Vellora.Game.Framework;
+
+namespace Vellora.Game.Tests.Interactables;
+
+public sealed class InteractionButtonTests : InteractionFixture
+{
+    [Fact]
+    public void Interactables_in_reach_each_get_one_button_and_extra_ones_get_none()
+    {
+        var a = Interactable("interact_a");
+        var b = Interactable("interact_b");
+        var c = Interactable("interact_c");
+        Enter(a); Enter(b); Enter(c);
+        Assert.Equal(new[] { "interact_a", "interact_b" }, ShownLabels);
+        Assert.Equal(new TriggerEventBaseClass[] { a, b, c }, Player.triggerEventsList);
+        Assert.Equal(2, ActiveButtons);
+
+        // a button freed by leaving is reused only once its close tween has ended, and only on a new entry
+        Leave(a);
+        Assert.Equal(2, ActiveButtons);
+        Enter(c);
+        Assert.Equal(new[] { "interact_b" }, ShownLabels);
+        Host.Step(1f);
+        Assert.Equal(1, ActiveButtons);
+        Leave(c);
+        Enter(c);
+        Assert.Equal(new[] { "interact_b", "interact_c" }, ShownLabels);
+    }
+
+    [Fact]
+    public void Entering_one_volume_through_two_colliders_lists_it_once()
+    {
+        var a = Interactable("interact_a");
+        Enter(a); Enter(a);
+        Assert.Single(Player.triggerEventsList);
+        Assert.Single(Buttons.showInteractButtons);
+    }
+
+    [Fact]
+    public void Leaving_closes_the_button_with_its_tween_while_a_clear_by_code_hides_it_at_once()
+    {
+        var a = Interactable("interact_a");
+        var b = Interactable("interact_b");
+        Enter(a); Enter(b);
+        var buttonA = ButtonOf(a);
+        var buttonB = ButtonOf(b);
+        var changes = new List<TriggerEventBaseClass?>();
+        Player.OnTriggerEventChange.AddListener(changes.Add);
+
+        Leave(a);
+        Assert.True(buttonA.gameObject.activeSelf);
+        Player.ClearTriggerEvent(b);
+        Assert.False(buttonB.gameObject.activeSelf);
+        Assert.Equal(new TriggerEventBaseClass?[] { null }, changes);
+
+        Host.Step(1f);
+        Assert.False(buttonA.gameObject.activeSelf);
+        Assert.Empty(Player.triggerEventsList);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void While_mounted_only_interactables_that_allow_it_get_a_button(bool allowsMount, bool expectButton)
+    {
+        var a = Interactable("interact_a");
+        a.canInteractOnMount = allowsMount;
+        Mount.mounted = true;
+        Enter(a);
+        Assert.Equal(expectButton, Buttons.showInteractButtons.Count == 1);
+        Assert.Equal(expectButton, Player.triggerEventsList.Contains(a));
+
+        // dismounting inside the volume shows nothing until the player enters it again
+        Mount.mounted = false;
+        Assert.Equal(expectButton ? 1 : 0, Buttons.showInteractButtons.Count);
+        Leave(a);
+        Enter(a);
+        Assert.Single(Buttons.showInteractButtons);
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, false)]
+    public void Pressing_a_button_runs_its_interactable_and_clears_it_when_asked(bool clearOnInteract, bool disablesItself, bool stillShown)
+    {
+        var a = Interactable("interact_a");
+        a.clearInteractionOnInteract = clearOnInteract;
+        a.disableOnExecute = disablesItself;
+        Enter(a);
+        var button = ButtonOf(a);
+        button.Click();
+        Assert.Equal(1, a.executed);
+        Assert.Equal(stillShown, Buttons.showInteractButtons.Count == 1);
+        Assert.Equal(stillShown, Player.triggerEventsList.Contains(a));
+        Assert.Equal(stillShown, button.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_button_shown_again_for_another_interactable_runs_only_the_new_one()
+    {
+        var a = Interactable("interact_a");
+        var b = Interactable("interact_b");
+        Enter(a);
+        var button = ButtonOf(a);
+        Player.ClearTriggerEvent(a);
+        Enter(b);
+        Assert.Same(button, ButtonOf(b));
+        button.Click();
+        Assert.Equal(0, a.executed);
+        Assert.Equal(1, b.executed);
+    }
+
+    [Fact]
+    public void Disabling_or_destroying_an_interactable_takes_its_button_away_at_once()
+    {
+        var a = Interactable("interact_a");
+        var b = Interactable("interact_b");
+        Enter(a); Enter(b);
+        a.enabled = false;
+        b.gameObject.SetActive(false);
+        Assert.Empty(Buttons.showInteractButtons);
+        Assert.Empty(Player.triggerEventsList);
+        Assert.Equal(0, ActiveButtons);
+    }
+
+    [Fact]
+    public void The_interact_key_presses_the_first_button_only()
+    {
+        var a = Interactable("interact_a");
+        var b = Interactable("interact_b");
+        Enter(a); Enter(b);
+        Host.Input.Tap(KeyCode.E);
+        Host.StepFrames(2);
+        Assert.Equal(1, a.executed);
+        Assert.Equal(0, b.executed);
+    }
+
+    [Fact]
+    public void Reset_empties_the_buttons_and_the_players_list()
+    {
+        var a = Interactable("interact_a");
+        Enter(a);
+        Buttons.ResetInteractionButton();
+        Assert.Empty(Buttons.showInteractButtons);
+        Assert.Empty(Player.triggerEventsList);
+        Assert.Equal(0, ActiveButtons);
+    }
+
+    [Fact]
+    public void Walking_into_a_volume_shows_its_button_and_walking_out_takes_it_away()
+    {
+        var a = Interactable("interact_a", new Vector3(0f, 0f, 10f));
+        var sensor = new GameObject("Interaction Sensor") { tag = "Player" };
+        sensor.transform.SetParent(Player.transform, false);
+        sensor.AddComponent<SphereCollider>().isTrigger = true;
+        sensor.AddComponent<PlayerInteractColliderScript>().playerInteractScript = Player;
+        Host.Step(0.1f);
+        Assert.Empty(Player.triggerEventsList);
+
+        Player.transform.position = new Vector3(0f, 0f, 10f);
+        Assert.True(Host.RunUntil(() => Buttons.showInteractButtons.Count == 1, 1f));
+        Player.transform.position = Vector3.Zero;
+        Assert.True(Host.RunUntil(() => Player.triggerEventsList.Count == 0, 1f));
+        Assert.Empty(Buttons.showInteractButtons);
+    }
+}
