@@ -1,5 +1,6 @@
 using Vellora.Game.Framework;
 using Vellora.Content.Scenes;
+using Vellora.Engine.UI;
 
 namespace Vellora.Content.Templates;
 
@@ -25,10 +26,7 @@ public sealed class SceneLoadManagerTemplate : ITemplateBuilder
         var changer = changerGo.AddComponent<SceneChanger>();
         changer._loadAsync = true;
 
-        var screenGo = new GameObject("Loading Screen");
-        screenGo.transform.SetParent(go.transform, false);
-        var screen = screenGo.AddComponent<LoadingScreenScript>();
-        screenGo.SetActive(false);
+        var screen = LoadingScreen(go.transform);
 
         var loader = go.AddComponent<SceneLoadManager>();
         loader.sceneChanger = changer;
@@ -38,5 +36,34 @@ public sealed class SceneLoadManagerTemplate : ITemplateBuilder
         loader.loadingTipsStringIds = (string[])LoadingTips.Clone();
         loader.biomeScenesList = BiomeScenes.Create();
         return go;
+    }
+
+    /// <summary>A full-screen panel above every other canvas: the game's name, a tip and a progress bar.</summary>
+    static LoadingScreenScript LoadingScreen(Transform parent)
+    {
+        var canvas = UI.CreateCanvas("Loading Screen", 1000, parent);
+        var group = canvas.gameObject.AddComponent<CanvasGroup>();
+        var bg = UI.Panel(canvas.rectTransform, new Color(0.06f, 0.07f, 0.1f, 1f), "Backdrop");
+        bg.rectTransform.Stretch();
+        var title = UI.Label(canvas.rectTransform, "VELLORA", 96f, TextAnchor.MiddleCenter, UI.Theme.accent, "Title");
+        title.rectTransform.Place(new Vector2(0.5f, 0.62f), new Vector2(1200f, 160f));
+
+        var tip = UI.Label<GlyphonLanguage>(canvas.rectTransform, "", 36f, TextAnchor.MiddleCenter, UI.Theme.text, "Tip");
+        tip.rectTransform.Place(new Vector2(0.5f, 0.3f), new Vector2(1400f, 120f));
+
+        var track = UI.Panel(canvas.rectTransform, UI.Theme.track, "Progress Track");
+        track.rectTransform.Place(new Vector2(0.5f, 0.18f), new Vector2(900f, 18f));
+        var fill = UI.Panel(track.rectTransform, UI.Theme.accent, "Progress Fill");
+        fill.rectTransform.Stretch();
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+
+        var screen = canvas.gameObject.AddComponent<LoadingScreenScript>();
+        screen.group = group;
+        screen.tipLabel = tip;
+        screen.progressFill = fill;
+        canvas.gameObject.SetActive(false);
+        return screen;
     }
 }
