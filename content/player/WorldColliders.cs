@@ -38,7 +38,14 @@ public static class WorldColliders
             switch (r.mesh)
             {
                 case PrimitiveType.Cube: Solid(r.gameObject); n++; break;
-                case PrimitiveType.Cylinder: Column(r.gameObject); n++; break;
+                case PrimitiveType.Cylinder:
+                {
+                    // squat cylinders (basins) as boxes, tall ones (poles, trunks) as capsules
+                    var sc = r.transform.localScale;
+                    if (MathF.Max(sc.X, sc.Z) > sc.Y * 2f) r.gameObject.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 1f);
+                    else Column(r.gameObject);
+                    n++; break;
+                }
                 case PrimitiveType.Plane: Ground(r.gameObject); n++; break;
                 case PrimitiveType.Sphere: r.gameObject.AddComponent<SphereCollider>(); n++; break;
             }

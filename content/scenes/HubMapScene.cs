@@ -4,7 +4,7 @@ namespace Vellora.Content.Scenes;
 
 /// <summary>The town: a crossing of two streets with pavements, houses, shops, a park and a market square.</summary>
 [SceneBuilder("Hub Map Scene")]
-public sealed class HubMapScene : ISceneBuilder
+public sealed partial class HubMapScene : ISceneBuilder
 {
     static readonly Color Grass = Hex("#7fae5a");
     static readonly Color Asphalt = Hex("#4a4d52");
@@ -20,7 +20,7 @@ public sealed class HubMapScene : ISceneBuilder
         RenderSettings.fogStartDistance = 60f;
         RenderSettings.fogEndDistance = 220f;
         Sun(new Vector3(50f, -35f, 0f), Hex("#fff1d6"), 1.05f);
-        MainCamera(new Vector3(-34f, 26f, -40f), new Vector3(28f, 42f, 0f));
+        var camera = MainCamera(new Vector3(-34f, 26f, -40f), new Vector3(28f, 42f, 0f));
 
         var ground = Group("Ground");
         Prim(PrimitiveType.Plane, "Grass", new Vector3(0f, -0.02f, 0f), new Vector3(30f, 1f, 30f), Grass, ground.transform);
@@ -31,6 +31,7 @@ public sealed class HubMapScene : ISceneBuilder
         Market(town.transform);
         Park(town.transform);
         StreetProps(town.transform);
+        Walkable(ground.transform, town.transform, camera);
     }
 
     static void Streets(Transform parent)

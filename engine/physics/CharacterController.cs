@@ -101,17 +101,26 @@ public class CharacterController : Collider
         float rose = pos.Y - start.Y;
         pos = MoveAxis(sys, pos, horiz, ref flags, out dummy);
         var downFlags = CollisionFlags.None;
-        pos = MoveAxis(sys, pos, new Vector3(0, vertical - rose, 0), ref downFlags, out landedWalkable);
+        landedWalkable = false;
+        if (rose > 0f)
+        {
+            // back down in fine steps so a slow approach still lands on a step's lip
+            pos = MoveAxis(sys, pos, new Vector3(0, -rose, 0), ref downFlags, out landedWalkable, 0.03f);
+        }
+        bool lastWalkable;
+        pos = MoveAxis(sys, pos, new Vector3(0, vertical, 0), ref downFlags, out lastWalkable);
+        landedWalkable |= lastWalkable;
         flags |= downFlags;
         return pos;
     }
 
-    Vector3 MoveAxis(PhysicsSystem sys, Vector3 pos, Vector3 delta, ref CollisionFlags flags, out bool walkable)
+    Vector3 MoveAxis(PhysicsSystem sys, Vector3 pos, Vector3 delta, ref CollisionFlags flags, out bool walkable, float maxStep = 0f)
     {
         walkable = false;
         float len = delta.Length();
         var r = CapsuleRadius();
-        int n = len < 1e-7f ? 1 : Math.Clamp((int)MathF.Ceiling(len / MathF.Max(0.05f, r * 0.5f)), 1, 40);
+        float stepLen = maxStep > 0f ? maxStep : MathF.Max(0.05f, r * 0.5f);
+        int n = len < 1e-7f ? 1 : Math.Clamp((int)MathF.Ceiling(len / stepLen), 1, 40);
         var stepV = delta / n;
         for (int i = 0; i < n; i++)
         {
@@ -144,7 +153,7 @@ public class CharacterController : Collider
                 Vector3 move;
                 var support = ShapeMath.SupportNormal(c._shape, point, nrm);
                 float above = point.Y - (MathF.Min(a.Y, b.Y) - r);
-                if (nrm.Y > 0.05f && support.Y >= cosLimit - 1e-4f && above <= stepOffset + 1e-3f)
+                if (nrm.Y > -0.01f && support.Y >= cosLimit - 1e-4f && above <= stepOffset + 1e-3f)
                 {
                     flags |= CollisionFlags.Below; walkable = true;
                     move = push > 0f ? new Vector3(0, push / MathF.Max(nrm.Y, 0.2f), 0) : Vector3.Zero;

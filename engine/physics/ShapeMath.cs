@@ -230,7 +230,8 @@ internal static class ShapeMath
         {
             float h = Comp(s.half, i);
             float v = Comp(l, i);
-            if (h <= 0f || MathF.Abs(v) < h * (1f - 1e-3f) - 1e-4f) continue;
+            // a point just below a top edge still rests on that top (a step's lip)
+            if (h <= 0f || MathF.Abs(v) < h - 0.06f) continue;
             var axis = i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ;
             var n = Vector3.Transform(axis * MathF.Sign(v), s.rot);
             if (n.Y > bestY) { bestY = n.Y; best = n; }
