@@ -161,3 +161,37 @@ public class ThirdPersonControllerTests : HeadlessTest
         Assert.True(Vector3.Dot(Vector3.Normalize(new Vector3(moved.X, 0, moved.Z)), facing) > 0.99f);
     }
 }
+
+public class UICanvasControllerInputTests : HeadlessTest
+{
+    sealed class MountedPlayer : Behaviour, IThirdPersonPlayer
+    {
+        public bool mounted;
+        public int recolours;
+        public bool canDodge => true;
+        public bool isMounting => mounted;
+        public float savedCameraSensitivity => 1f;
+        public void JumpSound() { }
+        public void changeRunIconColour() => recolours++;
+    }
+
+    [Fact]
+    public void The_run_toggle_flips_running_except_while_mounted()
+    {
+        var go = new GameObject("player");
+        var inputs = go.AddComponent<VantelInputs>();
+        var player = go.AddComponent<MountedPlayer>();
+        var ui = new GameObject("controls").AddComponent<UICanvasControllerInput>();
+        ui.vantelInputs = inputs;
+        ui.VirtualSprintInputToggle();
+        Assert.True(inputs.sprint);
+        Assert.Equal(1, player.recolours);
+        player.mounted = true;
+        ui.VirtualSprintInputToggle();
+        Assert.True(inputs.sprint);
+        Assert.Equal(1, player.recolours);
+        ui.VirtualMoveInput(new Vector2(0f, 1f));
+        Assert.Equal(new Vector2(0f, 1f), inputs.move);
+        Assert.Equal(Input.TouchScheme, Input.currentControlScheme);
+    }
+}
