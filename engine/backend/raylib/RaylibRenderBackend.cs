@@ -173,6 +173,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         if (_pendingScreenshot != null)
         {
+            Rlgl.DrawRenderBatchActive(); // send what is still batched before reading the frame back
             var img = Raylib_cs.Raylib.LoadImageFromScreen();
             _lastScreenshotOk = Raylib_cs.Raylib.ExportImage(img, _pendingScreenshot);
             Raylib_cs.Raylib.UnloadImage(img);
