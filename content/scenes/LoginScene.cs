@@ -9,8 +9,6 @@ namespace Vellora.Content.Scenes;
 [SceneBuilder("Login Scene")]
 public sealed class LoginScene : ISceneBuilder
 {
-    public const string MainMenuScene = "Main Menu Scene";
-
     static readonly Color Night = Hex("#1d2433");
     static readonly Color Card = Hex("#2b3447");
     static readonly Color Shade = new(0.05f, 0.06f, 0.1f, 0.72f);
@@ -29,7 +27,8 @@ public sealed class LoginScene : ISceneBuilder
         var root = new GameObject("Login Screen");
         root.SetActive(false);
         var screen = root.AddComponent<LoginScreenScript>();
-        screen.mainMenuSceneName = SceneRegistry.Has(MainMenuScene) ? MainMenuScene : "Hub Map Scene";
+        screen.sceneChanger = root.AddComponent<SceneChanger>();
+        screen.sceneChanger._sceneName = BiomeScenes.MAIN_MENU;
 
         var canvas = UI.CreateCanvas("Login Canvas", 10, root.transform);
         var rt = canvas.GetComponent<RectTransform>()!;

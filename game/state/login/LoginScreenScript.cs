@@ -16,8 +16,8 @@ public sealed class LoginScreenScript : SceneInstance<LoginScreenScript>
     public GameObject? versionOutdatedPopUp;
     public GameObject? googleWentWrongPopUp;
     public GameObject? guestSignInPopUp;
-    /// <summary>The scene the login hands over to.</summary>
-    public string mainMenuSceneName = "Main Menu Scene";
+    /// <summary>Configured with the main-menu scene.</summary>
+    public SceneChanger? sceneChanger;
     public GameObject? maintenanceBypassedWarning;
     public GameObject?[] flagLanguageImages = Array.Empty<GameObject?>();
 
@@ -97,11 +97,7 @@ public sealed class LoginScreenScript : SceneInstance<LoginScreenScript>
     public void GoToMainMenu()
     {
         Log.Info("CHANGE SCENE");
-        if (string.IsNullOrEmpty(mainMenuSceneName) || !SceneManager.IsRegistered(mainMenuSceneName))
-        {
-            Log.Error($"login screen: the main-menu scene '{mainMenuSceneName}' does not exist");
-            return;
-        }
-        SceneManager.LoadScene(mainMenuSceneName);
+        if (sceneChanger != null) sceneChanger.ChangeScene("");
+        else Log.Warning("login screen: no scene changer is set; staying on the login screen");
     }
 }

@@ -78,7 +78,6 @@ public abstract class AccountTest : HeadlessTest
         s.guestSignInPopUp = Part("Guest Pop-up"); s.guestSignInPopUp.SetActive(false);
         s.maintenanceBypassedWarning = Part("Bypassed");
         s.flagLanguageImages = new GameObject?[] { Part("EN"), Part("ID"), Part("ES") };
-        s.mainMenuSceneName = "";
         go.SetActive(true);
         return s;
     }

@@ -14,7 +14,7 @@ public class LoginSceneTests : AccountTest
     }
 
     [Fact]
-    public void The_guest_button_of_the_login_scene_confirms_then_leads_out_of_the_login_scene_with_a_loaded_record()
+    public void The_guest_button_of_the_login_scene_confirms_then_leads_to_the_main_menu_whose_play_opens_a_biome()
     {
         Assert.True(Host.LoadScene("Login Scene"));
         var q = QelManager.Instance;
@@ -29,9 +29,12 @@ public class LoginSceneTests : AccountTest
         Assert.True(screen.guestSignInPopUp!.activeSelf);
         Press(screen.guestSignInPopUp, "Play Button");
         RunTo(q, LoginFlowState.Done);
-        Assert.True(RunUntil(() => SceneManager.GetActiveScene().name != "Login Scene"));
+        Assert.True(RunUntil(() => SceneManager.GetActiveScene().name == "Main Menu Scene"));
         Assert.True(Record.hasFinishedLoadSaveFile);
         Assert.True(Record.isGuestSignIn);
+
+        Press(SceneManager.GetActiveScene().GetRootGameObjects().First(g => g.name == "Main Menu Canvas"), "Play Button");
+        Assert.True(RunUntil(() => SceneManager.GetActiveScene().name is not ("Main Menu Scene" or "Login Scene"), 20f));
     }
 
     [Fact]
