@@ -32,6 +32,7 @@ public sealed partial class HubMapScene : ISceneBuilder
         Park(town.transform);
         StreetProps(town.transform);
         Walkable(ground.transform, town.transform, camera);
+        HubPoints.Build(scene);
     }
 
     static void Streets(Transform parent)

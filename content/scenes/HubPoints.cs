@@ -10,7 +10,7 @@ namespace Vellora.Content.Scenes;
 /// </summary>
 public static class HubPoints
 {
-    public static readonly Vector3 PlayerStart = new(6.5f, 0.2f, -4f);
+    public static readonly Vector3 PlayerStart = HubMapScene.PlayerSpawn;
     public static readonly Vector3 LakeGate = new(0f, 0f, 88f);
     public static readonly Vector3 ForestGate = new(-88f, 0f, 0f);
     public static readonly Vector3 CityGate = new(88f, 0f, 0f);
@@ -39,7 +39,7 @@ public static class HubPoints
         FestivalZone(points.transform);
 
         GameScenePoints.InteractionButtons();
-        GameScenePoints.Player(scene, PlayerStart, 0f, Camera.main);
+        GameScenePoints.Player(scene, PlayerStart, HubMapScene.PlayerSpawnYaw, Camera.main);
     }
 
     static void Hospital(Transform parent)

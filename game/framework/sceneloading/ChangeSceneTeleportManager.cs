@@ -12,6 +12,9 @@ public sealed class ChangeSceneTeleportManager : SceneInstance<ChangeSceneTelepo
         teleporters = GetComponentsInChildren<OnTriggerChangeSceneTeleport>(true);
     }
 
+    // a scene started directly (development) still gets the persistent loader its teleporters need
+    protected override void Start() => _ = SceneLoadManager.Instance;
+
     /// <summary>
     /// The arrival point of the first teleporter leading to <paramref name="originSceneName"/>; else the first
     /// teleporter's, or null when asked for null or when there is no teleporter.
