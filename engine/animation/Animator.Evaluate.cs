@@ -265,16 +265,20 @@ public partial class Animator
         _event.functionName = ev.functionName; _event.stringParameter = ev.stringParameter;
         _event.floatParameter = ev.floatParameter; _event.intParameter = ev.intParameter; _event.time = ev.time;
         _event.animatorClipInfo = new AnimatorClipInfo { clip = clip, weight = weight };
+        // receivers on the animator's object, else on the nearest parent that has one (a rig under its character)
         bool found = false;
-        var comps = gameObject.Components;
-        for (int i = 0; i < comps.Count; i++)
+        for (var t = transform; t != null && !found; t = t.parent)
         {
-            if (comps[i] is not Behaviour b || b._destroyed || !b.enabled) continue;
-            var h = Handler(b, ev.functionName);
-            if (h == null) continue;
-            found = true;
-            try { h(_event); }
-            catch (Exception e) { World.Current.ReportException(b, ev.functionName, e); }
+            var comps = t.gameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not Behaviour b || b is Animator || b._destroyed || !b.enabled) continue;
+                var h = Handler(b, ev.functionName);
+                if (h == null) continue;
+                found = true;
+                try { h(_event); }
+                catch (Exception e) { World.Current.ReportException(b, ev.functionName, e); }
+            }
         }
         if (!found) Log.WarningOnce($"anim:event:{gameObject.name}:{ev.functionName}", $"[{gameObject.name}] animation event '{ev.functionName}' of clip '{clip.name}' has no receiver");
     }

@@ -163,14 +163,13 @@ public partial class Animator : Behaviour
     /// <summary>Fades to a state over seconds.</summary>
     public void CrossFade(string stateName, float seconds, int layer = -1, float normalizedTime = 0f)
     {
+        if (CrossFadeHash(StringToHash(stateName), seconds, layer, normalizedTime, false)) return;
         int dot = stateName.IndexOf('.');
-        int hash = StringToHash(stateName);
-        if (!CrossFadeHash(hash, seconds, layer, normalizedTime, false) && dot > 0)
+        if (dot > 0)
         {
             int li = GetLayerIndex(stateName[..dot]);
-            if (li >= 0) { CrossFadeHash(StringToHash(stateName[(dot + 1)..]), seconds, li, normalizedTime); return; }
+            if (li >= 0 && CrossFadeHash(StringToHash(stateName[(dot + 1)..]), seconds, li, normalizedTime, false)) return;
         }
-        else return;
         Log.WarningOnce($"anim:play:{gameObject.name}:{stateName}", $"[{gameObject.name}] animator has no state '{stateName}'");
     }
 
@@ -247,6 +246,7 @@ public partial class Animator : Behaviour
         if (_built && !(_controller is AnimatorOverrideController o && o.Version != _overrideVersion)) return;
         if (_built) { ResolveClips(); return; }
         _built = true;
+        if (_controller is AnimatorOverrideController ov) _overrideVersion = ov.Version; // no rebuild from inside the build
         _paramIndex.Clear();
         var ctrl = _controller?.BaseController;
         if (ctrl == null) { _layers = Array.Empty<LayerRt>(); _paramTypes = Array.Empty<AnimatorControllerParameterType>(); _values = Array.Empty<float>(); return; }
