@@ -1,10 +1,14 @@
 namespace Vellora.Engine.UI;
 
+public enum PointerButton { Left, Right, Middle }
+
 /// <summary>One pointer's event data, reused for its whole press.</summary>
 public sealed class PointerEventData
 {
     /// <summary>0 is the mouse, 1 and up are touch fingers.</summary>
     public int pointerId;
+    /// <summary>Which mouse button pressed (fingers are Left).</summary>
+    public PointerButton button;
     public Vector2 position;
     /// <summary>Movement since the last event, screen pixels.</summary>
     public Vector2 delta;

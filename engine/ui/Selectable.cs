@@ -68,9 +68,10 @@ public class Button : Selectable, IPointerClickHandler
 {
     public GameEvent onClick = new();
 
+    /// <summary>Only the primary button clicks.</summary>
     public virtual void OnPointerClick(PointerEventData e)
     {
-        if (!IsInteractable()) return;
+        if (e.button != PointerButton.Left || !IsInteractable()) return;
         onClick.Invoke();
     }
 
@@ -100,5 +101,5 @@ public class Toggle : Selectable, IPointerClickHandler
 
     protected override void Start() => ShowGraphic();
 
-    public void OnPointerClick(PointerEventData e) { if (IsInteractable()) isOn = !isOn; }
+    public void OnPointerClick(PointerEventData e) { if (e.button == PointerButton.Left && IsInteractable()) isOn = !isOn; }
 }

@@ -288,6 +288,7 @@ public sealed class UISystem : EngineSystem
             if (h != null) Safe((Component)h, "OnScroll", () => h.OnScroll(d));
         }
         m.lastPosition = d.position;
+        SecondaryClick(hit);
 
         // fingers 1 and up
         for (int i = 0; i < _fingers.Count; i++) _fingers[i].active = false;
@@ -340,6 +341,27 @@ public sealed class UISystem : EngineSystem
         }
         p.hovered.Clear();
         p.hovered.AddRange(p.nextHover);
+    }
+
+    readonly PointerEventData _secondary = new() { pointerId = 0, button = PointerButton.Right };
+    GameObject? _secondaryTarget;
+
+    // the right button only clicks: no press tint, no drag
+    void SecondaryClick(int hit)
+    {
+        if (Input.GetMouseButtonDown(1))
+            _secondaryTarget = hit >= 0 ? ((Component?)FindHandler<IPointerClickHandler>(_entries[hit].graphic.gameObject))?.gameObject : null;
+        if (!Input.GetMouseButtonUp(1)) return;
+        var target = _secondaryTarget;
+        _secondaryTarget = null;
+        if (target == null || hit < 0) return;
+        var click = FindHandler<IPointerClickHandler>(_entries[hit].graphic.gameObject);
+        if (click is Component cc && cc.gameObject == target)
+        {
+            _secondary.position = _secondary.pressPosition = Input.mousePosition;
+            _secondary.canvas = _entries[hit].canvas;
+            Safe(cc, "OnPointerClick", () => click.OnPointerClick(_secondary));
+        }
     }
 
     void Press(Pointer p, int hit)

@@ -1,0 +1,28 @@
+using Vellora.Engine.UI;
+
+namespace Vellora.Game.Framework;
+
+/// <summary>A button that plays a named effect when clicked with the primary button.</summary>
+public class ButtonWithSound : Button
+{
+    public string AudioName = "";
+
+    public override void OnPointerClick(PointerEventData e)
+    {
+        if (!string.IsNullOrEmpty(AudioName) && IsInteractable() && e.button == PointerButton.Left)
+            AudioManager.Instance.PlaySFX(AudioName);
+        base.OnPointerClick(e);
+    }
+
+    /// <summary>The interactable state; setting it also switches the press animation to match.</summary>
+    public bool IsInteractableAndAnimated
+    {
+        get => interactable;
+        set
+        {
+            interactable = value;
+            var anim = GetComponent<AnimationClickDownAndUp>();
+            if (anim.IsAlive()) anim!.enabled = value;
+        }
+    }
+}
