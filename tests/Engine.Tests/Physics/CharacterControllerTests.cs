@@ -1,8 +1,7 @@
 using Vellora.TestKit;
 
-namespace Vellora.Engine.Tests.Physics;
+namespace Vellora.Engine.Tests.PhysicsTests;
 
-using Physics = Vellora.Engine.Physics;
 
 public class CharacterControllerTests : HeadlessTest
 {

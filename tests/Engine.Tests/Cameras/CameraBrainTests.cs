@@ -1,0 +1,61 @@
+using Vellora.TestKit;
+
+namespace Vellora.Engine.Tests.Cameras;
+
+public class CameraBrainTests : HeadlessTest
+{
+    static FollowCamera Follow(Transform target, int priority, float distance)
+    {
+        var go = new GameObject("vcam " + priority);
+        var f = go.AddComponent<FollowCamera>();
+        f.follow = target; f.priority = priority; f.cameraDistance = distance;
+        f.shoulderOffset = Vector3.Zero; f.damping = 0f; f.cameraCollisionFilter = 0;
+        return f;
+    }
+
+    [Fact]
+    public void The_live_camera_with_the_highest_priority_drives_and_a_blend_eases_between()
+    {
+        var target = new GameObject("target").transform;
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        camGo.AddComponent<Camera>();
+        var brain = camGo.AddComponent<CameraBrain>();
+        brain.defaultBlend = 0f;
+        var near = Follow(target, 10, 2f);
+        var far = Follow(target, 20, 6f);
+        Host.StepFrames(1);
+        Assert.Same(far, brain.ActiveVirtualCamera);
+        Assert.Equal(-6f, camGo.transform.position.Z, 3);
+
+        brain.defaultBlend = 1f;
+        far.gameObject.SetActive(false);
+        Host.StepFrames(1);
+        Assert.Same(near, brain.ActiveVirtualCamera);
+        Assert.True(brain.IsBlending);
+        Host.Step(0.5f);
+        Assert.InRange(camGo.transform.position.Z, -5.9f, -2.1f);
+        Host.Step(0.6f);
+        Assert.Equal(-2f, camGo.transform.position.Z, 3);
+
+        // turning the target orbits the follow camera around it
+        target.rotation = Quaternion.Euler(0f, 90f, 0f);
+        Host.StepFrames(1);
+        Assert.Equal(-2f, camGo.transform.position.X, 3);
+    }
+
+    [Fact]
+    public void A_wall_between_the_target_and_the_camera_pulls_it_in()
+    {
+        var target = new GameObject("target").transform;
+        var wall = new GameObject("wall");
+        wall.transform.position = new Vector3(0, 0, -3);
+        wall.AddComponent<BoxCollider>().size = new Vector3(4, 4, 0.2f);
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        camGo.AddComponent<Camera>();
+        camGo.AddComponent<CameraBrain>();
+        var f = Follow(target, 10, 6f);
+        f.cameraCollisionFilter = Physics.DefaultRaycastLayers;
+        Host.StepFrames(2);
+        Assert.InRange(camGo.transform.position.Z, -2.9f, -2.5f);
+    }
+}
