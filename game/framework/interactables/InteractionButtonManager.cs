@@ -36,7 +36,12 @@ public sealed class InteractionButtonManager : SceneInstance<InteractionButtonMa
         if (Input.GetKeyDown(interactKey) && !InputBlocked()) showInteractButtons[0].interactionButton.Click();
     }
 
-    static bool InputBlocked() => false;
+    static bool InputBlocked()
+    {
+        if (!GameInputManager.HasInstance) return false;
+        var g = GameInputManager.Instance;
+        return g.IsInUIPanel || g.IsInDialogueCutscene || g.IsInTimelineCutscene || g.IsInDead;
+    }
 
     public void SetInterationButton(TriggerEventBaseClass triggerEventButton)
     {

@@ -22,6 +22,7 @@ public sealed class OnTriggerChangeSceneTeleport : TriggerEventBaseClass
         if (!this.IsAlive() || !SceneLoadManager.HasInstance) return;
         var loader = SceneLoadManager.Instance;
         if (AudioManager.HasInstance) AudioManager.Instance.PlaySFX("Teleport");
+        if (GameInputManager.HasInstance) GameInputManager.Instance.IsInDialogueCutscene = true;
         if (forcedHereWhenReturn)
         {
             var point = spawnAbisTeleportPos.IsAlive() ? spawnAbisTeleportPos! : transform;

@@ -126,7 +126,7 @@ public sealed class InteractionButtonTests : InteractionFixture
     }
 
     [Fact]
-    public void The_interact_key_presses_the_first_button_only()
+    public void The_interact_key_presses_the_first_button_unless_a_menu_is_open()
     {
         var a = Interactable("interact_a");
         var b = Interactable("interact_b");
@@ -135,6 +135,11 @@ public sealed class InteractionButtonTests : InteractionFixture
         Host.StepFrames(2);
         Assert.Equal(1, a.executed);
         Assert.Equal(0, b.executed);
+
+        GameInputManager.Instance.IsInUIPanel = true;
+        Host.Input.Tap(KeyCode.E);
+        Host.StepFrames(2);
+        Assert.Equal(1, a.executed);
     }
 
     [Fact]

@@ -82,13 +82,15 @@ public sealed class ArrivalTests : SceneLoadFixture
     }
 
     [Fact]
-    public void Taking_a_teleporter_turns_itself_off_and_passes_the_scenes_biome()
+    public void Taking_a_teleporter_hides_the_hud_turns_itself_off_and_passes_the_scenes_biome()
     {
         Assert.True(Host.LoadScene(LAKE));
+        var input = GameInputManager.Instance;
         var teleporter = ChangeSceneTeleportManager.Instance.teleporters.Single();
         int fired = 0;
         teleporter.OnChangeScene.AddListener(() => fired++);
         teleporter.Execute();
+        Assert.True(input.IsInDialogueCutscene);
         Assert.False(teleporter.gameObject.activeSelf);
         Assert.Equal(1, fired);
         Assert.Equal(BiomeEnum.Lake, Loader.prevBiome);
