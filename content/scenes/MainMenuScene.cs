@@ -28,10 +28,10 @@ public sealed class MainMenuScene : ISceneBuilder
 
         var canvas = UI.CreateCanvas("Main Menu Canvas", 10);
         var title = UI.Label(canvas.rectTransform, "VELLORA", 120f, TextAnchor.MiddleCenter, UI.Theme.accent, "Title");
-        title.rectTransform.Place(new Vector2(0.5f, 0.72f), new Vector2(1200f, 180f));
+        title.rectTransform.Place(new Vector2(0.5f, 0.16f), new Vector2(1200f, 180f));
 
         var bg = UI.Panel(canvas.rectTransform, UI.Theme.button, PLAY_BUTTON);
-        bg.rectTransform.Place(new Vector2(0.5f, 0.3f), new Vector2(420f, 110f));
+        bg.rectTransform.Place(new Vector2(0.5f, 0.68f), new Vector2(420f, 110f));
         var play = bg.gameObject.AddComponent<Button>();
         play.targetGraphic = bg;
         play.onClick.AddListener(() => SceneLoadManager.Instance.MainMenuPlayBtn());

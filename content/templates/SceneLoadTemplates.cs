@@ -46,13 +46,13 @@ public sealed class SceneLoadManagerTemplate : ITemplateBuilder
         var bg = UI.Panel(canvas.rectTransform, new Color(0.06f, 0.07f, 0.1f, 1f), "Backdrop");
         bg.rectTransform.Stretch();
         var title = UI.Label(canvas.rectTransform, "VELLORA", 96f, TextAnchor.MiddleCenter, UI.Theme.accent, "Title");
-        title.rectTransform.Place(new Vector2(0.5f, 0.62f), new Vector2(1200f, 160f));
+        title.rectTransform.Place(new Vector2(0.5f, 0.38f), new Vector2(1200f, 160f));
 
         var tip = UI.Label<GlyphonLanguage>(canvas.rectTransform, "", 36f, TextAnchor.MiddleCenter, UI.Theme.text, "Tip");
-        tip.rectTransform.Place(new Vector2(0.5f, 0.3f), new Vector2(1400f, 120f));
+        tip.rectTransform.Place(new Vector2(0.5f, 0.7f), new Vector2(1400f, 120f));
 
         var track = UI.Panel(canvas.rectTransform, UI.Theme.track, "Progress Track");
-        track.rectTransform.Place(new Vector2(0.5f, 0.18f), new Vector2(900f, 18f));
+        track.rectTransform.Place(new Vector2(0.5f, 0.82f), new Vector2(900f, 18f));
         var fill = UI.Panel(track.rectTransform, UI.Theme.accent, "Progress Fill");
         fill.rectTransform.Stretch();
         fill.type = ImageType.Filled;
