@@ -21,6 +21,13 @@ public sealed class OnTriggerChangeSceneTeleport : TriggerEventBaseClass
     {
         if (!this.IsAlive() || !SceneLoadManager.HasInstance) return;
         var loader = SceneLoadManager.Instance;
+        var biome = ChangeSceneTeleportManager.HasInstance ? ChangeSceneTeleportManager.Instance.currentBiome : BiomeEnum.None;
+        // a gate to nowhere must not hide the HUD and switch itself off with the player left behind
+        if (loader.ResolveTarget(_sceneName, biome).Length == 0)
+        {
+            Log.Warning($"[{name}/OnTriggerChangeSceneTeleport] no scene '{_sceneName}' to go to; the gate stays");
+            return;
+        }
         if (AudioManager.HasInstance) AudioManager.Instance.PlaySFX("Teleport");
         if (GameInputManager.HasInstance) GameInputManager.Instance.IsInDialogueCutscene = true;
         if (forcedHereWhenReturn)
@@ -29,7 +36,6 @@ public sealed class OnTriggerChangeSceneTeleport : TriggerEventBaseClass
             loader.ForcedReturnPos(SceneManager.GetActiveScene().name, point.position, point.eulerAngles);
         }
         OnChangeScene.Invoke();
-        var biome = ChangeSceneTeleportManager.HasInstance ? ChangeSceneTeleportManager.Instance.currentBiome : BiomeEnum.None;
         loader.LoadScene(_sceneName, biome, false, false, true);
         gameObject.SetActive(false);
     }

@@ -62,12 +62,10 @@ public sealed class SceneLoadManager : Singleton<SceneLoadManager>, ISceneLoadin
             return;
         }
 
-        string target = sceneName ?? "";
-        var biome = prevBiome != BiomeEnum.None ? prevBiome : this.prevBiome;
-        if (target.Length == 0) target = SceneOfBiome(biome);
-        if (target.Length == 0 || !SceneManager.IsRegistered(target))
+        string target = ResolveTarget(sceneName, prevBiome);
+        if (target.Length == 0)
         {
-            Log.Warning($"SceneLoadManager: no scene '{target}' to load (biome {biome}); nothing changed");
+            Log.Warning($"SceneLoadManager: no scene '{sceneName}' to load (biome {(prevBiome != BiomeEnum.None ? prevBiome : this.prevBiome)}); nothing changed");
             return;
         }
 
@@ -95,6 +93,14 @@ public sealed class SceneLoadManager : Singleton<SceneLoadManager>, ISceneLoadin
         yield return new WaitForSecondsRealtime(LOAD_DELAY);
         _pending = null;
         sceneChanger!.ChangeScene(target);
+    }
+
+    /// <summary>The scene a load would change to: the name, else the biome's scene; "" when it cannot be loaded.</summary>
+    public string ResolveTarget(string? sceneName, BiomeEnum biome = BiomeEnum.None)
+    {
+        string target = sceneName ?? "";
+        if (target.Length == 0) target = SceneOfBiome(biome != BiomeEnum.None ? biome : prevBiome);
+        return target.Length > 0 && SceneManager.IsRegistered(target) ? target : "";
     }
 
     /// <summary>The biome scene last visited, or the first of the table when the saved index is out of range.</summary>

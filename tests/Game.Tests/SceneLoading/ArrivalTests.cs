@@ -115,4 +115,18 @@ public sealed class ArrivalTests : SceneLoadFixture
         UntilArrivedIn(FOREST);
         Assert.Equal(1, Game.State.OfflineDataManager.Instance.lastVisitedBiomeSceneIdx);
     }
+
+    [Fact]
+    public void A_gate_to_a_missing_scene_keeps_the_gate_and_the_hud_and_loads_nothing()
+    {
+        Assert.True(Host.LoadScene(LAKE));
+        var input = GameInputManager.Instance;
+        var gate = ChangeSceneTeleportManager.Instance.teleporters.Single();
+        gate._sceneName = "No Such Scene";
+        gate.Execute();
+        Assert.False(input.IsInDialogueCutscene);
+        Assert.True(gate.gameObject.activeSelf);
+        Assert.False(Loader.isInLoading);
+        Assert.True(Logs.Has(LogLevel.Warning, "No Such Scene"));
+    }
 }
