@@ -7,6 +7,7 @@ public sealed class RaylibInput : IInputBackend
 {
     static readonly KeyboardKey[] Map = BuildMap();
     bool _locked;
+    int _settleFrames = 2;
 
     static KeyboardKey[] BuildMap()
     {
@@ -41,7 +42,9 @@ public sealed class RaylibInput : IInputBackend
         s.Keys[(int)KeyCode.Mouse1] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right);
         s.Keys[(int)KeyCode.Mouse2] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle);
         s.MousePosition = Raylib_cs.Raylib.GetMousePosition();
-        s.MouseDelta = Raylib_cs.Raylib.GetMouseDelta();
+        // locking warps the cursor; the jump it makes is not a look
+        s.MouseDelta = _settleFrames > 0 ? Vector2.Zero : Raylib_cs.Raylib.GetMouseDelta();
+        if (_settleFrames > 0) _settleFrames--;
         s.Scroll = Raylib_cs.Raylib.GetMouseWheelMoveV();
         s.HasFocus = Raylib_cs.Raylib.IsWindowFocused();
         s.Typed.Clear();
@@ -56,6 +59,7 @@ public sealed class RaylibInput : IInputBackend
     {
         if (locked == _locked) return;
         _locked = locked;
+        _settleFrames = 2;
         if (locked) Raylib_cs.Raylib.DisableCursor(); else Raylib_cs.Raylib.EnableCursor();
     }
 }
