@@ -39,8 +39,21 @@ public partial class UIUtilityManager
         OnWindowShown(popUpWindow2Btns, view);
     }
 
-    /// <summary>Draws the window's texts onto its widgets.</summary>
-    partial void OnWindowShown(OpenClosePopUp? window, PopUpWindowView view);
+    void OnWindowShown(OpenClosePopUp? window, PopUpWindowView view)
+    {
+        bool two = window == popUpWindow2Btns;
+        var title = two ? popUpWindow2BtnsTitle : popUpWindowTitle;
+        var content = two ? popUpWindow2BtnsContent : popUpWindowContent;
+        if (title.IsAlive()) { title!.StringID = view.titleStringID; title.color = view.titleColor; }
+        if (content.IsAlive())
+        {
+            if (view.contentSubText != null) content!.SetStringIDText(view.contentStringID, view.contentSubText, "", "");
+            else content!.StringID = view.contentStringID;
+        }
+        if (!two) return;
+        if (popUpWindow2BtnsYesBtnText.IsAlive()) popUpWindow2BtnsYesBtnText!.StringID = view.yesBtnStringID;
+        if (popUpWindow2BtnsNoBtnText.IsAlive()) popUpWindow2BtnsNoBtnText!.StringID = view.noBtnStringID;
+    }
 
     public void ClosePopUpWindow() => CloseWindow(popUpWindow);
     public void ClosePopUpWindow2Btns() => CloseWindow(popUpWindow2Btns);

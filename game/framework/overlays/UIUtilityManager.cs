@@ -1,4 +1,5 @@
 using Vellora.Engine.Tweens;
+using Vellora.Engine.UI;
 using Vellora.Game.State;
 
 namespace Vellora.Game.Framework;
@@ -12,18 +13,54 @@ public partial class UIUtilityManager : Singleton<UIUtilityManager>, ISaveOverla
     public const float POP_UP_TEXT_DEFAULT_DURATION = 2.0f;
     public static readonly Color POP_UP_TEXT_DEFAULT_COLOR = Color.white;
 
-    // centre message: the label's text, colour and alpha
-    public string popUpTextValue = "";
-    public Color popUpTextColor = Color.white;
-    public float popUpTextAlpha = 1f;
+    public Label? _popUpText;
+    public CanvasGroup? _popUpTextCG;
+    string _popUpTextValue = "";
+    Color _popUpTextColor = Color.white;
+    float _popUpTextAlpha = 1f;
+
+    /// <summary>The canvas group of the centre message label, fetched from the label's object on first use.</summary>
+    public CanvasGroup? popUpTextCG
+    {
+        get
+        {
+            if (_popUpTextCG == null && _popUpText.IsAlive()) _popUpTextCG = _popUpText!.gameObject.GetComponent<CanvasGroup>();
+            return _popUpTextCG;
+        }
+    }
+
+    // the centre message as shown: text, colour and alpha
+    public string popUpTextValue
+    {
+        get => _popUpTextValue;
+        private set { _popUpTextValue = value; if (_popUpText.IsAlive()) _popUpText!.text = value; }
+    }
+    public Color popUpTextColor
+    {
+        get => _popUpTextColor;
+        private set { _popUpTextColor = value; if (_popUpText.IsAlive()) _popUpText!.color = value; }
+    }
+    public float popUpTextAlpha
+    {
+        get => _popUpTextAlpha;
+        private set { _popUpTextAlpha = value; var cg = popUpTextCG; if (cg != null) cg.alpha = value; }
+    }
     /// <summary>The centre message's alpha over its duration (0..1 in, 0..1 out).</summary>
     public Func<float, float> _popUpTextAnimation = DefaultMessageCurve;
     readonly Queue<string> _popupTextsQueue = new();
     readonly Queue<float> _popupDurQueue = new();
     readonly Queue<Color?> _popupColorQueue = new();
 
-    public GameObject? _fadeTransitionGO;
-    public float fadeAlpha;
+    public CanvasGroup? _fadeTransitionCG;
+    float _fadeAlpha;
+    GameObject? _fadeTransitionGO => _fadeTransitionCG?.gameObject;
+
+    /// <summary>The fade overlay's alpha (1 is black).</summary>
+    public float fadeAlpha
+    {
+        get => _fadeTransitionCG != null ? _fadeTransitionCG.alpha : _fadeAlpha;
+        set { _fadeAlpha = value; if (_fadeTransitionCG != null) _fadeTransitionCG.alpha = value; }
+    }
     // alpha tweens of the fade overlay (x of the values)
     public KinoraAnimationData _fadeInTransition = new()
     {
@@ -39,10 +76,14 @@ public partial class UIUtilityManager : Singleton<UIUtilityManager>, ISaveOverla
     public GameObject? _invisibleBlockerGO, _loaderScreenGO, autosaveIcon;
 
     public OpenClosePopUp? popUpWindow;
+    public GlyphonLanguage? popUpWindowTitle, popUpWindowContent;
+    public Button? popUpWindowOkButton;
     public readonly PopUpWindowView popUpWindowShown = new();
     public Color popUpNoticeTitleColor = Color.white, popUpAlertTitleColor = Color.red, popUpSuccessTitleColor = Color.green;
     public bool popUpLockInputPauseGame, prevInUIPanel, prevInClaimRewardPanel;
     public OpenClosePopUp? popUpWindow2Btns;
+    public GlyphonLanguage? popUpWindow2BtnsTitle, popUpWindow2BtnsContent, popUpWindow2BtnsYesBtnText, popUpWindow2BtnsNoBtnText;
+    public Button? popUpWindow2BtnsYesButton, popUpWindow2BtnsNoButton;
     public readonly PopUpWindowView popUpWindow2BtnsShown = new();
 
     int _kinoraPopUpText = -1, _kinoraInvisBlock = -1, _kinoraLoaderScreen = -1, _kinoraAutosaveIcon = -1;

@@ -11,6 +11,9 @@ public delegate bool PredicateBasePopupTextPrefab(BasePopupTextPrefab view);
 /// </summary>
 public abstract class BasePopupTextPrefab : Behaviour
 {
+    public GlyphonLanguage? popupText;
+    public Image? popupIcon;
+    public Image? popupBackground;
     public Color defaultTextColor = Color.white;
     public Sprite? defaultBackgroundSprite;
     public float defaultDurationHold = 2f;
@@ -51,7 +54,12 @@ public abstract class BasePopupTextPrefab : Behaviour
     }
 
     /// <summary>Draws the label, icon and background state onto the view's widgets.</summary>
-    protected virtual void ApplyLabel() { }
+    protected virtual void ApplyLabel()
+    {
+        if (popupText.IsAlive()) { popupText!.StringID = labelStringID; popupText.color = labelColor; }
+        if (popupIcon.IsAlive()) popupIcon!.sprite = iconShown;
+        if (popupBackground.IsAlive()) popupBackground!.sprite = backgroundShown;
+    }
 
     public abstract void AnimateIn(object[] parameter);
     public abstract void AnimateHold(object[] parameter);

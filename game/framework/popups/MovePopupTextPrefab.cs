@@ -1,4 +1,5 @@
 using Vellora.Engine.Tweens;
+using Vellora.Engine.UI;
 
 namespace Vellora.Game.Framework;
 
@@ -15,10 +16,31 @@ public class MovePopupTextPrefab : BasePopupTextPrefab
 
     public int KinoraAnimID => _kinoraAnimID;
 
+    RectTransform? _rect;
+    bool _rectFetched;
+
+    // the anchored position on a canvas, else the local position
     Vector2 Position
     {
-        get { var p = transform.localPosition; return new Vector2(p.X, p.Y); }
-        set { var p = transform.localPosition; transform.localPosition = new Vector3(value.X, value.Y, p.Z); }
+        get
+        {
+            if (Rect != null) return _rect!.anchoredPosition;
+            var p = transform.localPosition; return new Vector2(p.X, p.Y);
+        }
+        set
+        {
+            if (Rect != null) { _rect!.anchoredPosition = value; return; }
+            var p = transform.localPosition; transform.localPosition = new Vector3(value.X, value.Y, p.Z);
+        }
+    }
+
+    RectTransform? Rect
+    {
+        get
+        {
+            if (!_rectFetched) { _rect = gameObject.GetComponent<RectTransform>(); _rectFetched = true; }
+            return _rect;
+        }
     }
 
     public override void SetData(PopupTextData data)

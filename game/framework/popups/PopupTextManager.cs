@@ -22,8 +22,7 @@ public class PopupTextManager : Singleton<PopupTextManager>
     }
 
     public Transform? popupTextParent;
-    /// <summary>Alpha of all popup texts at once (the manager's canvas group).</summary>
-    public float canvasAlpha = 1f;
+    public CanvasGroup? canvasGroup;
     public Sprite?[] _backgroundSprites = Array.Empty<Sprite?>();
     public List<BasePopupTextPrefab> _prePopupTextPrefab = new();
     readonly Dictionary<string, Queue<PopupTextDataQueue>> _queueText = new();
@@ -36,6 +35,7 @@ public class PopupTextManager : Singleton<PopupTextManager>
     {
         base.InitializeAwake();
         Initialize();
+        canvasGroup = gameObject.GetComponent<CanvasGroup>();
     }
 
     public void Initialize()
@@ -140,5 +140,8 @@ public class PopupTextManager : Singleton<PopupTextManager>
     }
 
     /// <summary>Shows or hides all popup texts at once.</summary>
-    public void SetActivePopUp(bool isActive) => canvasAlpha = isActive ? 1f : 0f;
+    public void SetActivePopUp(bool isActive)
+    {
+        if (canvasGroup != null) canvasGroup.alpha = isActive ? 1f : 0f;
+    }
 }

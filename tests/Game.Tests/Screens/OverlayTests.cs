@@ -13,7 +13,7 @@ public sealed class OverlayTests : HeadlessTest
         _u._loaderScreenGO = Hidden("Loader");
         _u.autosaveIcon = Hidden("Autosave");
         _u._invisibleBlockerGO = Hidden("Blocker");
-        _u._fadeTransitionGO = Hidden("Fade");
+        _u._fadeTransitionCG = Hidden("Fade").AddComponent<Vellora.Engine.UI.CanvasGroup>();
         _u.popUpWindow = Hidden("Window").AddComponent<OpenClosePopUp>();
         _u.popUpWindow2Btns = Hidden("Window 2").AddComponent<OpenClosePopUp>();
     }
@@ -108,11 +108,11 @@ public sealed class OverlayTests : HeadlessTest
         float alphaAtMiddle = -1f;
         bool done = false;
         _u.FadeTransition(() => alphaAtMiddle = _u.fadeAlpha, () => done = true, fadeInDur: 0.5f, fadeOutDur: 1f);
-        Assert.True(_u._fadeTransitionGO!.activeSelf);
+        Assert.True(_u._fadeTransitionCG!.gameObject.activeSelf);
         Assert.True(Host.RunUntil(() => done, 3f));
         Assert.Equal(1f, alphaAtMiddle, 3);
         Assert.Equal(0f, _u.fadeAlpha, 3);
-        Assert.False(_u._fadeTransitionGO.activeSelf);
+        Assert.False(_u._fadeTransitionCG.gameObject.activeSelf);
     }
 
     [Fact]
