@@ -15,7 +15,7 @@ public static class GameScenePoints
     static readonly Color PortalFrame = Hex("#3b3f58");
     static readonly Color PortalGlow = Hex("#6fe3ff");
 
-    /// <summary>The scene's bootstrap (unless the scene has one) and its teleport manager for the biome.</summary>
+    /// <summary>The scene's bootstrap and input state (unless the scene has them) and its teleport manager for the biome.</summary>
     public static ChangeSceneTeleportManager Managers(Scene scene, BiomeEnum biome, string bgmAudioID)
     {
         var game = Find<GameManager>(scene);
@@ -23,6 +23,7 @@ public static class GameScenePoints
         game.defaultBGMAudioID = "bgmMainMenu";
         game.combatBGMAudioID = "bgmFight";
         game.sceneBGMList = new[] { new SceneBGM { sceneName = scene.name, bgmAudioID = bgmAudioID } };
+        if (Find<GameInputManager>(scene) == null) new GameObject("Game Input Manager").AddComponent<GameInputManager>();
 
         // objects of a scene being built wake after it, so the manager collects every teleporter added below
         var teleports = new GameObject("Scene Teleports");
@@ -101,6 +102,7 @@ public static class GameScenePoints
         }
         var manager = canvas.gameObject.AddComponent<InteractionButtonManager>();
         manager.buttonWithSounds = slots;
+        manager.hudGroup = canvas.gameObject.AddComponent<CanvasGroup>();
         return manager;
     }
 

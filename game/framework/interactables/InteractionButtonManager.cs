@@ -1,3 +1,4 @@
+using Vellora.Engine.UI;
 using Vellora.Game.Combat;
 
 namespace Vellora.Game.Framework;
@@ -14,6 +15,8 @@ public sealed class InteractionButtonManager : SceneInstance<InteractionButtonMa
     public string currButtonText = "";
     /// <summary>The interact key presses the button shown first.</summary>
     public KeyCode interactKey = KeyCode.E;
+    /// <summary>The buttons' group, hidden with the HUD (menus, cutscenes, teleports).</summary>
+    public CanvasGroup? hudGroup;
 
     InteractionButton? currInteractButton;
 
@@ -24,6 +27,18 @@ public sealed class InteractionButtonManager : SceneInstance<InteractionButtonMa
         base.Awake();
         foreach (var b in buttonWithSounds)
             if (b.IsAlive()) b.gameObject.SetActive(false);
+    }
+
+    protected override void OnEnable() => GameInputManager.OnHUDVisibilityChanged += SetHUDVisible;
+
+    protected override void OnDisable() => GameInputManager.OnHUDVisibilityChanged -= SetHUDVisible;
+
+    void SetHUDVisible(bool visible)
+    {
+        if (hudGroup == null) return;
+        hudGroup.alpha = visible ? 1f : 0f;
+        hudGroup.blocksRaycasts = visible;
+        hudGroup.interactable = visible;
     }
 
     protected override void Update()

@@ -43,6 +43,10 @@ public sealed class GateWalkTests : HeadlessTest
         var label = InteractionButtonManager.Instance.showInteractButtons[0].interactionButton.label!;
         Assert.Equal("Travel to the Lake", label.text);
 
+        var hud = InteractionButtonManager.Instance.hudGroup!;
+        Host.Input.Tap(KeyCode.E);
+        Host.StepFrames(1);
+        Assert.Equal(0f, hud.alpha); // the buttons hide with the HUD while the gate works
         PressInteract(BiomeScenes.LAKE);
         AssertAt(ArrivalOf(BiomeScenes.HUB));
         Assert.Equal(1, Game.State.OfflineDataManager.Instance.lastVisitedBiomeSceneIdx);
