@@ -89,7 +89,8 @@ public static class GameScenePoints
         {
             var bg = UI.Panel(column.rectTransform, UI.Theme.panel, "Interaction Button " + i);
             bg.rectTransform.sizeDelta = new Vector2(420f, 96f);
-            var button = bg.gameObject.AddComponent<Button>();
+            var button = bg.gameObject.AddComponent<ButtonWithSound>();
+            button.AudioName = "click";
             button.targetGraphic = bg;
             var key = UI.Label(bg.rectTransform, "E", 34f, TextAnchor.MiddleCenter, UI.Theme.accent, "Key Hint");
             key.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(48f, 0f));

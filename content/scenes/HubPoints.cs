@@ -1,3 +1,4 @@
+using Vellora.Game.State;
 using Vellora.Content.Player;
 using Vellora.Game.Framework;
 using static Vellora.Content.Scenes.SceneKit;
@@ -19,6 +20,7 @@ public static class HubPoints
     public static readonly Vector3 DonationBoxAt = new(13f, 0.12f, -14f);
     public static readonly Vector3 ShrineAt = new(-20f, 0.1f, -20f);
     public static readonly Vector3 ParkCentre = new(-26f, 0f, -26f);
+    public static readonly Vector3 SavePointAt = new(20f, 0.12f, -20f);
 
     public const int DONATION_PRICE = 100;
     public const string OFFERING_ITEM = "item_flower_jasmine";
@@ -36,6 +38,7 @@ public static class HubPoints
         PolicePost(points.transform);
         DonationBox(points.transform);
         Shrine(points.transform);
+        SavePoint(points.transform);
         FestivalZone(points.transform);
 
         GameScenePoints.InteractionButtons();
@@ -102,6 +105,21 @@ public static class HubPoints
         var give = shrine.AddComponent<OnTriggerGiveItem>();
         give.interactionNameStringID = "interact_offer_flower";
         give.requiredItems = new[] { new RequiredItem(OFFERING_ITEM, 1) };
+    }
+
+    static void SavePoint(Transform parent)
+    {
+        var point = Group("Save Point", parent);
+        point.transform.position = SavePointAt;
+        var p = point.transform;
+        WorldColliders.Solid(Prim(PrimitiveType.Cylinder, "Save Pedestal", new Vector3(0f, 0.4f, 0f), new Vector3(1.2f, 0.4f, 1.2f), Hex("#7d8a99"), p));
+        var book = Block("Save Book", new Vector3(0f, 0.8f, 0f), new Vector3(0.7f, 0.12f, 0.5f), Hex("#3d6fb6"), p);
+        book.GetComponent<MeshRenderer>()!.material = new Material(Hex("#3d6fb6")) { emission = Hex("#1a3a6a") };
+        var bob = book.AddComponent<PingPongLoop>();
+        bob.ValueTo = new Vector4(0f, 0.18f, 0f, 0f);
+        bob.Duration = 1.2f;
+        GameScenePoints.Zone(point, new Vector3(3f, 2f, 3f), new Vector3(0f, 1f, 0f));
+        point.AddComponent<OnTriggerSave>().interactionNameStringID = "interact_save";
     }
 
     static void FestivalZone(Transform parent)
