@@ -33,6 +33,7 @@ public sealed partial class HubMapScene : ISceneBuilder
         StreetProps(town.transform);
         Walkable(ground.transform, town.transform, camera);
         HubPoints.Build(scene);
+        HubUi.Build();
     }
 
     static void Streets(Transform parent)

@@ -86,14 +86,13 @@ public partial class UIUtilityManager
         var input = GameInputManager.HasInstance ? GameInputManager.Instance : null;
         if (input != null && input.IsInUIPanel) prevInUIPanel = true;
         if (input != null && input.IsInClaimRewardPanel) prevInClaimRewardPanel = true;
-        var player = GamePlug<IPlayerInputLock>.Current;
         if (!_lockSnapshotTaken)
         {
             _lockSnapshotTaken = true;
             _prevTimeScale = Time.timeScale;
-            _prevInputLocked = player?.lockInput ?? false;
+            _prevInputLocked = PlayerInputLock.Get();
         }
-        if (player != null) player.lockInput = true;
+        PlayerInputLock.Set(true);
         Time.timeScale = 0f;
     }
 
@@ -107,8 +106,7 @@ public partial class UIUtilityManager
             _lockSnapshotTaken = false;
             if (GameManager.HasInstance)
             {
-                var player = GamePlug<IPlayerInputLock>.Current;
-                if (player != null) player.lockInput = _prevInputLocked;
+                PlayerInputLock.Set(_prevInputLocked);
                 Time.timeScale = _prevTimeScale;
             }
         }

@@ -54,7 +54,11 @@ public partial class GameUIScreensManager : SceneInstance<GameUIScreensManager>
         GameInputManager.Instance.IsInUIPanel = true;
         if (isPauseGame) Time.timeScale = 0f;
         _currOpenScreen = openedScreen;
-        if (moveJoystick.IsAlive() && moveJoystick is IReleasableJoystick stick) stick.ForceRelease();
+        if (moveJoystick.IsAlive())
+        {
+            if (moveJoystick is Vellora.Engine.UI.OnScreenJoystick stick) stick.Release();
+            else if (moveJoystick is IReleasableJoystick other) other.ForceRelease();
+        }
     }
 
     /// <summary>Closes the open screen; closing settings goes back to the pause menu.</summary>
@@ -74,11 +78,7 @@ public partial class GameUIScreensManager : SceneInstance<GameUIScreensManager>
         Time.timeScale = 1f;
     }
 
-    internal static void SetPlayerInputLock(bool locked)
-    {
-        var player = GamePlug<IPlayerInputLock>.Current;
-        if (player != null) player.lockInput = locked;
-    }
+    internal static void SetPlayerInputLock(bool locked) => PlayerInputLock.Set(locked);
 
     // the common step of the named openers: refused while a screen is open, unknown screens log once
     bool TryOpen(Behaviour? screen, string fieldName, string? sfx, bool pause = true, bool testRule = true)

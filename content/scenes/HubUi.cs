@@ -1,0 +1,50 @@
+using Vellora.Content.Templates;
+using Vellora.Engine.UI;
+using Vellora.Game.Framework;
+
+namespace Vellora.Content.Scenes;
+
+/// <summary>The hub's screen layer: the input state, the screens manager, a HUD with a pause button, the pause menu and the Escape key.</summary>
+public static class HubUi
+{
+    public static GameUIScreensManager Build()
+    {
+        new GameObject("GameInputManager").AddComponent<GameInputManager>();
+
+        var canvas = UI.CreateCanvas("Game UI", 100);
+        var root = canvas.rectTransform;
+
+        var hud = UI.Rect(root, "HUD");
+        hud.Stretch();
+        var pauseButton = UI.Panel(hud, UiStyle.Button, "Pause Button");
+        pauseButton.rectTransform.Place(new Vector2(1f, 0f), new Vector2(96f, 96f), new Vector2(-UiStyle.Pad, UiStyle.Pad));
+        pauseButton.gameObject.AddComponent<Button>().targetGraphic = pauseButton;
+        foreach (var x in new[] { -14f, 14f })
+        {
+            var bar = UI.Panel(pauseButton.rectTransform, UiStyle.Text, "Bar");
+            bar.raycastTarget = false;
+            bar.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(14f, 44f), new Vector2(x, 0f));
+        }
+
+        var (window, panel, title, _) = UIUtilityManagerTemplate.Window(root, "Pause Menu", out var pause);
+        title.StringID = "pause_menu_title";
+        var resume = UIUtilityManagerTemplate.TextButton(panel.rectTransform, "pause_menu_resume", "Resume Button", out var resumeText);
+        resume.rectTransform.Place(new Vector2(0.5f, 0.5f), UiStyle.ButtonSize + new Vector2(160f, 0f), new Vector2(0f, -10f));
+        resume.color = UiStyle.Accent;
+        resumeText.color = UiStyle.Panel;
+        var mainMenu = UIUtilityManagerTemplate.TextButton(panel.rectTransform, "pause_menu_main_menu", "Main Menu Button", out _);
+        mainMenu.rectTransform.Place(new Vector2(0.5f, 0.5f), UiStyle.ButtonSize + new Vector2(160f, 0f), new Vector2(0f, 110f));
+        window.gameObject.SetActive(false);
+
+        var screensGo = new GameObject("GameUIScreensManager");
+        var screens = screensGo.AddComponent<GameUIScreensManager>();
+        screens.hudPanel = hud.gameObject;
+        screens.pausePanel = pause;
+        screens.canOpenMapInThisScene = true;
+        screensGo.AddComponent<ScreenKeys>();
+        pauseButton.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.OpenPauseScreen));
+        resume.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.CloseCurrOpenedScreen));
+        mainMenu.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.MainMenu));
+        return screens;
+    }
+}

@@ -1,0 +1,33 @@
+using Vellora.Game.Framework;
+using Vellora.TestKit;
+
+namespace Vellora.Game.Tests.Screens;
+
+public sealed class HubPauseTests : HeadlessTest
+{
+    [Fact]
+    public void Escape_in_the_hub_freezes_the_town_under_the_pause_menu_and_again_resumes()
+    {
+        Assert.True(Host.LoadScene("Hub Map Scene"));
+        Host.StepFrames(3);
+        var screens = GameUIScreensManager.Instance;
+        var pause = screens.pausePanel!;
+        Assert.False(pause.gameObject.activeSelf);
+        Assert.True(screens.hudPanel!.activeSelf);
+
+        Host.Input.Tap(KeyCode.Escape);
+        Host.StepFrames(2);
+        Assert.Same(pause, screens.CurrOpenScreen);
+        Assert.True(pause.gameObject.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.False(screens.hudPanel.activeSelf);
+
+        Host.Input.Tap(KeyCode.Escape);
+        Host.StepFrames(2);
+        Assert.True(Host.RunUntil(() => !pause.gameObject.activeSelf, 1f));
+        Assert.Null(screens.CurrOpenScreen);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(screens.hudPanel.activeSelf);
+        Assert.Empty(Logs.Errors);
+    }
+}
