@@ -55,9 +55,9 @@ public sealed class UIUtilityManagerTemplate : ITemplateBuilder
         var box = UI.Panel(loader.rectTransform, UiStyle.Panel, "Box");
         box.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 150f));
         var bar = UI.Panel(box.rectTransform, UiStyle.Accent, "Bar");
-        bar.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(260f, 10f), new Vector2(0f, -28f));
+        bar.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(260f, 10f), new Vector2(0f, -26f));
         var label = UI.Label<GlyphonLanguage>(box.rectTransform, "", UiStyle.Body, TextAnchor.MiddleCenter, UiStyle.Text, "Text");
-        label.rectTransform.Stretch(16f, 40f, 16f, 16f);
+        label.rectTransform.Stretch(16f, 16f, 16f, 48f);
         label.StringID = "general_loading";
         loader.gameObject.SetActive(false);
         return loader.gameObject;
