@@ -30,4 +30,19 @@ public sealed class HubPauseTests : HeadlessTest
         Assert.True(screens.hudPanel.activeSelf);
         Assert.Empty(Logs.Errors);
     }
+
+    [Fact]
+    public void Main_menu_from_the_pause_menu_saves_shows_the_loader_and_reaches_the_menu_offline()
+    {
+        Assert.True(Host.LoadScene("Hub Map Scene"));
+        Host.StepFrames(3);
+        var screens = GameUIScreensManager.Instance;
+        screens.OpenPauseScreen();
+        screens.MainMenu();
+        Assert.True(UIUtilityManager.Instance.IsLoaderShown);
+        Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().name == "Main Menu Scene", 15f));
+        Assert.False(Vellora.Game.State.OfflineDataManager.Instance.isMounted);
+        Assert.True(Host.RunUntil(() => Time.timeScale == 1f, 10f));
+        Assert.Contains(Logs.Warnings, w => w.Contains("reachability") || w.Contains("no connection"));
+    }
 }
