@@ -1,3 +1,5 @@
+using Vellora.Engine.UI;
+using Vellora.Game.Items;
 using Vellora.Game.State;
 
 namespace Vellora.Game.Framework;
@@ -72,6 +74,24 @@ public partial class GameUIScreensManager
         if (!dungeonUI.IsAlive()) return;
         dungeonUI!.gameObject.SetActive(true);
         (dungeonUI as IDungeonHUD)?.SetEnemiesCountText(enemiesKilled + "/" + totalEnemies);
+    }
+
+    /// <summary>Redraws the quick slot: the item's icon (dimmed when out of stock) and its stock; hidden with no item.</summary>
+    public void UpdateQuickSlotUI(ItemData? item)
+    {
+        if (item != null)
+        {
+            var stockSource = GamePlug<IItemStock>.Current;
+            if (stockSource == null) Log.WarningOnce("quick-slot-no-inventory", "GameUIScreensManager: no inventory to count the quick-slot item; shown as 0");
+            int stock = stockSource?.GetItemStock(item) ?? 0;
+            if (quickSlotConsumableIcon != null)
+            {
+                quickSlotConsumableIcon.sprite = string.IsNullOrEmpty(item.itemSprite) ? null : Resources.Load<Sprite>(item.itemSprite);
+                quickSlotConsumableIcon.color = quickSlotConsumableIcon.color.WithAlpha(stock > 0 ? 1f : 0.6f);
+            }
+            if (quickSlotConsumableAmount != null) quickSlotConsumableAmount.text = TextFormat.CurrencyDigit(stock);
+        }
+        if (quickSlotParent.IsAlive()) quickSlotParent!.SetActive(item != null);
     }
 
     /// <summary>

@@ -28,6 +28,8 @@ public partial class GameUIScreensManager : SceneInstance<GameUIScreensManager>
     public BossHealthBar[] bossHealthBars = Array.Empty<BossHealthBar>();
     public bool canOpenMapInThisScene = true;
     public GameObject? quickSlotParent;
+    public Vellora.Engine.UI.Image? quickSlotConsumableIcon;
+    public Vellora.Engine.UI.Label? quickSlotConsumableAmount;
     public Behaviour? moveJoystick;
     public Transform? consumeableItemTransform;
     IUIScreen? _currOpenScreen;

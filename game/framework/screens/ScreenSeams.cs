@@ -55,3 +55,9 @@ public interface IStoreKind
     string storeNameID { get; }
     bool IsGeneralStore { get; }
 }
+
+/// <summary>How many of an item the inventory holds (plugged through <see cref="GamePlug{T}"/> by the inventory).</summary>
+public interface IItemStock
+{
+    int GetItemStock(Vellora.Game.Items.ItemData item);
+}
