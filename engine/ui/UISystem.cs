@@ -262,8 +262,8 @@ public sealed class UISystem : EngineSystem
         var old = Selected;
         if (old == go) return;
         _selected = go;
-        if (old != null) foreach (var c in old.Components) if (c is ISelectHandler s && Live(c)) Safe(c, "OnDeselect", () => s.OnDeselect());
-        if (go != null) foreach (var c in go.Components) if (c is ISelectHandler s && Live(c)) Safe(c, "OnSelect", () => s.OnSelect());
+        if (old != null) foreach (var c in old.Components) if (c is ISelectHandler s && Live(c)) Safe(c, "OnDeselect", s, null, static (h_, _) => h_.OnDeselect());
+        if (go != null) foreach (var c in go.Components) if (c is ISelectHandler s && Live(c)) Safe(c, "OnSelect", s, null, static (h_, _) => h_.OnSelect());
     }
 
     // ---- pointers ----
@@ -285,7 +285,7 @@ public sealed class UISystem : EngineSystem
         {
             d.scrollDelta = scroll;
             var h = FindHandler<IScrollHandler>(_entries[hit].graphic.gameObject);
-            if (h != null) Safe((Component)h, "OnScroll", () => h.OnScroll(d));
+            if (h != null) Safe((Component)h, "OnScroll", h, d, static (h_, e_) => h_.OnScroll(e_!));
         }
         m.lastPosition = d.position;
         SecondaryClick(hit);
@@ -331,13 +331,13 @@ public sealed class UISystem : EngineSystem
         {
             var go = p.hovered[i];
             if (p.nextHover.Contains(go) || !go.IsAlive()) continue;
-            foreach (var c in go.Components) if (c is IPointerExitHandler h && Live(c)) Safe(c, "OnPointerExit", () => h.OnPointerExit(d));
+            foreach (var c in go.Components) if (c is IPointerExitHandler h && Live(c)) Safe(c, "OnPointerExit", h, d, static (h_, e_) => h_.OnPointerExit(e_!));
         }
         for (int i = 0; i < p.nextHover.Count; i++)
         {
             var go = p.nextHover[i];
             if (p.hovered.Contains(go)) continue;
-            foreach (var c in go.Components) if (c is IPointerEnterHandler h && Live(c) && Interactive(c)) Safe(c, "OnPointerEnter", () => h.OnPointerEnter(d));
+            foreach (var c in go.Components) if (c is IPointerEnterHandler h && Live(c) && Interactive(c)) Safe(c, "OnPointerEnter", h, d, static (h_, e_) => h_.OnPointerEnter(e_!));
         }
         p.hovered.Clear();
         p.hovered.AddRange(p.nextHover);
@@ -360,7 +360,7 @@ public sealed class UISystem : EngineSystem
         {
             _secondary.position = _secondary.pressPosition = Input.mousePosition;
             _secondary.canvas = _entries[hit].canvas;
-            Safe(cc, "OnPointerClick", () => click.OnPointerClick(_secondary));
+            Safe(cc, "OnPointerClick", click, _secondary, static (h_, e_) => h_.OnPointerClick(e_!));
         }
     }
 
@@ -392,7 +392,7 @@ public sealed class UISystem : EngineSystem
         d.pointerPress = p.downHandler?.gameObject ?? p.clickTarget;
         var selectable = FindHandler<ISelectHandler>(go);
         Select(((Component?)selectable)?.gameObject);
-        if (down != null) Safe(p.downHandler!, "OnPointerDown", () => down.OnPointerDown(d));
+        if (down != null) Safe(p.downHandler!, "OnPointerDown", down, d, static (h_, e_) => h_.OnPointerDown(e_!));
         var drag = FindHandler<IDragHandler>(go);
         p.dragHandler = (Component?)drag;
         d.pointerDrag = p.dragHandler?.gameObject;
@@ -404,11 +404,11 @@ public sealed class UISystem : EngineSystem
         var d = p.data;
         d.dragging = true;
         var go = p.dragHandler!.gameObject;
-        foreach (var c in go.Components) if (c is IBeginDragHandler h && Live(c)) Safe(c, "OnBeginDrag", () => h.OnBeginDrag(d));
+        foreach (var c in go.Components) if (c is IBeginDragHandler h && Live(c)) Safe(c, "OnBeginDrag", h, d, static (h_, e_) => h_.OnBeginDrag(e_!));
         // a drag taken by another object (a list under a button) cancels the press
         if (p.downHandler != null && p.downHandler.gameObject != go)
         {
-            if (p.downHandler is IPointerUpHandler up && Live(p.downHandler)) Safe(p.downHandler, "OnPointerUp", () => up.OnPointerUp(d));
+            if (p.downHandler is IPointerUpHandler up && Live(p.downHandler)) Safe(p.downHandler, "OnPointerUp", up, d, static (h_, e_) => h_.OnPointerUp(e_!));
             p.downHandler = null;
             p.eligibleForClick = false;
         }
@@ -422,7 +422,7 @@ public sealed class UISystem : EngineSystem
         if (p.dragHandler == null || !Live(p.dragHandler)) return;
         if (!d.dragging && Vector2.Distance(d.position, d.pressPosition) >= EventSystem.dragThreshold) BeginDrag(p);
         if (d.dragging && d.delta != Vector2.Zero && p.dragHandler is IDragHandler h && Live(p.dragHandler))
-            Safe(p.dragHandler, "OnDrag", () => h.OnDrag(d));
+            Safe(p.dragHandler, "OnDrag", h, d, static (h_, e_) => h_.OnDrag(e_!));
     }
 
     void Release(Pointer p, int hit)
@@ -431,14 +431,14 @@ public sealed class UISystem : EngineSystem
         var d = p.data;
         d.delta = d.position - p.lastPosition;
         p.pressed = false;
-        if (p.downHandler is IPointerUpHandler up && Live(p.downHandler)) Safe(p.downHandler, "OnPointerUp", () => up.OnPointerUp(d));
+        if (p.downHandler is IPointerUpHandler up && Live(p.downHandler)) Safe(p.downHandler, "OnPointerUp", up, d, static (h_, e_) => h_.OnPointerUp(e_!));
         if (p.eligibleForClick && p.clickTarget != null && hit >= 0)
         {
             var click = FindHandler<IPointerClickHandler>(_entries[hit].graphic.gameObject);
-            if (click is Component cc && cc.gameObject == p.clickTarget) Safe(cc, "OnPointerClick", () => click.OnPointerClick(d));
+            if (click is Component cc && cc.gameObject == p.clickTarget) Safe(cc, "OnPointerClick", click, d, static (h_, e_) => h_.OnPointerClick(e_!));
         }
         if (d.dragging && p.dragHandler != null)
-            foreach (var c in p.dragHandler.gameObject.Components) if (c is IEndDragHandler h && Live(c)) Safe(c, "OnEndDrag", () => h.OnEndDrag(d));
+            foreach (var c in p.dragHandler.gameObject.Components) if (c is IEndDragHandler h && Live(c)) Safe(c, "OnEndDrag", h, d, static (h_, e_) => h_.OnEndDrag(e_!));
         d.dragging = false;
         p.downHandler = p.dragHandler = null;
         p.clickTarget = p.pressHit = null;
@@ -466,9 +466,10 @@ public sealed class UISystem : EngineSystem
         return null;
     }
 
-    static void Safe(Component c, string what, Action a)
+    // static callbacks with their state passed in: nothing is captured, so nothing is allocated per frame
+    static void Safe<TH>(Component c, string what, TH handler, PointerEventData? data, Action<TH, PointerEventData?> call)
     {
-        try { a(); }
+        try { call(handler, data); }
         catch (Exception e) { World.Current.ReportException(c, what, e); }
     }
 }
