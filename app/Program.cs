@@ -66,6 +66,8 @@ public static class Program
                 {
                     var mem = Process.GetCurrentProcess().WorkingSet64 / (1024 * 1024);
                     Log.Info($"smoke run: {frames} frames, {Log.ErrorCount} errors, {Log.WarningCount} warnings, resident {mem} MB");
+                    var (median, alloc, n) = host.RecentFrameStats();
+                    if (n > 0) Log.Info($"last {n} frames: median {median:F2} ms per frame (with vsync), {alloc:F0} bytes allocated per frame");
                     if (opts.Screenshot != null && !opts.Headless && !File.Exists(Path.GetFullPath(opts.Screenshot)))
                     {
                         Log.Error("smoke run wrote no screenshot");

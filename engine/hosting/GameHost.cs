@@ -215,10 +215,16 @@ public sealed class GameHost : IDisposable
     {
         int frames = 0;
         string? full = screenshotPath != null ? Path.GetFullPath(screenshotPath) : null;
+        var sw = new System.Diagnostics.Stopwatch();
         while (!_backends.Render.CloseRequested && (maxFrames == null || frames < maxFrames))
         {
             if (full != null && maxFrames.HasValue && frames == maxFrames.Value - 1) _backends.Render.SaveScreenshot(full);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
             Frame(_manualClock != null ? Options.FrameSeconds : 0f);
+            _recentFrameMs[_recentCount % RecentFrames] = sw.Elapsed.TotalMilliseconds;
+            _recentAlloc[_recentCount % RecentFrames] = GC.GetAllocatedBytesForCurrentThread() - before;
+            _recentCount++;
             frames++;
         }
         if (full != null)
@@ -227,6 +233,20 @@ public sealed class GameHost : IDisposable
             else Log.Info($"screenshot written to {full}");
         }
         return frames;
+    }
+
+    const int RecentFrames = 120;
+    readonly double[] _recentFrameMs = new double[RecentFrames];
+    readonly long[] _recentAlloc = new long[RecentFrames];
+    int _recentCount;
+
+    /// <summary>Median frame time (including the wait for the display) and mean bytes allocated per frame over the last frames of the window loop.</summary>
+    public (double medianMs, double bytesPerFrame, int frames) RecentFrameStats()
+    {
+        int n = Math.Min(_recentCount, RecentFrames);
+        if (n == 0) return (0, 0, 0);
+        var ms = _recentFrameMs.Take(n).OrderBy(x => x).ToArray();
+        return (ms[n / 2], _recentAlloc.Take(n).Average(), n);
     }
 
     /// <summary>Draws one more frame and writes it as PNG; false when the backend cannot capture.</summary>

@@ -106,6 +106,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
         SetUniforms(rs, pos);
         Raylib_cs.Raylib.BeginMode3D(camera);
+        var cull = new ViewCull(pos, ct.forward, ct.right, ct.up, cam.fieldOfView, Width, Height,
+            RenderSettings.fog && RenderSettings.fogMode == FogMode.Linear ? MathF.Min(cam.farClipPlane, RenderSettings.fogEndDistance) : cam.farClipPlane);
         var renderers = rs.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -113,13 +115,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             if (!r.enabled || !r.gameObject.activeInHierarchy) continue;
             var color = r.EffectiveColor;
             if (color.a <= 0.001f) continue;
+            var world = r.transform.localToWorldMatrix;
+            if (!cull.Visible(world, BoundRadius[(int)r.mesh])) continue;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
             var mat = r.material;
             var emission = mat != null ? Rgb(mat.emission) : Vector3.Zero;
             int unlit = mat != null && mat.unlit ? 1 : 0;
             Raylib_cs.Raylib.SetShaderValue(_shader, _locEmission, emission, ShaderUniformDataType.Vec3);
             Raylib_cs.Raylib.SetShaderValue(_shader, _locUnlit, unlit, ShaderUniformDataType.Int);
-            var world = r.transform.localToWorldMatrix;
             int k = (int)r.mesh;
             DrawPart(_meshes[k], _meshBase[k], world);
             if (r.mesh == PrimitiveType.Capsule)
@@ -129,6 +132,40 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             }
         }
         Raylib_cs.Raylib.EndMode3D();
+    }
+
+    // bounding-sphere radius of each primitive at unit scale, in PrimitiveType order
+    static readonly float[] BoundRadius = { 0.8661f, 0.5f, 1.1181f, 1.1181f, 7.0711f, 0.7072f, 0.7072f };
+
+    /// <summary>Sphere test against the view: behind the camera, beyond the far distance (or the fog's end) or off the sides is skipped.</summary>
+    readonly struct ViewCull
+    {
+        readonly Vector3 _pos, _f, _r, _u;
+        readonly float _tanH, _tanV, _secH, _secV, _far;
+
+        public ViewCull(Vector3 pos, Vector3 f, Vector3 r, Vector3 u, float fovDeg, int w, int h, float far)
+        {
+            _pos = pos; _f = f; _r = r; _u = u; _far = far;
+            _tanV = MathF.Tan(fovDeg * Mathf.Deg2Rad * 0.5f);
+            _tanH = _tanV * (h > 0 ? (float)w / h : 16f / 9f);
+            _secH = MathF.Sqrt(1f + _tanH * _tanH);
+            _secV = MathF.Sqrt(1f + _tanV * _tanV);
+        }
+
+        public bool Visible(in Matrix4x4 world, float unitRadius)
+        {
+            var c = world.Translation;
+            float sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+            float sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+            float sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+            float rad = unitRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+            var v = c - _pos;
+            float z = Vector3.Dot(v, _f);
+            if (z < -rad || z - rad > _far) return false;
+            if (MathF.Abs(Vector3.Dot(v, _r)) - rad * _secH > z * _tanH) return false;
+            if (MathF.Abs(Vector3.Dot(v, _u)) - rad * _secV > z * _tanV) return false;
+            return true;
+        }
     }
 
     void DrawPart(Mesh mesh, Matrix4x4 baseM, Matrix4x4 world)
