@@ -1,11 +1,39 @@
 namespace Vellora.Game.Framework;
 
 /// <summary>
-/// The scene's record of what the player is doing right now. Writing one of the cutscene or menu-panel flags
-/// hides the HUD when true and shows it when false; the last write wins.
+/// The scene's record of what the player is doing right now, and the default keyboard and mouse bindings.
+/// Writing one of the cutscene or menu-panel flags hides the HUD when true and shows it when false; the last write wins.
 /// </summary>
 public class GameInputManager : SceneInstance<GameInputManager>
 {
+    public KeyCode attackKeyCode = KeyCode.Mouse0;
+    public KeyCode blockKeyCode = KeyCode.Mouse1;
+    public KeyCode lockTargetKeyCode = KeyCode.Tab;
+    public KeyCode potionShortcutKeyCode = KeyCode.Q;
+    public KeyCode showCursorKeyCode = KeyCode.LeftAlt;
+    public KeyCode skill1KeyCode = KeyCode.Alpha1;
+    public KeyCode skill2KeyCode = KeyCode.Alpha2;
+    public KeyCode skill3KeyCode = KeyCode.Alpha3;
+    public KeyCode skill4KeyCode = KeyCode.Alpha4;
+    public KeyCode interactKeyCode = DEFAULT_INTERACT_KEY;
+    public KeyCode statsScreenKeyCode = KeyCode.C;
+    public KeyCode inventoryScreenKeyCode = KeyCode.B;
+    public KeyCode questScreenKeyCode = KeyCode.J;
+    public KeyCode mapScreenKeyCode = KeyCode.M;
+    public KeyCode velloraDexScreenKeyCode = KeyCode.N;
+    public KeyCode mountScreenKeyCode = KeyCode.X;
+    public KeyCode pauseScreenKeyCode = DEFAULT_PAUSE_KEY;
+    public KeyCode exclusiveKeyCode = KeyCode.O;
+    public KeyCode achievementKeyCode = KeyCode.P;
+    public KeyCode petKeyCode = KeyCode.V;
+    public KeyCode giftKeyCode = KeyCode.P;
+    public KeyCode fishingKeyCode = DEFAULT_INTERACT_KEY;
+    public KeyCode equipUnequipMountKeyCode = KeyCode.Z;
+
+    // the live keys, for scenes without an input manager
+    public const KeyCode DEFAULT_INTERACT_KEY = KeyCode.E;
+    public const KeyCode DEFAULT_PAUSE_KEY = KeyCode.Escape;
+
     bool isInTimelineCutscene;
     bool isInDialogueCutscene;
     bool isInDead;
@@ -22,6 +50,15 @@ public class GameInputManager : SceneInstance<GameInputManager>
     public bool IsInDead { get => isInDead; set => isInDead = value; }
     public bool IsEscapeDisabled { get => isEscapeDisabled; set => isEscapeDisabled = value; }
     public bool IsInClaimRewardPanel { get => isInClaimRewardPanel; set => isInClaimRewardPanel = value; }
+
+    /// <summary>The scene's interact key, or the default when the scene has no input manager (never creates one).</summary>
+    public static KeyCode InteractKey => HasInstance ? Instance.interactKeyCode : DEFAULT_INTERACT_KEY;
+
+    /// <summary>The scene's pause key, or the default when the scene has no input manager.</summary>
+    public static KeyCode PauseKey => HasInstance ? Instance.pauseScreenKeyCode : DEFAULT_PAUSE_KEY;
+
+    /// <summary>A binding's name for a HUD button label: "LMB", "Tab", "1", a letter key as its capital; empty for no key.</summary>
+    public static string KeyLabel(KeyCode key) => key is KeyCode.None or KeyCode.Count ? "" : Input.DisplayName(key);
 
     static void SetHUD(bool visible)
     {

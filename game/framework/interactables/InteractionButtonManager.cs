@@ -5,7 +5,8 @@ namespace Vellora.Game.Framework;
 
 /// <summary>
 /// Shows one button from a fixed set for each interactable the player stands in; pressing it runs the
-/// interactable. With every button in use, further interactables get none.
+/// interactable; the interact key of the scene's input bindings presses the one shown first. With every button
+/// in use, further interactables get none.
 /// </summary>
 public sealed class InteractionButtonManager : SceneInstance<InteractionButtonManager>
 {
@@ -13,8 +14,6 @@ public sealed class InteractionButtonManager : SceneInstance<InteractionButtonMa
     public List<InteractionButton> showInteractButtons = new();
     public InteractionButton? tempInteractionButton;
     public string currButtonText = "";
-    /// <summary>The interact key presses the button shown first.</summary>
-    public KeyCode interactKey = KeyCode.E;
     /// <summary>The buttons' group, hidden with the HUD (menus, cutscenes, teleports).</summary>
     public CanvasGroup? hudGroup;
 
@@ -48,7 +47,7 @@ public sealed class InteractionButtonManager : SceneInstance<InteractionButtonMa
             currInteractButton = null;
             return;
         }
-        if (Input.GetKeyDown(interactKey) && !InputBlocked()) showInteractButtons[0].interactionButton.Click();
+        if (Input.GetKeyDown(GameInputManager.InteractKey) && !InputBlocked()) showInteractButtons[0].interactionButton.Click();
     }
 
     static bool InputBlocked()

@@ -1,13 +1,11 @@
 namespace Vellora.Game.Framework;
 
-/// <summary>Escape (the pause key) opens the pause menu, or closes the open screen unless Escape is disabled.</summary>
+/// <summary>The pause key of the scene's input bindings (Escape) opens the pause menu, or closes the open screen unless Escape is disabled.</summary>
 public class ScreenKeys : Behaviour
 {
-    public KeyCode pauseScreenKeyCode = KeyCode.Escape;
-
     protected override void Update()
     {
-        if (!Input.GetKeyDown(pauseScreenKeyCode) || !GameUIScreensManager.HasInstance) return;
+        if (!Input.GetKeyDown(GameInputManager.PauseKey) || !GameUIScreensManager.HasInstance) return;
         var screens = GameUIScreensManager.Instance;
         if (GameInputManager.HasInstance)
         {
