@@ -29,6 +29,39 @@ public class MeshRenderer : Behaviour
 
     public Color EffectiveColor => colorOverride ?? material?.color ?? Color.white;
 
+    /// <summary>Hidden by its level-of-detail group: left out of the drawn renderers until the group shows it again or goes away.</summary>
+    public bool culledByLOD { get; internal set; }
+    // place in the render system's drawn list, -1 when not drawn
+    internal int _drawIndex = -1;
+    internal bool _registered;
+
+    /// <summary>The box of the primitive mesh in the renderer's own space.</summary>
+    public Bounds localBounds => mesh switch
+    {
+        PrimitiveType.Cylinder or PrimitiveType.Capsule => new Bounds(Vector3.Zero, new Vector3(1f, 2f, 1f)),
+        PrimitiveType.Plane => new Bounds(Vector3.Zero, new Vector3(10f, 0f, 10f)),
+        PrimitiveType.Quad => new Bounds(Vector3.Zero, new Vector3(1f, 1f, 0f)),
+        _ => new Bounds(Vector3.Zero, Vector3.One),
+    };
+
+    /// <summary>The world-space box around the mesh at its transform.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            var lb = localBounds;
+            var m = transform.localToWorldMatrix;
+            var c = Vector3.Transform(lb.center, m);
+            var e = lb.extents;
+            // extents of a transformed box: sum of the absolute axis contributions
+            var ext = new Vector3(
+                MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+                MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+                MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+            return new Bounds(c, ext * 2f);
+        }
+    }
+
     protected override void OnEnable() => World.Current.GetSystem<RenderSystem>().Add(this);
     protected override void OnDisable() => World.Current.GetSystem<RenderSystem>().Remove(this);
 
@@ -78,21 +111,78 @@ public static class Screen
     public static float dpi => 96f;
 }
 
-/// <summary>The renderers and lights of the world, for the backend to draw.</summary>
+/// <summary>The renderers and lights of the world, for the backend to draw; after the camera rigs it picks each level-of-detail group's level.</summary>
 public sealed class RenderSystem : EngineSystem
 {
     readonly List<MeshRenderer> _renderers = new(512);
+    readonly List<LODGroup> _lodGroups = new(64);
     public readonly List<Light> Lights = new();
     public readonly List<Camera> Cameras = new();
+    /// <summary>The enabled renderers, less those their level-of-detail group hides.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
-    internal void Add(MeshRenderer r) => _renderers.Add(r);
+    internal void Add(MeshRenderer r)
+    {
+        r._registered = true;
+        if (!r.culledByLOD) Draw(r);
+    }
+
     internal void Remove(MeshRenderer r)
     {
-        int i = _renderers.IndexOf(r);
-        if (i < 0) return;
-        _renderers[i] = _renderers[^1];
+        r._registered = false;
+        Undraw(r);
+    }
+
+    /// <summary>Hides or shows a renderer for its level-of-detail group.</summary>
+    internal void SetCulled(MeshRenderer r, bool culled)
+    {
+        if (r.culledByLOD == culled) return;
+        r.culledByLOD = culled;
+        if (!r._registered) return;
+        if (culled) Undraw(r); else Draw(r);
+    }
+
+    void Draw(MeshRenderer r)
+    {
+        if (r._drawIndex >= 0) return;
+        r._drawIndex = _renderers.Count;
+        _renderers.Add(r);
+    }
+
+    void Undraw(MeshRenderer r)
+    {
+        int i = r._drawIndex;
+        if (i < 0 || i >= _renderers.Count || _renderers[i] != r) return;
+        var last = _renderers[^1];
+        _renderers[i] = last;
+        last._drawIndex = i;
         _renderers.RemoveAt(_renderers.Count - 1);
+        r._drawIndex = -1;
+    }
+
+    /// <summary>After the camera rigs have placed the cameras.</summary>
+    public override int Order => 1000;
+
+    public IReadOnlyList<LODGroup> LODGroups => _lodGroups;
+
+    internal void AddLODGroup(LODGroup g) => _lodGroups.Add(g);
+    internal void RemoveLODGroup(LODGroup g)
+    {
+        int i = _lodGroups.IndexOf(g);
+        if (i < 0) return;
+        _lodGroups[i] = _lodGroups[^1];
+        _lodGroups.RemoveAt(_lodGroups.Count - 1);
+    }
+
+    /// <summary>Picks every group's level from the main camera; without one the levels stay as they are.</summary>
+    protected internal override void AfterLateUpdate()
+    {
+        if (_lodGroups.Count == 0) return;
+        var cam = Camera.main;
+        if (cam == null || !cam.IsAlive()) return;
+        var pos = cam.transform.position;
+        float tanHalf = MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f);
+        for (int i = 0; i < _lodGroups.Count; i++) _lodGroups[i].Choose(this, pos, tanHalf);
     }
 
     /// <summary>The first enabled directional light, if any.</summary>
