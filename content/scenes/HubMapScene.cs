@@ -34,6 +34,7 @@ public sealed partial class HubMapScene : ISceneBuilder
         Walkable(ground.transform, town.transform, camera);
         HubPoints.Build(scene);
         HubUi.Build();
+        HubDetail.Build(scene);
     }
 
     static void Streets(Transform parent)
