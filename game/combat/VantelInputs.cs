@@ -54,7 +54,7 @@ public class VantelInputs : Behaviour
         // the pointer lock follows window focus; Alt frees the pointer while held
         bool focus = Input.hasFocus;
         if (focus != _hadFocus) { _hadFocus = focus; SetCursorState(cursorLocked); }
-        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
+        bool alt = Input.GetKey(Vellora.Game.Framework.GameInputManager.ShowCursorKey) || Input.GetKey(KeyCode.RightAlt);
         if (alt != _altHeld) { _altHeld = alt; Cursor.released = alt; }
     }
 

@@ -57,6 +57,9 @@ public class GameInputManager : SceneInstance<GameInputManager>
     /// <summary>The scene's pause key, or the default when the scene has no input manager.</summary>
     public static KeyCode PauseKey => HasInstance ? Instance.pauseScreenKeyCode : DEFAULT_PAUSE_KEY;
 
+    /// <summary>The key that frees the pointer while held, or left Alt when the scene has no input manager.</summary>
+    public static KeyCode ShowCursorKey => HasInstance ? Instance.showCursorKeyCode : KeyCode.LeftAlt;
+
     /// <summary>A binding's name for a HUD button label: "LMB", "Tab", "1", a letter key as its capital; empty for no key.</summary>
     public static string KeyLabel(KeyCode key) => key is KeyCode.None or KeyCode.Count ? "" : Input.DisplayName(key);
 
