@@ -75,13 +75,13 @@ public static class GameScenePoints
         return zone;
     }
 
-    /// <summary>The fixed set of interaction buttons, stacked at the right of the screen.</summary>
+    /// <summary>The fixed set of interaction buttons, stacked up the right of the screen above the jump and run buttons.</summary>
     public static InteractionButtonManager InteractionButtons(int count = INTERACTION_BUTTONS)
     {
         var canvas = UI.CreateCanvas("Interaction Canvas", 20);
         var column = UI.VerticalList(canvas.rectTransform, 14f, 0f, "Interaction Buttons");
         column.childAlignment = TextAnchor.LowerRight;
-        column.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(440f, 560f), new Vector2(-560f, -80f));
+        column.rectTransform.Place(new Vector2(1f, 1f), new Vector2(HudControls.INTERACTION_WIDTH, 440f), new Vector2(-40f, -HudControls.INTERACTION_BOTTOM));
         column.childControlHeight = false;
         column.childControlWidth = false;
         var slots = new InteractionButtonSlot[count];
@@ -107,10 +107,14 @@ public static class GameScenePoints
         return manager;
     }
 
-    /// <summary>The player of the scene being built: gives him an interaction sensor, spawning him first when the scene has none.</summary>
+    /// <summary>
+    /// The player of the scene being built: gives him an interaction sensor, spawning him first when the
+    /// scene has none, and the scene its screen layer with his on-screen controls.
+    /// </summary>
     public static GameObject Player(Scene scene, Vector3 spawnAt, float yaw, Camera? camera)
     {
         var player = FindPlayer(scene) ?? PlayerFactory.Spawn(spawnAt, yaw, camera: camera);
+        if (Find<GameUIScreensManager>(scene) == null) HubUi.Build(player);
         if (player.GetComponent<PlayerInteractScript>() != null) return player;
         var interact = player.AddComponent<PlayerInteractScript>();
         var sensor = new GameObject("Interaction Sensor") { tag = "Player", layer = LayerMask.NameToLayer("Ignore Raycast") };

@@ -1,15 +1,28 @@
+using Vellora.Content.Player;
 using Vellora.Content.Templates;
 using Vellora.Engine.UI;
+using Vellora.Game.Combat;
 using Vellora.Game.Framework;
 
 namespace Vellora.Content.Scenes;
 
-/// <summary>The hub's screen layer: the input state, the screens manager, a HUD with a pause button, the pause menu and the Escape key.</summary>
+/// <summary>
+/// A game scene's screen layer (the hub's and the biomes'): the input state, the screens manager, a HUD
+/// with the on-screen controls and a pause button, the pause menu and the Escape key. Built once per
+/// scene: asked again while the same scene is being built, it returns the first.
+/// </summary>
 public static class HubUi
 {
-    public static GameUIScreensManager Build()
+    static GameUIScreensManager? _lastBuilt;
+
+    /// <summary>The layer of the scene being built, its controls bound to the scene's player.</summary>
+    public static GameUIScreensManager Build() => Build(null);
+
+    public static GameUIScreensManager Build(GameObject? player)
     {
-        new GameObject("GameInputManager").AddComponent<GameInputManager>();
+        if (_lastBuilt.IsAlive() && !_lastBuilt!.gameObject.scene.isLoaded) return _lastBuilt;
+        var inputs = player != null ? player.GetComponent<VantelInputs>() : EngineObject.FindFirstObjectByType<VantelInputs>(true);
+        if (!HasInScene<GameInputManager>(inputs?.gameObject.scene)) new GameObject("GameInputManager").AddComponent<GameInputManager>();
 
         var canvas = UI.CreateCanvas("Game UI", 100);
         var root = canvas.rectTransform;
@@ -42,9 +55,19 @@ public static class HubUi
         screens.pausePanel = pause;
         screens.canOpenMapInThisScene = true;
         screensGo.AddComponent<ScreenKeys>();
+        HudControls.Build(hud, inputs, screens);
         pauseButton.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.OpenPauseScreen));
         resume.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.CloseCurrOpenedScreen));
         mainMenu.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.MainMenu));
+        _lastBuilt = screens;
         return screens;
+    }
+
+    static bool HasInScene<T>(Scene? scene) where T : class
+    {
+        if (scene == null) return false;
+        foreach (var root in scene.GetRootGameObjects())
+            if (root.GetComponentInChildren<T>(true) != null) return true;
+        return false;
     }
 }
