@@ -1,0 +1,34 @@
+using Vellora.Content.Player;
+using Vellora.Game.Combat;
+
+namespace Vellora.Content.Scenes;
+
+/// <summary>
+/// Developer scene: the town with the player on autopilot, up the main street's pavement to the
+/// crossing, then running east along the cross street and back and forth there.
+/// </summary>
+[SceneBuilder("Dev Hub Walk")]
+public sealed class DevHubWalkScene : ISceneBuilder
+{
+    public static readonly Vector3[] Route =
+    {
+        HubMapScene.PlayerSpawn,
+        new(6.3f, 0.2f, 5.6f),
+        new(30f, 0.2f, 5.6f),
+        new(58f, 0.2f, 5.6f),
+    };
+
+    public void Build(Scene scene)
+    {
+        new HubMapScene().Build(scene);
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            if (!root.CompareTag("Player") || root.GetComponent<ThirdPersonController>() == null) continue;
+            var pilot = root.AddComponent<DevAutopilot>();
+            pilot.route = (Vector3[])Route.Clone();
+            pilot.walkLegs = 1;
+            pilot.loopFrom = 2;
+            return;
+        }
+    }
+}
