@@ -77,7 +77,8 @@ public class VantelInputs : Behaviour
     // ---- setters ----
 
     public void MoveInput(Vector2 newMoveDirection) { if (!InputLocked) move = Sanitize(newMoveDirection); }
-    public void LookInput(Vector2 newLookDirection) { if (!InputLocked) look = Sanitize(newLookDirection); }
+    // a stop is taken even while locked: a look held from before the lock would turn the camera behind a menu
+    public void LookInput(Vector2 newLookDirection) { if (!InputLocked || newLookDirection == Vector2.Zero) look = Sanitize(newLookDirection); }
     public void JumpInput(bool newJumpState) => jump = newJumpState;
     public void SprintInput(bool newSprintState) => sprint = newSprintState;
 

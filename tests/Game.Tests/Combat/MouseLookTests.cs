@@ -1,4 +1,5 @@
 using Vellora.Game.Combat;
+using Vellora.Game.Framework;
 using Vellora.TestKit;
 
 namespace Vellora.Game.Tests.Combat;
@@ -20,5 +21,24 @@ public class MouseLookTests : HeadlessTest
         Host.StepFrames(10);
         Assert.Equal(turned, c.OrlithTargetYaw, 3);
         Assert.Equal(Vector2.Zero, c.GetComponent<VantelInputs>()!.look);
+    }
+
+    [Fact]
+    public void A_menu_opened_during_a_mouse_look_does_not_leave_the_camera_turning_behind_it_or_after_it()
+    {
+        Assert.True(Host.LoadScene("Hub Map Scene"));
+        Host.Step(0.5f);
+        var c = GameObject.FindGameObjectWithTag("Player")!.GetComponent<ThirdPersonController>()!;
+        var screens = EngineObject.FindFirstObjectByType<GameUIScreensManager>()!;
+        Host.Input.MouseDelta(new Vector2(50f, 0f));
+        Host.StepFrames(1);
+        screens.OpenPauseScreen();
+        Host.StepFrames(1);
+        float yaw = c.OrlithTargetYaw;
+        Host.StepFrames(10);
+        Assert.Equal(yaw, c.OrlithTargetYaw, 3);
+        screens.CloseCurrOpenedScreen();
+        Host.StepFrames(10);
+        Assert.Equal(yaw, c.OrlithTargetYaw, 3);
     }
 }
