@@ -4,8 +4,8 @@ using Vellora.Game.Combat;
 namespace Vellora.Content.Scenes;
 
 /// <summary>
-/// Developer scene: the town with the player on autopilot, up the main street's pavement to the
-/// crossing, then running east along the cross street and back and forth there.
+/// Developer scene: the town with the player on autopilot, walking up the main street's pavement to
+/// the crossing and east along the cross street, then running back and forth at its far end.
 /// </summary>
 [SceneBuilder("Dev Hub Walk")]
 public sealed class DevHubWalkScene : ISceneBuilder
@@ -14,8 +14,8 @@ public sealed class DevHubWalkScene : ISceneBuilder
     {
         HubMapScene.PlayerSpawn,
         new(6.3f, 0.2f, 5.6f),
-        new(30f, 0.2f, 5.6f),
-        new(58f, 0.2f, 5.6f),
+        new(40f, 0.2f, 5.6f),
+        new(70f, 0.2f, 5.6f),
     };
 
     public void Build(Scene scene)
@@ -26,7 +26,7 @@ public sealed class DevHubWalkScene : ISceneBuilder
             if (!root.CompareTag("Player") || root.GetComponent<ThirdPersonController>() == null) continue;
             var pilot = root.AddComponent<DevAutopilot>();
             pilot.route = (Vector3[])Route.Clone();
-            pilot.walkLegs = 1;
+            pilot.walkLegs = 2;
             pilot.loopFrom = 2;
             return;
         }
