@@ -7,7 +7,7 @@ public enum HudButtonAction { Jump, RunToggle }
 
 /// <summary>
 /// A HUD action button: jump while held, or the run toggle on each press. Its face lights while it is
-/// held (jump) or while the player runs (run). A press of the hidden, locked mouse pointer is ignored.
+/// held (jump) or while the player runs (run).
 /// </summary>
 public sealed class HudButton : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -25,7 +25,7 @@ public sealed class HudButton : Behaviour, IPointerDownHandler, IPointerUpHandle
 
     public void OnPointerDown(PointerEventData e)
     {
-        if (_pointer >= 0 || HudControls.IsHiddenMouse(e) || !controls.IsAlive()) return;
+        if (_pointer >= 0 || !controls.IsAlive()) return;
         _pointer = e.pointerId;
         if (action == HudButtonAction.Jump) controls!.VirtualJumpInput(true);
         else controls!.VirtualSprintInputToggle();

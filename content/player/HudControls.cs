@@ -24,9 +24,6 @@ public static class HudControls
 
     static Sprite? _disc, _ring;
 
-    /// <summary>A press of the mouse while its pointer is locked: the pointer is hidden, so it aims at nothing.</summary>
-    internal static bool IsHiddenMouse(PointerEventData e) => e.pointerId == 0 && Cursor.isLocked;
-
     public static UICanvasControllerInput Build(RectTransform hud, VantelInputs? player, GameUIScreensManager? screens)
     {
         var root = UI.Rect(hud, "On-Screen Controls");

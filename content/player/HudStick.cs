@@ -5,7 +5,7 @@ using Vellora.Game.Framework;
 namespace Vellora.Content.Player;
 
 /// <summary>
-/// The HUD's move stick: one finger (or the free mouse) drags the handle within <see cref="movementRange"/>
+/// The HUD's move stick: one finger (or the mouse) drags the handle within <see cref="movementRange"/>
 /// canvas units and the on-screen controls get a vector of length at most 1, y up being forward.
 /// Letting go, hiding the HUD or a screen opening returns it to zero.
 /// </summary>
@@ -23,7 +23,7 @@ public sealed class HudStick : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public void OnPointerDown(PointerEventData e)
     {
-        if (_pointer >= 0 || HudControls.IsHiddenMouse(e)) return;
+        if (_pointer >= 0) return;
         _pointer = e.pointerId;
         Follow(e);
     }

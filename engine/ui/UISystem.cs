@@ -274,7 +274,8 @@ public sealed class UISystem : EngineSystem
         var m = _mouse;
         var d = m.data;
         d.position = Input.mousePosition;
-        int hit = Raycast(d.position);
+        // a locked pointer is hidden and its position means nothing: it is over no UI
+        int hit = Cursor.isLocked ? -1 : Raycast(d.position);
         over |= hit >= 0;
         UpdateHover(m, hit);
         if (Input.GetMouseButtonDown(0)) Press(m, hit);
