@@ -15,7 +15,7 @@ public class VantelInputs : Behaviour
     ThirdPersonController? _controller;
     PlayerInput? _playerInput;
     bool _hadFocus = true;
-    bool _altHeld;
+    bool _pointerFreed;
 
     ThirdPersonController? Controller => _controller.IsAlive() ? _controller : _controller = GetComponent<ThirdPersonController>();
     bool InputLocked => Controller is { lockInput: true };
@@ -51,11 +51,18 @@ public class VantelInputs : Behaviour
     protected override void Update()
     {
         if (InputLocked) move = Vector2.Zero;
-        // the pointer lock follows window focus; Alt frees the pointer while held
+        // the pointer lock follows window focus; Alt frees the pointer while held, and so do menus, dialogues and death
         bool focus = Input.hasFocus;
         if (focus != _hadFocus) { _hadFocus = focus; SetCursorState(cursorLocked); }
-        bool alt = Input.GetKey(Vellora.Game.Framework.GameInputManager.ShowCursorKey) || Input.GetKey(KeyCode.RightAlt);
-        if (alt != _altHeld) { _altHeld = alt; Cursor.released = alt; }
+        bool free = Input.GetKey(Vellora.Game.Framework.GameInputManager.ShowCursorKey) || Input.GetKey(KeyCode.RightAlt) || InMenuOrDialogue();
+        if (free != _pointerFreed) { _pointerFreed = free; Cursor.released = free; }
+    }
+
+    static bool InMenuOrDialogue()
+    {
+        if (!Vellora.Game.Framework.GameInputManager.HasInstance) return false;
+        var m = Vellora.Game.Framework.GameInputManager.Instance;
+        return m.IsInUIPanel || m.IsInDialogueCutscene || m.IsInDead;
     }
 
     // ---- action layer messages ----

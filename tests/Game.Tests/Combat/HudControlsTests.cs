@@ -208,4 +208,26 @@ public class HudControlsTests : HeadlessTest
         Assert.True(controls.gameObject.activeInHierarchy);
         Assert.Empty(Logs.Errors);
     }
+
+    [Fact]
+    public void The_pause_menu_frees_the_pointer_for_its_buttons_and_resuming_locks_it_again()
+    {
+        LoadHub();
+        Assert.True(Cursor.isLocked);
+        Host.Input.Tap(KeyCode.Escape);
+        Host.StepFrames(2);
+        Assert.True(Screens.IsScreenOpen);
+        Assert.False(Cursor.isLocked);
+
+        var resume = EngineObject.FindObjectsByType<Button>().Single(b => b.gameObject.name == "Resume Button");
+        Host.Input.MoveMouse(Centre(resume));
+        Host.StepFrames(1);
+        Host.Input.Press(KeyCode.Mouse0);
+        Host.StepFrames(1);
+        Host.Input.Release(KeyCode.Mouse0);
+        Host.StepFrames(2);
+        Assert.False(Screens.IsScreenOpen);
+        Assert.True(Cursor.isLocked);
+        Assert.Equal(1f, Time.timeScale);
+    }
 }
