@@ -23,6 +23,7 @@ public sealed class LoginScene : ISceneBuilder
         Block("Tower", new Vector3(-6f, 0f, 6f), new Vector3(3f, 9f, 3f), Hex("#6c7a96"));
         Block("House", new Vector3(5f, 0f, 8f), new Vector3(5f, 4f, 4f), Hex("#a0705a"));
         Prim(PrimitiveType.Plane, "Ground", Vector3.Zero, new Vector3(6f, 1f, 6f), Hex("#3f5a3a"));
+        new GameObject("Music").AddComponent<SceneMusic>().bgmAudioID = "bgmLogin";
 
         var root = new GameObject("Login Screen");
         root.SetActive(false);

@@ -19,6 +19,7 @@ public sealed class MainMenuScene : ISceneBuilder
         RenderSettings.fogEndDistance = 140f;
         Sun(new Vector3(20f, -40f, 0f), Hex("#ffd7a8"), 1f);
         MainCamera(new Vector3(0f, 9f, -22f), new Vector3(12f, 0f, 0f));
+        new GameObject("Music").AddComponent<SceneMusic>().bgmAudioID = "bgmMainMenu";
         Prim(PrimitiveType.Plane, "Ground", Vector3.Zero, new Vector3(12f, 1f, 12f), Hex("#7fae5a"));
         for (int i = 0; i < 7; i++)
         {

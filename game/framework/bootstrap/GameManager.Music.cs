@@ -19,7 +19,7 @@ public sealed partial class GameManager
 
     static void PlayBGM(string id, float crossFade)
     {
-        if (string.IsNullOrEmpty(id) || !AudioManager.HasInstance) return;
+        if (string.IsNullOrEmpty(id)) return;
         AudioManager.Instance.PlayBGM(id, crossFade);
     }
 }
