@@ -47,6 +47,12 @@ public static class GameScenePoints
         Block("Lintel", new Vector3(0f, 4f, 0f), new Vector3(4.1f, 0.5f, 0.6f), PortalFrame, g);
         var veil = Block("Veil", new Vector3(0f, 0.1f, 0f), new Vector3(3.1f, 3.9f, 0.08f), PortalGlow, g);
         veil.GetComponent<MeshRenderer>()!.material = new Material(PortalGlow) { emission = Hex("#2a8fb0") };
+        // the veil shimmers between its glow and a deeper blue
+        var shimmer = veil.AddComponent<PingPongLoop>();
+        shimmer.AnimationType = KinoraAnimationTypeEnum.Color;
+        shimmer.IsValueToAddition = false;
+        shimmer.ValueTo = new Vector4(0.1f, 0.3f, 0.8f, 1f);
+        shimmer.Duration = 1.4f;
         Prim(PrimitiveType.Cylinder, "Pad", new Vector3(0f, 0.03f, -1.2f), new Vector3(3.2f, 0.03f, 2.2f), Hex("#a9d8e6"), g);
 
         var zone = gate.AddComponent<BoxCollider>();
