@@ -16,6 +16,8 @@ public sealed class DevAutopilot : Behaviour
     public float arriveRadius = 0.6f;
     public float cameraTurnSpeed = 150f;
     public float cameraPitch = 14f;
+    /// <summary>Stand still at the last point instead of going back and forth.</summary>
+    public bool stopAtEnd;
 
     VantelInputs? _inputs;
     ThirdPersonController? _controller;
@@ -44,6 +46,7 @@ public sealed class DevAutopilot : Behaviour
         var to = Flat(route[_next] - p);
         if (to.LengthSquared() < arriveRadius * arriveRadius)
         {
+            if (_next >= route.Length - 1 && stopAtEnd) { Stop(); return; }
             if (_next >= route.Length - 1) _step = -1;
             else if (_step < 0 && _next <= loopFrom) _step = 1;
             _next += _step;

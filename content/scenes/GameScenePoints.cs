@@ -99,7 +99,7 @@ public static class GameScenePoints
             button.AudioName = "click";
             button.targetGraphic = bg;
             var key = UI.Label(bg.rectTransform, "E", 34f, TextAnchor.MiddleCenter, UI.Theme.accent, "Key Hint");
-            key.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(48f, 0f));
+            key.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(14f, 0f));
             var label = UI.Label<GlyphonLanguage>(bg.rectTransform, "", 34f, TextAnchor.MiddleLeft, null, "Name");
             label.rectTransform.Stretch(96f, 6f, 18f, 6f);
             var slot = bg.gameObject.AddComponent<InteractionButtonSlot>();
