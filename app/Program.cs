@@ -19,6 +19,7 @@ public static class Program
         if (opts.Help) { Console.WriteLine(AppOptions.Usage); return 0; }
 
         var options = new GameHostOptions { DataDir = opts.DataDir };
+        Vellora.Game.Framework.DeveloperMode.Enabled = opts.Developer;
         options.Assemblies.Add(Vellora.Content.ContentAssembly.Assembly);
 
         GameHost host;
