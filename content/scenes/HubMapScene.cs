@@ -91,7 +91,7 @@ public sealed partial class HubMapScene : ISceneBuilder
         }
     }
 
-    static void House(Transform parent, Vector3 at, float yaw, int seed)
+    internal static void House(Transform parent, Vector3 at, float yaw, int seed)
     {
         var house = Group("House " + seed, parent);
         house.transform.localPosition = at;
@@ -154,7 +154,7 @@ public sealed partial class HubMapScene : ISceneBuilder
             Bench(p, new Vector3(x, 0.1f, z), yaw);
     }
 
-    static void Tree(Transform parent, Vector3 at, float scale)
+    internal static void Tree(Transform parent, Vector3 at, float scale)
     {
         var t = Group("Tree", parent);
         t.transform.localPosition = at;
@@ -201,7 +201,7 @@ public sealed partial class HubMapScene : ISceneBuilder
         }
     }
 
-    static void Lamp(Transform parent, Vector3 at)
+    internal static void Lamp(Transform parent, Vector3 at)
     {
         var lamp = Group("Street Lamp", parent);
         lamp.transform.localPosition = at;

@@ -15,14 +15,52 @@ public sealed class LoginScene : ISceneBuilder
     static readonly Color[] FlagColours = { Hex("#c8102e"), Hex("#e8e8e8"), Hex("#f1bf00") };
     static readonly string[] FlagNames = { "EN", "ID", "ES" };
 
+    /// <summary>The town's main street at dusk, lamps lit, seen from the crossing.</summary>
+    static void Backdrop()
+    {
+        RenderSettings.ambientLight = Hex("#4a4f6e");
+        RenderSettings.fog = true;
+        RenderSettings.fogMode = FogMode.Linear;
+        RenderSettings.fogColor = Hex("#e9a87c");
+        RenderSettings.fogStartDistance = 25f;
+        RenderSettings.fogEndDistance = 120f;
+        Sun(new Vector3(12f, -60f, 0f), Hex("#ffb37a"), 0.8f);
+        var cam = MainCamera(new Vector3(1.5f, 2.2f, -6f), new Vector3(4f, -8f, 0f), 60f);
+        cam.backgroundColor = Hex("#e9a87c");
+        var street = Group("Evening Street").transform;
+        Prim(PrimitiveType.Plane, "Grass", new Vector3(0f, -0.02f, 40f), new Vector3(12f, 1f, 12f), Hex("#5f8a48"), street);
+        Prim(PrimitiveType.Cube, "Street", new Vector3(0f, 0.01f, 40f), new Vector3(10f, 0.04f, 120f), Hex("#45474d"), street);
+        foreach (var side in new[] { -1f, 1f })
+            Prim(PrimitiveType.Cube, "Pavement", new Vector3(side * 6.5f, 0.1f, 40f), new Vector3(3f, 0.2f, 120f), Hex("#b3ab9c"), street);
+        for (int i = 0; i < 7; i++)
+        {
+            HubMapScene.House(street, new Vector3(-13f, 0f, 6f + i * 13f), 90f, i * 3);
+            HubMapScene.House(street, new Vector3(13f, 0f, 12f + i * 13f), -90f, i * 3 + 1);
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var at = new Vector3(side * 7.6f, 0.2f, 4f + i * 18f);
+                HubMapScene.Lamp(street, at);
+                if (i < 3)
+                {
+                    var glow = new GameObject("Lamp Light").AddComponent<Light>();
+                    glow.type = LightType.Point;
+                    glow.color = Hex("#ffd08a");
+                    glow.intensity = 1.4f;
+                    glow.range = 9f;
+                    glow.transform.position = at + new Vector3(0f, 3.9f, 0f);
+                }
+            }
+        }
+        HubMapScene.Tree(street, new Vector3(-9.5f, 0.1f, 2f), 1.1f);
+        HubMapScene.Tree(street, new Vector3(9.5f, 0.1f, 28f), 1f);
+    }
+
     public void Build(Scene scene)
     {
-        RenderSettings.ambientLight = Hex("#59627a");
-        Sun(new Vector3(35f, -20f, 0f), Hex("#ffe2b8"), 0.9f);
-        MainCamera(new Vector3(0f, 6f, -18f), new Vector3(12f, 0f, 0f));
-        Block("Tower", new Vector3(-6f, 0f, 6f), new Vector3(3f, 9f, 3f), Hex("#6c7a96"));
-        Block("House", new Vector3(5f, 0f, 8f), new Vector3(5f, 4f, 4f), Hex("#a0705a"));
-        Prim(PrimitiveType.Plane, "Ground", Vector3.Zero, new Vector3(6f, 1f, 6f), Hex("#3f5a3a"));
+        Backdrop();
         new GameObject("Music").AddComponent<SceneMusic>().bgmAudioID = "bgmLogin";
 
         var root = new GameObject("Login Screen");
@@ -33,7 +71,7 @@ public sealed class LoginScene : ISceneBuilder
 
         var canvas = UI.CreateCanvas("Login Canvas", 10, root.transform);
         var rt = canvas.GetComponent<RectTransform>()!;
-        var backdrop = UI.Panel(rt, new Color(Night.r, Night.g, Night.b, 0.55f), "Backdrop");
+        var backdrop = UI.Panel(rt, new Color(Night.r, Night.g, Night.b, 0.35f), "Backdrop");
         backdrop.rectTransform.Stretch();
         backdrop.raycastTarget = false;
 
