@@ -15,17 +15,24 @@ public sealed class MainMenuScene : ISceneBuilder
         RenderSettings.ambientLight = Hex("#8a93a6");
         RenderSettings.fog = true;
         RenderSettings.fogColor = Hex("#f2d7b6");
-        RenderSettings.fogStartDistance = 30f;
-        RenderSettings.fogEndDistance = 140f;
+        RenderSettings.fogStartDistance = 40f;
+        RenderSettings.fogEndDistance = 160f;
         Sun(new Vector3(20f, -40f, 0f), Hex("#ffd7a8"), 1f);
-        MainCamera(new Vector3(0f, 9f, -22f), new Vector3(12f, 0f, 0f));
+        var cam = MainCamera(new Vector3(-6f, 14f, -24f), new Vector3(18f, 20f, 0f));
+        cam.backgroundColor = Hex("#f2d7b6");
         new GameObject("Music").AddComponent<SceneMusic>().bgmAudioID = "bgmMainMenu";
-        Prim(PrimitiveType.Plane, "Ground", Vector3.Zero, new Vector3(12f, 1f, 12f), Hex("#7fae5a"));
-        for (int i = 0; i < 7; i++)
+        // the town seen over its rooftops in the afternoon
+        var town = Group("Town View").transform;
+        Prim(PrimitiveType.Plane, "Ground", new Vector3(0f, 0f, 30f), new Vector3(16f, 1f, 16f), Hex("#7fae5a"), town);
+        Prim(PrimitiveType.Cube, "Street", new Vector3(0f, 0.01f, 30f), new Vector3(10f, 0.04f, 160f), Hex("#4a4d52"), town);
+        for (int i = 0; i < 8; i++)
         {
-            float x = -18f + i * 6f;
-            Block("Roof Line", new Vector3(x, 0f, 12f + (i % 2) * 4f), new Vector3(5f, 4f + (i * 5 % 4) * 2f, 5f), Hex(i % 2 == 0 ? "#e9d8b4" : "#d98c6a"));
+            HubMapScene.House(town, new Vector3(-13f, 0f, 4f + i * 13f), 90f, i * 2);
+            HubMapScene.House(town, new Vector3(13f, 0f, 10f + i * 13f), -90f, i * 2 + 5);
+            HubMapScene.Lamp(town, new Vector3(-7.6f, 0.2f, 8f + i * 16f));
+            HubMapScene.Lamp(town, new Vector3(7.6f, 0.2f, 8f + i * 16f));
         }
+        for (int i = 0; i < 6; i++) HubMapScene.Tree(town, new Vector3(-24f + (i % 2) * 4f, 0f, 6f + i * 12f), 1.2f);
 
         var canvas = UI.CreateCanvas("Main Menu Canvas", 10);
         var title = UI.Label(canvas.rectTransform, "VELLORA", 120f, TextAnchor.MiddleCenter, UI.Theme.accent, "Title");
