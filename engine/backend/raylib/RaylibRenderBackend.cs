@@ -31,6 +31,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.InitWindow(width, height, title);
+        var renderer = GlRenderer();
+        if (IsSoftware(renderer))
+        {
+            // a software rasteriser cannot afford multisampling at 60 frames per second
+            Log.Info($"software renderer ({renderer}): multisampling off");
+            Raylib_cs.Raylib.CloseWindow();
+            Raylib_cs.Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
+            Raylib_cs.Raylib.InitWindow(width, height, title);
+        }
         Raylib_cs.Raylib.SetTargetFPS(60);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         LoadMeshes();
@@ -39,6 +48,20 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _material.Shader = _shader;
         Draw = new RaylibDraw2D();
     }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glGetString")]
+    static extern IntPtr GlGetString(uint name);
+
+    static string GlRenderer()
+    {
+        if (!OperatingSystem.IsLinux()) return "";
+        try { return System.Runtime.InteropServices.Marshal.PtrToStringAnsi(GlGetString(0x1F01)) ?? ""; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return ""; }
+    }
+
+    static bool IsSoftware(string renderer)
+        => renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+           || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase);
 
     public bool IsHeadless => false;
     public int Width => Raylib_cs.Raylib.GetScreenWidth();
