@@ -65,6 +65,20 @@ public sealed class DevAutopilot : Behaviour
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
+    /// <summary>Builds the town and puts the autopilot on its player; null when the town has no player.</summary>
+    public static DevAutopilot? OnTownPlayer(Scene scene, Vector3[] route)
+    {
+        new Vellora.Content.Scenes.HubMapScene().Build(scene);
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            if (!root.CompareTag("Player") || root.GetComponent<ThirdPersonController>() == null) continue;
+            var pilot = root.AddComponent<DevAutopilot>();
+            pilot.route = (Vector3[])route.Clone();
+            return pilot;
+        }
+        return null;
+    }
+
     void Stop()
     {
         _done = true;

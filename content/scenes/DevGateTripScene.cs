@@ -1,5 +1,4 @@
 using Vellora.Content.Player;
-using Vellora.Game.Combat;
 
 namespace Vellora.Content.Scenes;
 
@@ -19,18 +18,12 @@ public sealed class DevGateTripScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        new HubMapScene().Build(scene);
-        foreach (var root in scene.GetRootGameObjects())
-        {
-            if (!root.CompareTag("Player") || root.GetComponent<ThirdPersonController>() == null) continue;
-            var pilot = root.AddComponent<DevAutopilot>();
-            pilot.route = (Vector3[])Route.Clone();
-            pilot.walkLegs = 1;
-            pilot.loopFrom = 1;
-            pilot.duration = 30f;
-            pilot.stopAtEnd = true;
-            root.AddComponent<DevTakeOffer>();
-            return;
-        }
+        var pilot = DevAutopilot.OnTownPlayer(scene, Route);
+        if (pilot == null) return;
+        pilot.walkLegs = 1;
+        pilot.loopFrom = 1;
+        pilot.duration = 30f;
+        pilot.stopAtEnd = true;
+        pilot.gameObject.AddComponent<DevTakeOffer>();
     }
 }

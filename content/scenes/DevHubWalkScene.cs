@@ -1,5 +1,4 @@
 using Vellora.Content.Player;
-using Vellora.Game.Combat;
 
 namespace Vellora.Content.Scenes;
 
@@ -20,15 +19,9 @@ public sealed class DevHubWalkScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        new HubMapScene().Build(scene);
-        foreach (var root in scene.GetRootGameObjects())
-        {
-            if (!root.CompareTag("Player") || root.GetComponent<ThirdPersonController>() == null) continue;
-            var pilot = root.AddComponent<DevAutopilot>();
-            pilot.route = (Vector3[])Route.Clone();
-            pilot.walkLegs = 2;
-            pilot.loopFrom = 2;
-            return;
-        }
+        var pilot = DevAutopilot.OnTownPlayer(scene, Route);
+        if (pilot == null) return;
+        pilot.walkLegs = 2;
+        pilot.loopFrom = 2;
     }
 }
