@@ -25,8 +25,10 @@ public sealed class FakeCloudSaveService : ICloudSaveService
 
     public IReadOnlyDictionary<string, string> Stored => _data.ToDictionary(p => p.Key, p => p.Value.text);
 
-    /// <summary>Sets a value as the server would, bypassing the client rules (gift keys, for instance).</summary>
-    public void SetServerValue(string key, string text) => _data[key] = (text, _data.TryGetValue(key, out var o) ? o.seq : 0);
+    /// <summary>Sets a value as the server would, bypassing the client rules (gift keys, for instance); with a copy number,
+    /// as a copy of that number (another device's) would leave it.</summary>
+    public void SetServerValue(string key, string text, long? copySequence = null) =>
+        _data[key] = (text, copySequence ?? (_data.TryGetValue(key, out var o) ? o.seq : 0));
 
     public Task<CloudSaveResult> SaveAsync(IReadOnlyDictionary<string, object?> data, long? copySequence = null, CloudSession? session = null) => Deliver(() =>
     {
