@@ -4,7 +4,7 @@ using Vellora.Server;
 
 namespace Vellora.Bench;
 
-/// <summary>20 clients on loopback doing cloud saves, loads and server-function calls for 10 seconds.</summary>
+/// <summary>20 clients on loopback doing cloud saves, loads and server-function calls for 10 seconds, under the server's default request limits.</summary>
 public static class ServerBench
 {
     const int Clients = 20;
@@ -33,7 +33,8 @@ public static class ServerBench
         {
             var mine = latencies[i] = new List<double>(4096);
             var data = new Dictionary<string, object?>();
-            for (int k = 0; k < 20; k++) data["key" + k] = "value " + k;
+            // one batch of the record's cloud copy, as the game writes and reads it
+            foreach (var key in Vellora.Game.State.CloudCopyKeys.Batch1) data[key] = "value " + key.Length;
             var keys = data.Keys.ToArray();
             int n = 0;
             var sw = new Stopwatch();

@@ -15,14 +15,14 @@ internal static class AuthEndpoints
 
     public static void Map(WebApplication app)
     {
-        app.MapPost("/v1/auth/anonymous", (AnonymousSignInRequest? body, ServerContext ctx) => SignInAnonymously(body, ctx));
+        app.MapPost("/v1/auth/anonymous", (AnonymousSignInRequest? body, HttpContext http, ServerContext ctx) => SignInAnonymously(body, http, ctx));
         app.MapPost("/v1/auth/id-token", (IdTokenRequest? body, ServerContext ctx) => SignInWithIdToken(body, ctx));
         app.MapPost("/v1/auth/link", (IdTokenRequest? body, HttpContext http, ServerContext ctx) => Link(body, http, ctx));
         app.MapPost("/v1/auth/revoke", (RevokeRequest? body, ServerContext ctx) => Revoke(body, ctx));
         app.MapDelete("/v1/account", (HttpContext http, ServerContext ctx) => DeleteAccount(http, ctx));
     }
 
-    static IResult SignInAnonymously(AnonymousSignInRequest? body, ServerContext ctx)
+    static IResult SignInAnonymously(AnonymousSignInRequest? body, HttpContext http, ServerContext ctx)
     {
         using var c = ctx.Db.Open();
         using var tx = c.BeginTransaction();
@@ -51,6 +51,7 @@ internal static class AuthEndpoints
             return Results.Ok(new SignInResponse(player, token, renewed, provider, false));
         }
 
+        if (ctx.TakeAccountCreation(http) is { } limited) { tx.Commit(); return limited; }
         string id = CreatePlayer(c, now);
         var (session, exp) = CreateSession(c, ctx, id);
         tx.Commit();

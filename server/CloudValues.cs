@@ -7,9 +7,15 @@ namespace Vellora.Server;
 internal static class CloudValues
 {
     public const int MaxKeysPerWrite = 20;
-    public const int MaxKeysPerLoad = 100;
+    /// <summary>The game loads one copy batch (at most 20 keys) or the five gift keys at a time.</summary>
+    public const int MaxKeysPerLoad = 20;
     public const int MaxKeyLength = 64;
-    public const int MaxValueLength = 256 * 1024;
+    /// <summary>Numbers, flags, stamps and short texts.</summary>
+    public const int MaxScalarLength = 256;
+    /// <summary>The record's lists (quests, items, kills...) as compact JSON.</summary>
+    public const int MaxListLength = 64 * 1024;
+    /// <summary>Texts of the values one load answers with, in all; guards against values stored before the per-key sizes.</summary>
+    public const int MaxAnswerLength = 1024 * 1024;
 
     public const string GiftInbox = "GIFT_INBOX_LIST";
     public const string GiftAcceptedToday = "GIFT_ACCEPTED_AMOUNT_TODAY";
@@ -22,6 +28,33 @@ internal static class CloudValues
     {
         GiftInbox, GiftAcceptedToday, GiftFirstAcceptedToday, GiftSentToday, GiftFirstSentToday,
     };
+
+    /// <summary>The record's list-valued keys of the cloud copy; every other key of it holds a single value.</summary>
+    static readonly string[] ListKeys =
+    {
+        "questDataList", "equipmentDataList", "inventoryDataList", "equippedEquipmentList", "inventoryItemIDList",
+        "equipmentItemIDList", "enemyDataList", "policeInfamyList", "consumeableItemDataList", "miniQuestDataList",
+        "unlockedMountsList", "skillDataList", "equippedSkillList", "dailyQuestProgress", "dungeonTimestampList",
+        "dailyDestroyableList", "redeemedCodesRewardList", "dailyWishingWellList", "achievementDataList", "easterEggList",
+        "petDataList", "furnitureDataList", "ownedPrangkoList", "fishDataList", "doneFloorList", "oneTimeFloorRewardRedeemed",
+        "doneColosseumList", "oneTimeColosseumRewardRedeemed", "equippedTransmorgList",
+    };
+
+    static readonly string[] ScalarKeys =
+    {
+        "playerName", "money", "moneyVp", "gender", "exp", "health", "mainQuestCompleted", "totalKills", "fullScreen",
+        "resolution", "graphicQuality", "textureQuality", "antiAliasing", "shadow", "viewDistance", "renderscale",
+        "camSensitivity", "currTime", "languageUsed", "timeStamp", "skinColorIdx", "equippedMount", "moneyTicket",
+        "dailyQuestTimestamp", "activeDailyQuestIdx", "isCurrDailyQuestClaimed", "lastVisitedBiomeSceneIdx",
+        "skillPointAvailable", "sideQuestCompleted", "miniQuestCompleted", "dailyQuestCompleted", "bgmVol", "sfxVol",
+        "treeProgress", "treeStage", "lighting", "quickSlotConsumeable", "adCounter", "adTimeStamp", "equippedPet",
+        "towerUsage", "towerTimeStamp", "colosseumUsage", "colosseumTimeStamp",
+    };
+
+    /// <summary>The keys a client may write (the cloud copy of the record) with the longest value each may hold.</summary>
+    public static readonly IReadOnlyDictionary<string, int> RecordKeys =
+        ListKeys.Select(k => (k, MaxListLength)).Concat(ScalarKeys.Select(k => (k, MaxScalarLength)))
+            .ToDictionary(p => p.k, p => p.Item2, StringComparer.Ordinal);
 
     static readonly JsonWriterOptions Compact = new() { Indented = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 

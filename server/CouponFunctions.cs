@@ -24,7 +24,8 @@ internal static class CouponFunctions
 
         using var cmd = Database.Command(c, "INSERT OR IGNORE INTO redeemed_coupons(player_id, code, redeemed_at) VALUES ($p, $c, $t)",
             ("$p", call.PlayerId), ("$c", code), ("$t", now));
-        if (cmd.ExecuteNonQuery() == 0) return Failed(call, AlreadyRedeemed);
+        // a code this player already holds is no guess: it leaves the streak of wrong codes as it is
+        if (cmd.ExecuteNonQuery() == 0) return Results.Ok(new { responseCode = AlreadyRedeemed });
 
         Lockouts.Succeed(c, call.PlayerId, Lockouts.Redeem);
         return Results.Ok(new { responseCode = reward });

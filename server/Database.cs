@@ -7,9 +7,14 @@ internal sealed class Database
 {
     readonly string _connectionString;
 
-    public Database(string path)
+    public Database(string path, Action<string>? log = null)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        string full = Path.GetFullPath(path);
+        OwnerOnly.CreateFolder(Path.GetDirectoryName(full)!);
+        // SQLite gives its journal files the rights of the database file, so an owner-only file keeps them owner-only too
+        OwnerOnly.CreateFile(full);
+        foreach (var file in new[] { full, full + "-wal", full + "-shm", full + "-journal" })
+            if (!OwnerOnly.Tighten(file)) log?.Invoke($"{Path.GetFileName(file)} can be read by other users and its rights cannot be changed");
         _connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -48,7 +53,7 @@ internal sealed class Database
             CREATE INDEX IF NOT EXISTS sessions_player ON sessions(player_id);
             CREATE TABLE IF NOT EXISTS idp_accounts (
                 id TEXT PRIMARY KEY,
-                name TEXT NOT NULL UNIQUE COLLATE NOCASE,
+                name TEXT NOT NULL,
                 secret_hash TEXT NOT NULL,
                 created_at INTEGER NOT NULL
             );
@@ -67,6 +72,10 @@ internal sealed class Database
                 seq INTEGER NOT NULL DEFAULT 0,
                 updated_at INTEGER NOT NULL,
                 PRIMARY KEY (player_id, key)
+            );
+            CREATE TABLE IF NOT EXISTS copy_counters (
+                player_id TEXT PRIMARY KEY REFERENCES players(id) ON DELETE CASCADE,
+                last INTEGER NOT NULL
             );
             CREATE TABLE IF NOT EXISTS coupons (
                 code TEXT PRIMARY KEY,
@@ -99,6 +108,22 @@ internal sealed class Database
                 PRIMARY KEY (environment, key)
             );
             """);
+        DropUniqueAccountNames(c);
+    }
+
+    /// <summary>Account names were once unique server-wide, so a name could be taken from another device; they are only labels now.</summary>
+    static void DropUniqueAccountNames(SqliteConnection c)
+    {
+        if (Scalar(c, "SELECT sql FROM sqlite_master WHERE type = 'table' AND name = 'idp_accounts'") is not string sql
+            || !sql.Contains("UNIQUE", StringComparison.OrdinalIgnoreCase)) return;
+        using var tx = c.BeginTransaction();
+        Exec(c, """
+            CREATE TABLE idp_accounts_new (id TEXT PRIMARY KEY, name TEXT NOT NULL, secret_hash TEXT NOT NULL, created_at INTEGER NOT NULL);
+            INSERT INTO idp_accounts_new(id, name, secret_hash, created_at) SELECT id, name, secret_hash, created_at FROM idp_accounts;
+            DROP TABLE idp_accounts;
+            ALTER TABLE idp_accounts_new RENAME TO idp_accounts;
+            """);
+        tx.Commit();
     }
 
     public static void Exec(SqliteConnection c, string sql, params (string name, object? value)[] args)

@@ -39,6 +39,7 @@ internal static class FunctionEndpoints
         ["ClearRedeemedCouponCode"] = CouponFunctions.Clear,
         ["SendGift"] = GiftFunctions.Send,
         ["AcceptGift"] = GiftFunctions.Accept,
+        ["DropGift"] = GiftFunctions.Drop,
     };
 
     public static void Map(WebApplication app) =>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 
 namespace Vellora.Server;
 
@@ -18,6 +19,8 @@ internal static class GiftFunctions
     public const string Accepted = "1";
     public const string AcceptLimit = "-1";
     public const string NoSuchGift = "-2";
+
+    public const string Dropped = "1";
 
     /// <summary>The accept stamp keeps the game's own form.</summary>
     public const string AcceptStampFormat = "MM/dd/yyyy HH':'mm':'ss tt";
@@ -43,7 +46,7 @@ internal static class GiftFunctions
         DateTime? dayStart = ReadSentStamp(CloudEndpoints.Get(c, sender, CloudValues.GiftFirstSentToday));
         bool sameDay = dayStart.HasValue && DailyReset.SameDay(dayStart.Value, now);
         int sentToday = sameDay && int.TryParse(CloudEndpoints.Get(c, sender, CloudValues.GiftSentToday), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
-        if (sentToday >= o.GiftsSentPerDay) return Failed(call, DailyLimit);
+        if (sentToday >= SendsPerDay(call)) return Failed(call, DailyLimit);
 
         if (receiver.Length == 0 || receiver.Length > 64 ||
             Database.Scalar(c, "SELECT 1 FROM players WHERE id = $r", ("$r", receiver)) == null)
@@ -75,6 +78,36 @@ internal static class GiftFunctions
         return Answer(Sent);
     }
 
+    /// <summary>A new account sends fewer gifts a day, so throwaway accounts cannot fill other players' inboxes.</summary>
+    static int SendsPerDay(FunctionCall call)
+    {
+        var o = call.Ctx.Options;
+        var created = Database.Scalar(call.Connection, "SELECT created_at FROM players WHERE id = $p", ("$p", call.PlayerId)) as long?;
+        bool isNew = created == null || call.Ctx.NowMs - created.Value < (long)o.NewAccountAge.TotalMilliseconds;
+        return isNew ? Math.Min(o.NewAccountGiftsPerDay, o.GiftsSentPerDay) : o.GiftsSentPerDay;
+    }
+
+    /// <summary>Removes one gift by its key without granting or counting it: the receiver turns down an unwanted gift.</summary>
+    public static IResult Drop(FunctionCall call)
+    {
+        var c = call.Connection;
+        string key = call.Arg("giftKey") ?? "";
+        var inbox = ReadInbox(CloudEndpoints.Get(c, call.PlayerId, CloudValues.GiftInbox));
+        int index = IndexOf(inbox, key);
+        if (index < 0) return Answer(NoSuchGift);
+        inbox.RemoveAt(index);
+        CloudEndpoints.Put(c, call.PlayerId, CloudValues.GiftInbox, inbox.ToJsonString(JsonOut), null, call.Ctx.NowMs);
+        return Answer(Dropped);
+    }
+
+    static int IndexOf(JsonArray inbox, string key)
+    {
+        if (key.Length == 0) return -1;
+        for (int i = 0; i < inbox.Count; i++)
+            if (inbox[i] is JsonObject g && g["giftKey"] is JsonValue v && v.TryGetValue(out string? k) && k == key) return i;
+        return -1;
+    }
+
     /// <summary>Removes one gift by its key and counts the accept; the client grants only after this answers "1".</summary>
     public static IResult Accept(FunctionCall call)
     {
@@ -86,9 +119,7 @@ internal static class GiftFunctions
         string key = call.Arg("giftKey") ?? "";
 
         var inbox = ReadInbox(CloudEndpoints.Get(c, player, CloudValues.GiftInbox));
-        int index = -1;
-        for (int i = 0; i < inbox.Count; i++)
-            if (inbox[i] is JsonObject g && g["giftKey"] is JsonValue v && v.TryGetValue(out string? k) && k == key && key.Length > 0) { index = i; break; }
+        int index = IndexOf(inbox, key);
         if (index < 0) return Answer(NoSuchGift);
 
         bool sameDay = DateTime.TryParseExact(CloudEndpoints.Get(c, player, CloudValues.GiftFirstAcceptedToday), AcceptStampFormat,
@@ -139,10 +170,21 @@ internal static class GiftFunctions
 
     static string Str(JsonObject o, string name) => o[name] is JsonValue v && v.TryGetValue(out string? s) ? s : "";
 
-    /// <summary>Drops control characters and cuts to the limit (by text elements, so no surrogate is split).</summary>
+    /// <summary>Markup: anything from a '&lt;' to the next '&gt;' with no '&lt;' between.</summary>
+    static readonly Regex Tag = new("<[^<>]*>", RegexOptions.CultureInvariant, TimeSpan.FromSeconds(1));
+
+    /// <summary>Strips markup and control characters, then cuts to the limit (by text elements, so no surrogate is split;
+    /// after the strip, so no cut leaves half a tag).</summary>
     internal static string PlainText(string? text, int max)
     {
         if (string.IsNullOrEmpty(text)) return "";
+        if (text.Length > 4 * 1024) text = text[..(4 * 1024)];
+        // tags nested inside tags come out one layer at a time
+        for (string previous = ""; previous != text;)
+        {
+            previous = text;
+            text = Tag.Replace(text, "");
+        }
         var sb = new StringBuilder(Math.Min(text.Length, max * 2));
         int count = 0;
         var e = StringInfo.GetTextElementEnumerator(text);

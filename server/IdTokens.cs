@@ -69,12 +69,12 @@ internal sealed class IdTokens
         {
             using var doc = JsonDocument.Parse(payloadBytes);
             var p = doc.RootElement;
+            if (p.ValueKind != JsonValueKind.Object) return null;
             if (Str(p, "iss") != Issuer) { reason = "bad_issuer"; return null; }
             if (Str(p, "aud") != Audience) { reason = "bad_audience"; return null; }
             string? sub = Str(p, "sub"), jti = Str(p, "jti");
             if (string.IsNullOrEmpty(sub) || string.IsNullOrEmpty(jti)) return null;
-            if (!p.TryGetProperty("exp", out var expEl) || !expEl.TryGetInt64(out long exp)) return null;
-            if (!p.TryGetProperty("iat", out var iatEl) || !iatEl.TryGetInt64(out long iat)) return null;
+            if (Int(p, "exp") is not long exp || Int(p, "iat") is not long iat) return null;
             var expires = DateTimeOffset.FromUnixTimeSeconds(exp);
             var issued = DateTimeOffset.FromUnixTimeSeconds(iat);
             if (now >= expires) { reason = "expired"; return null; }
@@ -86,6 +86,9 @@ internal sealed class IdTokens
     }
 
     byte[] Sign(string body) => HMACSHA256.HashData(_key, Encoding.ASCII.GetBytes(body));
+
+    static long? Int(JsonElement e, string name) =>
+        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out long n) ? n : null;
 
     static string? Str(JsonElement e, string name) =>
         e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;

@@ -1,4 +1,6 @@
 using System.Net;
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 
@@ -37,6 +39,40 @@ public sealed class LocalServer : IAsyncDisposable
         return new LocalServer(app, url, options.ResolvedDatabasePath);
     }
 
+    /// <summary>Requests run a few at a time per session and a bounded number in all; the rest wait in line, and past the line get 503 "busy".</summary>
+    static void ConfigureRequestLimits(RateLimiterOptions r, ServerOptions options)
+    {
+        r.RejectionStatusCode = StatusCodes.Status503ServiceUnavailable;
+        r.OnRejected = (context, ct) =>
+        {
+            context.HttpContext.Response.Headers.RetryAfter = "1";
+            return new ValueTask(context.HttpContext.Response.WriteAsJsonAsync(
+                new ErrorBody(ApiCodes.Busy, "the services are busy; try again shortly", 1), ct));
+        };
+        var perSession = PartitionedRateLimiter.Create<HttpContext, string>(http =>
+            RateLimitPartition.GetConcurrencyLimiter(SessionPartition(http), _ => new ConcurrencyLimiterOptions
+            {
+                PermitLimit = Math.Max(1, options.RequestsPerSession),
+                QueueLimit = Math.Max(0, options.QueuedPerSession),
+                QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
+            }));
+        var inAll = PartitionedRateLimiter.Create<HttpContext, string>(_ =>
+            RateLimitPartition.GetConcurrencyLimiter("all", _ => new ConcurrencyLimiterOptions
+            {
+                PermitLimit = Math.Max(1, options.RequestsInAll),
+                QueueLimit = Math.Max(0, options.QueuedInAll),
+                QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
+            }));
+        r.GlobalLimiter = PartitionedRateLimiter.CreateChained(perSession, inAll);
+    }
+
+    /// <summary>The bearer session of a request (by its hash, so no long header is kept), else its client address.</summary>
+    static string SessionPartition(HttpContext http)
+    {
+        string? header = http.Request.Headers.Authorization;
+        return string.IsNullOrEmpty(header) ? "address " + ServerContext.ClientAddress(http) : "session " + Secrets.Hash(header);
+    }
+
     public void Deconstruct(out string baseUrl, out IAsyncDisposable handle)
     {
         baseUrl = BaseUrl;
@@ -65,17 +101,31 @@ public sealed class LocalServer : IAsyncDisposable
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.AddServerHeader = false;
+            // a full save batch of the record's lists is about 1.3 MB
             k.Limits.MaxRequestBodySize = 2 * 1024 * 1024;
+            k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
+            k.Limits.MaxRequestLineSize = 4 * 1024;
+            k.Limits.MaxConcurrentConnections = 256;
+            k.Limits.MaxConcurrentUpgradedConnections = 0;
             listen?.Invoke(k);
         });
+        builder.Services.AddRateLimiter(r => ConfigureRequestLimits(r, options));
 
-        var db = new Database(options.ResolvedDatabasePath);
+        byte[] key;
+        try { key = SigningKey.LoadOrCreate(options.DataDir); }
+        catch (InvalidOperationException e)
+        {
+            options.Log?.Invoke(e.Message);
+            throw;
+        }
+        var db = new Database(options.ResolvedDatabasePath, options.Log);
         db.CreateSchema();
-        var ctx = new ServerContext(options, db, new IdTokens(SigningKey.LoadOrCreate(options.DataDir)));
+        var ctx = new ServerContext(options, db, new IdTokens(key));
         Seeding.Run(ctx);
         builder.Services.AddSingleton(ctx);
 
         var app = builder.Build();
+        app.UseRateLimiter();
         AuthEndpoints.Map(app);
         IdentityProviderEndpoints.Map(app);
         CloudEndpoints.Map(app);

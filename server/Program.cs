@@ -52,7 +52,10 @@ public static class Program
             AppVersion = version,
             Log = m => Console.WriteLine("[server] " + m),
         };
-        var app = LocalServer.Build(options, [], null);
+        WebApplication app;
+        try { app = LocalServer.Build(options, [], null); }
+        catch (InvalidOperationException) { Console.Error.WriteLine("[server] not started"); return 1; } // the reason is logged above
+
         app.Urls.Clear();
         foreach (var u in urls.Split(';', StringSplitOptions.RemoveEmptyEntries)) app.Urls.Add(u);
         await app.StartAsync();

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Threading.RateLimiting;
 using Microsoft.Data.Sqlite;
 
 namespace Vellora.Server;
@@ -9,11 +11,46 @@ internal sealed class ServerContext
     public Database Db { get; }
     public IdTokens IdTokens { get; }
 
+    readonly PartitionedRateLimiter<string> _accountCreation;
+
     public ServerContext(ServerOptions options, Database db, IdTokens idTokens)
     {
         Options = options;
         Db = db;
         IdTokens = idTokens;
+        _accountCreation = PartitionedRateLimiter.Create<string, string>(address => RateLimitPartition.GetTokenBucketLimiter(address, _ => new TokenBucketRateLimiterOptions
+        {
+            TokenLimit = Math.Max(1, options.AccountsPerAddress),
+            TokensPerPeriod = 1,
+            ReplenishmentPeriod = options.AccountRefill,
+            QueueLimit = 0,
+            AutoReplenishment = true,
+        }));
+    }
+
+    /// <summary>Takes one account creation from the client address's allowance; null when granted, else the 429 refusal.</summary>
+    public IResult? TakeAccountCreation(HttpContext http)
+    {
+        using var lease = _accountCreation.AttemptAcquire(ClientAddress(http));
+        if (lease.IsAcquired) return null;
+        long wait = lease.TryGetMetadata(MetadataName.RetryAfter, out TimeSpan after) ? Math.Max(1, (long)Math.Ceiling(after.TotalSeconds)) : 60;
+        Log($"account creation refused for {ClientAddress(http)}: its allowance is used up");
+        return Results.Json(new ErrorBody(ApiCodes.RateLimited, "too many new accounts from this address; try again later", wait), statusCode: 429);
+    }
+
+    /// <summary>The client's address as one partition: IPv4 as it is, IPv6 by its /64 network (one machine holds many of those).</summary>
+    public static string ClientAddress(HttpContext http)
+    {
+        var ip = http.Connection.RemoteIpAddress;
+        if (ip == null) return "unknown";
+        if (ip.IsIPv4MappedToIPv6) ip = ip.MapToIPv4();
+        if (ip.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 && !IPAddress.IsLoopback(ip))
+        {
+            var bytes = ip.GetAddressBytes();
+            Array.Clear(bytes, 8, 8);
+            ip = new IPAddress(bytes);
+        }
+        return ip.ToString();
     }
 
     public DateTimeOffset Now => Options.Time.GetUtcNow();
@@ -72,6 +109,9 @@ internal static class ApiCodes
     public const string NameTaken = "name_taken";
     public const string InvalidCredentials = "invalid_credentials";
     public const string Forbidden = "forbidden";
+    public const string InvalidSequence = "invalid_sequence";
+    public const string AnswerTooLarge = "answer_too_large";
+    public const string Busy = "busy";
 }
 
 internal static class Api

@@ -30,10 +30,24 @@ public sealed class ServerOptions
     public TimeSpan GiftLockout { get; init; } = TimeSpan.FromMinutes(60);
 
     public int GiftsSentPerDay { get; init; } = 3;
+    /// <summary>An account younger than this (server clock) sends at most <see cref="NewAccountGiftsPerDay"/> a day.</summary>
+    public TimeSpan NewAccountAge { get; init; } = TimeSpan.FromDays(1);
+    public int NewAccountGiftsPerDay { get; init; } = 1;
     public int GiftsAcceptedPerDay { get; init; } = 3;
     public int InboxCapacity { get; init; } = 20;
     public int MessageMaxLength { get; init; } = 100;
     public int SenderNameMaxLength { get; init; } = 32;
+
+    /// <summary>Accounts (guest players and local identities) one client address may create at once; one more comes back every <see cref="AccountRefill"/>.</summary>
+    public int AccountsPerAddress { get; init; } = 20;
+    public TimeSpan AccountRefill { get; init; } = TimeSpan.FromMinutes(3);
+
+    /// <summary>Requests one session (or, before sign-in, one address) may have running, and waiting beyond those.</summary>
+    public int RequestsPerSession { get; init; } = 4;
+    public int QueuedPerSession { get; init; } = 16;
+    /// <summary>Requests running in all, and waiting beyond those; past both the server answers 503 "busy".</summary>
+    public int RequestsInAll { get; init; } = 32;
+    public int QueuedInAll { get; init; } = 512;
 
     /// <summary>Kind of gift every send places in the inbox.</summary>
     public string GiftId { get; init; } = "gift_basic";

@@ -7,11 +7,13 @@ internal static class SigningKey
 {
     public const string FileName = "idp-signing.key";
 
+    /// <summary>The stored key, or a new one. A key file that is a link, another user's, or open to other users is refused:
+    /// anyone who could plant or read it could sign identities.</summary>
     public static byte[] LoadOrCreate(string dataDir)
     {
-        Directory.CreateDirectory(dataDir);
+        OwnerOnly.CreateFolder(dataDir);
         string path = Path.Combine(dataDir, FileName);
-        if (File.Exists(path)) return Read(path);
+        if (File.Exists(path) || new FileInfo(path).LinkTarget != null) return Read(path);
 
         byte[] key = RandomNumberGenerator.GetBytes(64);
         string tmp = path + "." + Secrets.NewId(8) + ".tmp";
@@ -32,6 +34,8 @@ internal static class SigningKey
 
     static byte[] Read(string path)
     {
+        if (OwnerOnly.Distrust(path) is { } why)
+            throw new InvalidOperationException($"The signing key file {path} is refused: {why}. Remove it to generate a new one, or make it the server user's own with owner-only rights (chmod 600).");
         byte[] key;
         try { key = Convert.FromBase64String(File.ReadAllText(path).Trim()); }
         catch (FormatException) { throw new InvalidOperationException($"The signing key file {FileName} in the data folder is unreadable; remove it to generate a new one."); }

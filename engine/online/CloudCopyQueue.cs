@@ -1,7 +1,9 @@
 namespace Vellora.Engine.Online;
 
-/// <summary>Sends whole cloud copies one after another, batch by batch, with retries; each copy carries a rising
-/// sequence number so the store keeps the newest copy's values even when writes arrive out of order.</summary>
+/// <summary>Sends whole cloud copies one after another, batch by batch, with retries. Each copy carries a number the store
+/// hands out, rising per player, so the store keeps the newest copy's values even when writes arrive out of order, and the
+/// session it was queued under, so a copy never lands in another player's store. A copy the store kept older values
+/// against (a later copy from another device) fails: the device still holds the only whole record.</summary>
 public sealed class CloudCopyQueue
 {
     readonly ICloudSaveService _cloud;
@@ -24,16 +26,17 @@ public sealed class CloudCopyQueue
     /// <summary>Copies queued and not yet finished.</summary>
     public int Pending => _pending;
 
-    /// <summary>Sequence number of the last copy queued.</summary>
+    /// <summary>Number the store gave the last copy started; 0 before the first.</summary>
     public long LastSequence => _lastSequence;
 
-    /// <summary>Queues one copy (its batches in order). The task ends when every batch is written, or fails with the last error.</summary>
+    /// <summary>Queues one copy (its batches in order) under the session signed in now. The task ends when every batch is
+    /// written whole, or fails with the last error.</summary>
     public Task SendCopyAsync(IReadOnlyList<IReadOnlyDictionary<string, object?>> batches)
     {
-        long seq = NextSequence();
+        var session = _cloud.Session;
         _pending++;
         var previous = _tail;
-        var copy = RunCopy(previous, seq, batches);
+        var copy = RunCopy(previous, session, batches);
         _tail = copy.ContinueWith(_ => { }, TaskScheduler.Default);
         return copy;
     }
@@ -47,20 +50,22 @@ public sealed class CloudCopyQueue
         return done == tail && !_failed && _pending == 0;
     }
 
-    long NextSequence()
-    {
-        long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-        _lastSequence = Math.Max(_lastSequence + 1, now);
-        return _lastSequence;
-    }
-
-    async Task RunCopy(Task previous, long seq, IReadOnlyList<IReadOnlyDictionary<string, object?>> batches)
+    async Task RunCopy(Task previous, CloudSession? session, IReadOnlyList<IReadOnlyDictionary<string, object?>> batches)
     {
         await previous.ConfigureAwait(false);
         await MainHop();
         try
         {
-            foreach (var batch in batches) await SendWithRetries(batch, seq);
+            if (session == null) throw new OnlineException(OnlineErrorCodes.NotSignedIn, "the copy was queued while signed out");
+            long seq = await WithRetries(() => _cloud.NextCopySequenceAsync(session));
+            _lastSequence = seq;
+            foreach (var batch in batches)
+            {
+                var result = await WithRetries(() => _cloud.SaveAsync(batch, seq, session));
+                if (result.Skipped.Count > 0)
+                    throw new OnlineException(OnlineErrorCodes.CopySuperseded,
+                        $"{result.Skipped.Count} keys ({string.Join(", ", result.Skipped.Take(3))}...) hold a later copy; this copy is not whole in the store");
+            }
             _failed = false;
         }
         catch
@@ -71,14 +76,13 @@ public sealed class CloudCopyQueue
         finally { _pending--; }
     }
 
-    async Task SendWithRetries(IReadOnlyDictionary<string, object?> batch, long seq)
+    async Task<T> WithRetries<T>(Func<Task<T>> call)
     {
         for (int attempt = 1; ; attempt++)
         {
             try
             {
-                await _cloud.SaveAsync(batch, seq);
-                return;
+                return await call();
             }
             catch (OnlineException e) when (e.IsTransient && attempt < _maxAttempts)
             {

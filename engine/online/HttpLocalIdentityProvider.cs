@@ -2,7 +2,8 @@ using System.Text.Json;
 
 namespace Vellora.Engine.Online;
 
-/// <summary>Identity provider client: keeps each local account's secret in the data folder and trades it for id tokens.</summary>
+/// <summary>Identity provider client: keeps each local account's id and secret in the data folder and trades them for id tokens.
+/// An account belongs to the folder that holds it; the same name made elsewhere is another account.</summary>
 public sealed class HttpLocalIdentityProvider : ILocalIdentityProvider
 {
     public const string FileName = "identity-accounts.json";
@@ -72,7 +73,7 @@ public sealed class HttpLocalIdentityProvider : ILocalIdentityProvider
 
     async Task<string> Token(LocalAccount account, CancellationToken ct)
     {
-        var body = new Dictionary<string, string> { ["name"] = account.Name, ["secret"] = account.Secret };
+        var body = new Dictionary<string, string> { ["accountId"] = account.AccountId, ["secret"] = account.Secret };
         var answer = await _conn.SendAsync(HttpMethod.Post, "idp/v1/token", body, null, ct).ConfigureAwait(false);
         return answer.Deserialize<TokenAnswer>(OnlineConnection.Json)?.IdToken ?? throw new OnlineException(OnlineErrorCodes.BadAnswer, "empty token answer");
     }
@@ -89,7 +90,7 @@ public sealed class HttpLocalIdentityProvider : ILocalIdentityProvider
         {
             if (!File.Exists(_path)) return new(StringComparer.OrdinalIgnoreCase);
             var list = JsonSerializer.Deserialize<List<LocalAccount>>(File.ReadAllText(_path), OnlineConnection.Json) ?? [];
-            return list.Where(a => a is { Name: not null, Secret: not null }).ToDictionary(a => a.Name, StringComparer.OrdinalIgnoreCase);
+            return list.Where(a => a is { Name: not null, AccountId: not null, Secret: not null }).ToDictionary(a => a.Name, StringComparer.OrdinalIgnoreCase);
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {

@@ -46,4 +46,7 @@ public static class ServerFunctionNames
 
     /// <summary>Removes one inbox gift by its "giftKey" and counts the accept; answers "1" (with the gift's fields), "-1" day's limit, "-2" no such gift.</summary>
     public const string AcceptGift = "AcceptGift";
+
+    /// <summary>Removes one inbox gift by its "giftKey" without granting or counting it; answers "1", or "-2" no such gift.</summary>
+    public const string DropGift = "DropGift";
 }

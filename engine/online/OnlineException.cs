@@ -42,4 +42,10 @@ public static class OnlineErrorCodes
     public const string RateLimited = "rate_limited";
     public const string NameTaken = "name_taken";
     public const string InvalidCredentials = "invalid_credentials";
+    /// <summary>The server is at its request limits (503); worth a retry shortly.</summary>
+    public const string Busy = "busy";
+    public const string InvalidSequence = "invalid_sequence";
+    public const string AnswerTooLarge = "answer_too_large";
+    /// <summary>A copy met keys a later copy (another device or run) had written: it did not reach the store whole.</summary>
+    public const string CopySuperseded = "copy_superseded";
 }

@@ -82,12 +82,15 @@ public sealed class AccountTests : ServerTestBase
         e = Refused(again.Accounts.LinkWithIdentityTokenAsync(again.IdentityProvider.IdToken!));
         Assert.Equal(OnlineErrorCodes.PlayerAlreadyLinked, e.Code);
 
-        // A name held by another device is refused, not shared.
-        var thief = Client("thief");
-        Assert.False(Run(thief.IdentityProvider.AuthenticateAsync("alice")));
+        // The same name on another device is another account: it neither takes Alice's player nor locks her out.
+        var thief = SignedIn("thief");
+        Assert.True(Run(thief.IdentityProvider.AuthenticateAsync("alice")));
+        thief.Accounts.ClearSessionToken();
+        Run(thief.Accounts.SignInWithIdentityTokenAsync(thief.IdentityProvider.IdToken!));
+        Assert.NotEqual(guest.Accounts.PlayerId, thief.Accounts.PlayerId);
     }
 
-    public static TheoryData<string> BadTokens => new() { "forged", "tampered", "alg-none", "expired", "audience", "issuer", "replayed", "garbage", "" };
+    public static TheoryData<string> BadTokens => new() { "forged", "tampered", "alg-none", "expired", "audience", "issuer", "replayed", "garbage", "", "text-exp", "text-iat", "array" };
 
     [Theory]
     [MemberData(nameof(BadTokens))]
@@ -110,6 +113,9 @@ public sealed class AccountTests : ServerTestBase
             "issuer" => Sign(key, sub, iss: "elsewhere"),
             "replayed" => good,
             "garbage" => "not.a.token",
+            "text-exp" => SignPayload(key, $$"""{"iss":"{{IdTokens.Issuer}}","aud":"{{IdTokens.Audience}}","sub":"{{sub}}","iat":{{Clock.Now.ToUnixTimeSeconds()}},"exp":"9999999999","jti":"t1"}"""),
+            "text-iat" => SignPayload(key, $$"""{"iss":"{{IdTokens.Issuer}}","aud":"{{IdTokens.Audience}}","sub":"{{sub}}","iat":"0","exp":{{Clock.Now.ToUnixTimeSeconds() + 300}},"jti":"t2"}"""),
+            "array" => SignPayload(key, "[1,2]"),
             _ => "",
         };
         if (kind == "expired") Clock.Advance(TimeSpan.FromMinutes(11));
@@ -211,6 +217,32 @@ public sealed class AccountTests : ServerTestBase
         var p = token.Split('.');
         var payload = Encoding.UTF8.GetString(Base64UrlDecode(p[1])).Replace("\"name\":\"Carol\"", "\"name\":\"Mallory\"");
         return p[0] + "." + B64(payload) + "." + p[2];
+    }
+
+    static string SignPayload(byte[] key, string payload)
+    {
+        string body = B64("""{"alg":"HS256","typ":"JWT"}""") + "." + B64(payload);
+        return body + "." + Convert.ToBase64String(System.Security.Cryptography.HMACSHA256.HashData(key, Encoding.ASCII.GetBytes(body)))
+            .TrimEnd('=').Replace('+', '-').Replace('/', '_');
+    }
+
+    [Fact]
+    public void A_name_taken_first_on_another_device_does_not_lock_this_device_out_of_its_first_sign_in()
+    {
+        var squatter = Client("squatter");
+        Assert.True(Run(squatter.IdentityProvider.AuthenticateAsync("alice")));
+
+        var alice = Client("alice-laptop");
+        Assert.True(Run(alice.IdentityProvider.AuthenticateAsync("alice")));
+        Run(alice.Accounts.SignInWithIdentityTokenAsync(alice.IdentityProvider.IdToken!));
+        Run(squatter.Accounts.SignInWithIdentityTokenAsync(squatter.IdentityProvider.IdToken!));
+        Assert.NotEqual(squatter.Accounts.PlayerId, alice.Accounts.PlayerId);
+
+        // the squatter's secret opens only the squatter's account, whatever the name
+        var restarted = Client("alice-laptop");
+        Assert.True(Run(restarted.IdentityProvider.AuthenticateAsync("alice")));
+        Run(restarted.Accounts.SignInWithIdentityTokenAsync(restarted.IdentityProvider.IdToken!));
+        Assert.Equal(alice.Accounts.PlayerId, restarted.Accounts.PlayerId);
     }
 
     string Sign(byte[] key, string sub, string aud = IdTokens.Audience, string iss = IdTokens.Issuer)

@@ -4,6 +4,8 @@ namespace Vellora.Server.Tests;
 
 public sealed class ConfigAndRestartTests : ServerTestBase
 {
+    protected override ServerOptions Options() => new() { DataDir = ServerDir, Time = Clock, AppVersion = "1.2.3", NewAccountAge = TimeSpan.Zero };
+
     [Fact]
     public async Task Config_is_remote_when_up_cached_after_the_server_stops_and_default_on_a_fresh_client()
     {
@@ -57,7 +59,8 @@ public sealed class ConfigAndRestartTests : ServerTestBase
         var b = SignedIn("b");
         Assert.True(Run(a.IdentityProvider.AuthenticateAsync("Ana")));
         Run(a.Accounts.LinkWithIdentityTokenAsync(a.IdentityProvider.IdToken!));
-        Run(a.Cloud.SaveAsync(new Dictionary<string, object?> { ["playerName"] = "Ana", ["money"] = 12.5f }, copySequence: 500));
+        long older = Run(a.Cloud.NextCopySequenceAsync()), newer = Run(a.Cloud.NextCopySequenceAsync());
+        Run(a.Cloud.SaveAsync(new Dictionary<string, object?> { ["playerName"] = "Ana", ["money"] = 12.5f }, copySequence: newer));
         Assert.Equal("vp-250", Call(a, "RedeemCouponCode", ("couponCode", "VELLORA2025")));
         for (int i = 0; i < 6; i++) Call(b, "RedeemCouponCode", ("couponCode", "BAD"));
         Assert.Equal("1", Call(a, "SendGift", ("receiverPlayerID", b.Accounts.PlayerId), ("senderMessage", "hey")));
@@ -72,7 +75,8 @@ public sealed class ConfigAndRestartTests : ServerTestBase
         Assert.Equal("local-idp", a2.Accounts.Provider);
         var data = Run(a2.Cloud.LoadAsync(["playerName", "money"]));
         Assert.Equal(("Ana", "12.5"), (data["playerName"], data["money"]));
-        Assert.Equal(["money"], Run(a2.Cloud.SaveAsync(new Dictionary<string, object?> { ["money"] = 1 }, copySequence: 400)).Skipped);
+        Assert.Equal(["money"], Run(a2.Cloud.SaveAsync(new Dictionary<string, object?> { ["money"] = 1 }, copySequence: older)).Skipped);
+        Assert.True(Run(a2.Cloud.NextCopySequenceAsync()) > newer);
         Assert.Equal("-2", Call(a2, "RedeemCouponCode", ("couponCode", "VELLORA2025")));
         Assert.Equal("-4", Call(a2, "SendGift", ("receiverPlayerID", b.Accounts.PlayerId), ("senderMessage", "again")));
 

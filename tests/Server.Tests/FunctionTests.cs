@@ -60,6 +60,17 @@ public sealed class FunctionTests : ServerTestBase
     }
 
     [Fact]
+    public void Already_redeemed_answers_do_not_count_towards_the_lock_out()
+    {
+        var c = SignedIn("phone");
+        Assert.Equal("vp-250", Call(c, "RedeemCouponCode", ("couponCode", "VELLORA2025")));
+        for (int i = 0; i < 4; i++) Assert.Equal("-1", Call(c, "RedeemCouponCode", ("couponCode", "BAD")));
+        for (int i = 0; i < 10; i++) Assert.Equal("-2", Call(c, "RedeemCouponCode", ("couponCode", "VELLORA2025")));
+        Assert.Equal("-1", Call(c, "RedeemCouponCode", ("couponCode", "BAD"))); // the fifth wrong guess: still no lock-out
+        Assert.Equal("lp-5000", Call(c, "RedeemCouponCode", ("couponCode", "WELCOMEHUB")));
+    }
+
+    [Fact]
     public void A_success_clears_the_failure_streak()
     {
         var c = SignedIn("phone");

@@ -5,7 +5,8 @@ namespace Vellora.Server.Tests;
 
 public sealed class GiftTests : ServerTestBase
 {
-    protected override ServerOptions Options() => new() { DataDir = ServerDir, Time = Clock, InboxCapacity = 4 };
+    // every player here is made on the spot, so the first-day allowance of new accounts is off unless a test is about it
+    protected override ServerOptions Options() => _options ?? new() { DataDir = ServerDir, Time = Clock, InboxCapacity = 4, NewAccountAge = TimeSpan.Zero };
 
     OnlineServices Player(string device, string name)
     {
@@ -65,6 +66,74 @@ public sealed class GiftTests : ServerTestBase
         Assert.StartsWith("helloxxx", message);
         Assert.False(string.IsNullOrEmpty(gift.GetProperty("giftKey").GetString()));
         Assert.Equal("gift_basic", gift.GetProperty("giftID").GetString());
+    }
+
+    [Theory]
+    [InlineData("<b>hi</b>", "hi")]
+    [InlineData("<color=red>red</color> alert", "red alert")]
+    [InlineData("<<b>b>bold", "bold")]
+    [InlineData("<size=90>", "")]
+    [InlineData("a < b > c", "a  c")]
+    [InlineData("x <3", "x <3")]
+    public void Markup_is_stripped_from_gift_messages_and_sender_names(string text, string expected)
+    {
+        var a = Player("a", text);
+        var b = Player("b", "Bo");
+        Assert.Equal("1", Send(a, b, message: text));
+        var gift = Assert.Single(Inbox(b));
+        Assert.Equal(expected, gift.GetProperty("message").GetString());
+        Assert.Equal(expected.Trim(), gift.GetProperty("senderName").GetString());
+    }
+
+    [Fact]
+    public void The_length_cut_of_a_message_comes_after_the_strip_so_it_never_leaves_half_a_tag()
+    {
+        var a = Player("a", "Ana");
+        var b = Player("b", "Bo");
+        Assert.Equal("1", Send(a, b, message: new string('x', 98) + "<color=#ff0000>yz</color>"));
+        Assert.Equal(new string('x', 98) + "yz", Assert.Single(Inbox(b)).GetProperty("message").GetString());
+    }
+
+    [Fact]
+    public void A_receiver_can_drop_a_gift_without_taking_or_counting_it()
+    {
+        var b = Player("b", "Bo");
+        var senders = Enumerable.Range(0, 3).Select(i => Player("s" + i, "S" + i)).ToList();
+        foreach (var s in senders) Assert.Equal("1", Send(s, b));
+        var keys = Inbox(b).Select(g => g.GetProperty("giftKey").GetString()!).ToList();
+
+        Assert.Equal("1", Call(b, ServerFunctionNames.DropGift, ("giftKey", keys[1])));
+        Assert.Equal("-2", Call(b, ServerFunctionNames.DropGift, ("giftKey", keys[1])));
+        Assert.Equal("-2", Call(b, ServerFunctionNames.DropGift, ("giftKey", "")));
+        Assert.Equal([keys[0], keys[2]], Inbox(b).Select(g => g.GetProperty("giftKey").GetString()!));
+        Assert.False(Run(b.Cloud.LoadAsync([CloudKeys.GiftAcceptedToday])).ContainsKey(CloudKeys.GiftAcceptedToday));
+
+        // a player cannot drop gifts from another's inbox
+        Assert.Equal("-2", Call(senders[0], ServerFunctionNames.DropGift, ("giftKey", keys[0])));
+        Assert.Equal(2, Inbox(b).Count);
+    }
+
+    [Theory]
+    [InlineData(0, "-1")]
+    [InlineData(23, "-1")]
+    [InlineData(25, "1")]
+    public async Task An_account_in_its_first_day_sends_one_gift_a_day(int hoursOld, string secondSend)
+    {
+        await RestartWith(new ServerOptions { DataDir = ServerDir, Time = Clock, InboxCapacity = 4 });
+        var a = Player("a", "Ana");
+        var b = Player("b", "Bo");
+        var c = Player("c", "Cy");
+        Clock.Advance(TimeSpan.FromHours(hoursOld));
+        Assert.Equal("1", Send(a, b));
+        Assert.Equal(secondSend, Send(a, c));
+    }
+
+    ServerOptions? _options;
+
+    async Task RestartWith(ServerOptions options)
+    {
+        _options = options;
+        await RestartServer();
     }
 
     [Theory]

@@ -15,12 +15,22 @@ public sealed class FakeCloudSaveService : ICloudSaveService
 
     public int Writes { get; private set; }
 
+    /// <summary>The session calls go under; null plays a signed-out store.</summary>
+    public CloudSession? Session { get; set; } = new("fake session");
+
+    /// <summary>The last copy number handed out.</summary>
+    public long LastCopySequence { get; set; }
+
+    public Task<long> NextCopySequenceAsync(CloudSession? session = null) => Deliver(() => ++LastCopySequence);
+
     public IReadOnlyDictionary<string, string> Stored => _data.ToDictionary(p => p.Key, p => p.Value.text);
 
-    /// <summary>Sets a value as the server would, bypassing the client rules (gift keys, for instance).</summary>
-    public void SetServerValue(string key, string text) => _data[key] = (text, _data.TryGetValue(key, out var o) ? o.seq : 0);
+    /// <summary>Sets a value as the server would, bypassing the client rules (gift keys, for instance); with a copy number,
+    /// as a copy of that number (another device's) would leave it.</summary>
+    public void SetServerValue(string key, string text, long? copySequence = null) =>
+        _data[key] = (text, copySequence ?? (_data.TryGetValue(key, out var o) ? o.seq : 0));
 
-    public Task<CloudSaveResult> SaveAsync(IReadOnlyDictionary<string, object?> data, long? copySequence = null) => Deliver(() =>
+    public Task<CloudSaveResult> SaveAsync(IReadOnlyDictionary<string, object?> data, long? copySequence = null, CloudSession? session = null) => Deliver(() =>
     {
         if (data.Count > CloudKeys.MaxKeysPerWrite) throw new OnlineException(OnlineErrorCodes.TooManyKeys, "too many keys", 400);
         if (data.Keys.FirstOrDefault(CloudKeys.ServerKept.Contains) is { } kept) throw new OnlineException(OnlineErrorCodes.ServerKeptKey, kept + " is kept by the server", 403);

@@ -9,9 +9,13 @@ public sealed class LoggedCloudSave : ICloudSaveService
 
     public LoggedCloudSave(ICloudSaveService inner) => _inner = inner;
 
-    public async Task<CloudSaveResult> SaveAsync(IReadOnlyDictionary<string, object?> data, long? copySequence = null)
+    public CloudSession? Session => _inner.Session;
+
+    public Task<long> NextCopySequenceAsync(CloudSession? session = null) => _inner.NextCopySequenceAsync(session);
+
+    public async Task<CloudSaveResult> SaveAsync(IReadOnlyDictionary<string, object?> data, long? copySequence = null, CloudSession? session = null)
     {
-        var result = await _inner.SaveAsync(data, copySequence);
+        var result = await _inner.SaveAsync(data, copySequence, session);
         Log.Info("SAVED CLOUD " + CloudCopyKeys.BatchMarks(data.Keys));
         if (result.Skipped.Count > 0) Log.Info($"cloud copy: {result.Skipped.Count} keys already hold a newer copy");
         return result;

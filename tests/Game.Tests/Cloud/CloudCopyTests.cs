@@ -237,6 +237,23 @@ public class CloudCopyTests : AccountTest
     }
 
     [Fact]
+    public async Task A_log_out_whose_copy_another_device_overtook_keeps_the_device_record()
+    {
+        SignedIn();
+        Record.money = 7f;
+        Record.SaveData(false);
+        string device = Preferences.GetString(DeviceRecordKey, "");
+        Assert.NotEqual("", device);
+        Store.SetServerValue("money", "99", copySequence: Store.LastCopySequence + 100);
+
+        var logOut = Record.LogOutAfterCloudCopyAsync(5f);
+        Assert.True(RunUntilWall(() => logOut.IsCompleted));
+        Assert.False(await logOut);
+        Assert.Equal(device, Preferences.GetString(DeviceRecordKey, ""));
+        Assert.Equal("99", Store.Stored["money"]);
+    }
+
+    [Fact]
     public async Task Flushing_while_signed_out_reports_failure_so_a_log_out_never_empties_the_device_record()
     {
         var q = SignedIn();

@@ -117,10 +117,14 @@ public sealed class CountingCloud : ICloudSaveService
     public int Loads { get; private set; }
     public bool Stall { get; set; }
 
-    public Task<CloudSaveResult> SaveAsync(IReadOnlyDictionary<string, object?> data, long? copySequence = null)
+    public CloudSession? Session => Inner.Session;
+
+    public Task<long> NextCopySequenceAsync(CloudSession? session = null) => Inner.NextCopySequenceAsync(session);
+
+    public Task<CloudSaveResult> SaveAsync(IReadOnlyDictionary<string, object?> data, long? copySequence = null, CloudSession? session = null)
     {
         Writes.Add(data.Keys.ToList());
-        return Inner.SaveAsync(data, copySequence);
+        return Inner.SaveAsync(data, copySequence, session);
     }
 
     public Task<IReadOnlyDictionary<string, string>> LoadAsync(IEnumerable<string> keys)
