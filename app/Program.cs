@@ -31,7 +31,11 @@ public static class Program
         }
         catch (Exception e) when (e is DllNotFoundException or InvalidOperationException)
         {
-            Console.Error.WriteLine($"cannot open the game window: {e.Message}. Try --headless.");
+            // the host never started: open the log here so the failure is kept with the others
+            try { DataFolder.Path = DataFolder.Resolve(opts.DataDir); Log.OpenFile(DataFolder.Path); }
+            catch (Exception io) when (io is IOException or UnauthorizedAccessException) { }
+            Log.Error($"cannot open the game window: {e.Message}. Try --headless.");
+            Log.CloseFile();
             return 1;
         }
 
