@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Vellora.Engine.Backend.Raylib;
 
 namespace Vellora.App;
@@ -31,12 +32,19 @@ public static class Program
         }
         catch (Exception e) when (e is DllNotFoundException or InvalidOperationException)
         {
-            Console.Error.WriteLine($"cannot open the game window: {e.Message}. Try --headless.");
+            // the host never started: open the log here so the failure is kept with the others
+            try { DataFolder.Path = DataFolder.Resolve(opts.DataDir); Log.OpenFile(DataFolder.Path); }
+            catch (Exception io) when (io is IOException or UnauthorizedAccessException) { }
+            Log.Error($"cannot open the game window: {e.Message}. Try --headless.");
+            Log.CloseFile();
             return 1;
         }
 
         using (host)
         {
+            // Ctrl+C and SIGTERM end the game as closing its window does; a second one ends it at once
+            using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => CloseOnSignal(host, c));
+            using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => CloseOnSignal(host, c));
             AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"unhandled: {e.ExceptionObject}");
             Log.Info($"Vellora starting; data folder {DataFolder.Path}");
             var services = Boot.Start(host, opts);
@@ -53,8 +61,7 @@ public static class Program
                 if (opts.Headless)
                 {
                     int n = opts.SmokeFrames ?? 600;
-                    host.StepFrames(n);
-                    frames = n;
+                    for (frames = 0; frames < n && !host.CloseRequested; frames++) host.StepFrames(1);
                     if (opts.Screenshot != null) host.TakeScreenshot(opts.Screenshot);
                 }
                 else
@@ -62,6 +69,11 @@ public static class Program
                     host.Frame(0f);
                     Log.Info($"first frame drawn {started.Elapsed.TotalSeconds:F2} s after start");
                     frames = 1 + host.RunWindowLoop(opts.SmokeFrames.HasValue ? opts.SmokeFrames - 1 : null, opts.Screenshot);
+                }
+                if (_closedBySignal != 0)
+                {
+                    Log.Info($"closed by a signal after {frames} frames");
+                    return 128 + _closedBySignal;
                 }
                 if (opts.SmokeFrames.HasValue)
                 {
@@ -87,5 +99,17 @@ public static class Program
                 services?.Dispose();
             }
         }
+    }
+
+    // the signal's number once one asked the game to close (the exit code is 128 plus it, as a shell reports)
+    static volatile int _closedBySignal;
+
+    static void CloseOnSignal(GameHost host, PosixSignalContext context)
+    {
+        if (_closedBySignal != 0) return;
+        context.Cancel = true;
+        _closedBySignal = context.Signal == PosixSignal.SIGINT ? 2 : 15;
+        Log.Info($"{context.Signal} received: closing the game");
+        host.RequestClose();
     }
 }

@@ -5,8 +5,17 @@ namespace Vellora.Bench;
 /// <summary>Times whole frames (or any step) and prints median, 95th percentile and bytes allocated per step.</summary>
 public static class FrameStats
 {
+    // the JIT compiles hot methods again, optimised, only after they have run for a while and a quiet spell:
+    // time steps before that and the figure is of code the game never runs for long
+    static readonly TimeSpan WarmupTime = TimeSpan.FromSeconds(3);
+
+    /// <summary>Steps at least <paramref name="warmup"/> times and for three seconds, so the JIT's tiering is done, then times <paramref name="count"/> steps.</summary>
     public static void Measure(string label, int warmup, int count, Action step)
     {
+        var warm = Stopwatch.StartNew();
+        int warmed = 0;
+        while (warmed < warmup || warm.Elapsed < WarmupTime) { step(); warmed++; }
+        Thread.Sleep(200); // the background compiler finishes what the warm-up queued
         for (int i = 0; i < warmup; i++) step();
         var times = new double[count];
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -20,6 +29,6 @@ public static class FrameStats
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         Array.Sort(times);
         double median = times[count / 2], p95 = times[(int)(count * 0.95)];
-        Console.WriteLine($"{label}: median {median:F3} ms, p95 {p95:F3} ms, {alloc / (double)count:F1} bytes allocated per step ({count} steps)");
+        Console.WriteLine($"{label}: median {median:F3} ms, p95 {p95:F3} ms, {alloc / (double)count:F1} bytes allocated per step ({count} steps, steady state after {warmed} warm-up steps)");
     }
 }

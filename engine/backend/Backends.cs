@@ -68,5 +68,5 @@ public sealed class BackendSet : IDisposable
     public required IRenderBackend Render { get; init; }
     public required IInputBackend Input { get; init; }
     public required IAudioBackend Audio { get; set; }
-    public void Dispose() { Audio.Dispose(); Render.Dispose(); }
+    public void Dispose() { Audio.Dispose(); (Input as IDisposable)?.Dispose(); Render.Dispose(); }
 }

@@ -210,13 +210,21 @@ public sealed class GameHost : IDisposable
         Preferences.FlushIfDirty();
     }
 
+    volatile bool _closeRequested;
+
+    /// <summary>Asks the loop to end after the current frame, as closing the window does; safe from any thread.</summary>
+    public void RequestClose() => _closeRequested = true;
+
+    /// <summary>The window was closed or a close was asked.</summary>
+    public bool CloseRequested => _closeRequested || _backends.Render.CloseRequested;
+
     /// <summary>Runs the window loop until closed or until maxFrames; the last frame is captured when a screenshot is asked.</summary>
     public int RunWindowLoop(int? maxFrames, string? screenshotPath)
     {
         int frames = 0;
         string? full = screenshotPath != null ? Path.GetFullPath(screenshotPath) : null;
         var sw = new System.Diagnostics.Stopwatch();
-        while (!_backends.Render.CloseRequested && (maxFrames == null || frames < maxFrames))
+        while (!CloseRequested && (maxFrames == null || frames < maxFrames))
         {
             if (full != null && maxFrames.HasValue && frames == maxFrames.Value - 1) _backends.Render.SaveScreenshot(full);
             long before = GC.GetAllocatedBytesForCurrentThread();

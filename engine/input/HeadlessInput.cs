@@ -6,10 +6,16 @@ public sealed class HeadlessInput
     internal readonly InputState State = new();
     readonly HashSet<KeyCode> _releaseAfterFrame = new();
 
-    public void Press(KeyCode k) => State.Keys[(int)k] = true;
+    /// <summary>Puts the key down; a press and a release before the next frame still count as one press.</summary>
+    public void Press(KeyCode k)
+    {
+        if (!State.Keys[(int)k]) State.Presses[(int)k]++;
+        State.Keys[(int)k] = true;
+    }
+
     public void Release(KeyCode k) => State.Keys[(int)k] = false;
     /// <summary>Holds the key for exactly one frame.</summary>
-    public void Tap(KeyCode k) { State.Keys[(int)k] = true; _releaseAfterFrame.Add(k); }
+    public void Tap(KeyCode k) { Press(k); _releaseAfterFrame.Add(k); }
     public void MoveMouse(Vector2 screen) { State.MouseDelta += screen - State.MousePosition; State.MousePosition = screen; }
     public void MouseDelta(Vector2 delta) => State.MouseDelta += delta;
     public void Scroll(Vector2 delta) => State.Scroll += delta;
@@ -39,6 +45,7 @@ public sealed class HeadlessInput
     {
         foreach (var k in _releaseAfterFrame) State.Keys[(int)k] = false;
         _releaseAfterFrame.Clear();
+        Array.Clear(State.Presses);
         State.MouseDelta = Vector2.Zero;
         State.Scroll = Vector2.Zero;
         State.Typed.Clear();

@@ -25,11 +25,28 @@ public static partial class Input
     public static bool GetMouseButtonDown(int b) => GetKeyDown(KeyCode.Mouse0 + b);
     public static bool GetMouseButtonUp(int b) => GetKeyUp(KeyCode.Mouse0 + b);
 
+    // presses not shown yet: a key pressed and released between two frames is down for one frame, then up for one
+    static readonly byte[] _pending = new byte[(int)KeyCode.Count];
+    const int MaxPending = 4;
+
     /// <summary>Takes this frame's raw state (called by the host once per frame).</summary>
     internal static void Apply(InputState s)
     {
         Array.Copy(_now, _prev, _now.Length);
-        Array.Copy(s.Keys, _now, _now.Length);
+        for (int i = 0; i < _now.Length; i++)
+        {
+            int pending = Math.Min(MaxPending, _pending[i] + s.Presses[i]);
+            bool level = s.Keys[i], down;
+            if (!_prev[i])
+            {
+                down = level || pending > 0;
+                if (down && pending > 0) pending--;
+            }
+            // a new press while held means a release came between: show the release first
+            else down = level && pending == 0;
+            _now[i] = down;
+            _pending[i] = (byte)pending;
+        }
         mouseDelta = s.MouseDelta;
         mousePosition = s.MousePosition;
         mouseScrollDelta = s.Scroll;
@@ -46,7 +63,7 @@ public static partial class Input
 
     internal static void Reset()
     {
-        Array.Clear(_now); Array.Clear(_prev); _typedString = "";
+        Array.Clear(_now); Array.Clear(_prev); Array.Clear(_pending); _typedString = "";
         mousePosition = mouseDelta = mouseScrollDelta = Vector2.Zero; anyKey = anyKeyDown = false; hasFocus = true;
         ResetTouches();
         ResetScheme();

@@ -12,6 +12,8 @@ public struct RawTouch
 public sealed class InputState
 {
     public readonly bool[] Keys = new bool[(int)KeyCode.Count];
+    /// <summary>Presses of each key since the last frame, released or not; a backend that knows only the level leaves them 0.</summary>
+    public readonly int[] Presses = new int[(int)KeyCode.Count];
     public Vector2 MousePosition;
     public Vector2 MouseDelta;
     public Vector2 Scroll;
@@ -23,6 +25,7 @@ public sealed class InputState
     public void CopyFrom(InputState o)
     {
         Array.Copy(o.Keys, Keys, Keys.Length);
+        Array.Copy(o.Presses, Presses, Presses.Length);
         MousePosition = o.MousePosition; MouseDelta = o.MouseDelta; Scroll = o.Scroll;
         Typed.Clear(); Typed.AddRange(o.Typed); HasFocus = o.HasFocus;
         Touches.Clear(); Touches.AddRange(o.Touches);

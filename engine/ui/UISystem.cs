@@ -393,7 +393,7 @@ public sealed class UISystem : EngineSystem
         d.pointerPress = p.downHandler?.gameObject ?? p.clickTarget;
         var selectable = FindHandler<ISelectHandler>(go);
         Select(((Component?)selectable)?.gameObject);
-        if (down != null) Safe(p.downHandler!, "OnPointerDown", down, d, static (h_, e_) => h_.OnPointerDown(e_!));
+        if (down != null) SendDown(p.downHandler!.gameObject, d);
         var drag = FindHandler<IDragHandler>(go);
         p.dragHandler = (Component?)drag;
         d.pointerDrag = p.dragHandler?.gameObject;
@@ -409,7 +409,7 @@ public sealed class UISystem : EngineSystem
         // a drag taken by another object (a list under a button) cancels the press
         if (p.downHandler != null && p.downHandler.gameObject != go)
         {
-            if (p.downHandler is IPointerUpHandler up && Live(p.downHandler)) Safe(p.downHandler, "OnPointerUp", up, d, static (h_, e_) => h_.OnPointerUp(e_!));
+            SendUp(p.downHandler.gameObject, d);
             p.downHandler = null;
             p.eligibleForClick = false;
         }
@@ -432,7 +432,7 @@ public sealed class UISystem : EngineSystem
         var d = p.data;
         d.delta = d.position - p.lastPosition;
         p.pressed = false;
-        if (p.downHandler is IPointerUpHandler up && Live(p.downHandler)) Safe(p.downHandler, "OnPointerUp", up, d, static (h_, e_) => h_.OnPointerUp(e_!));
+        if (p.downHandler != null) SendUp(p.downHandler.gameObject, d);
         if (p.eligibleForClick && p.clickTarget != null && hit >= 0)
         {
             var click = FindHandler<IPointerClickHandler>(_entries[hit].graphic.gameObject);
@@ -445,6 +445,22 @@ public sealed class UISystem : EngineSystem
         p.clickTarget = p.pressHit = null;
         d.pointerPress = d.pointerDrag = null;
         if (p == _mouse) Input.SetPressOwnedByUI(false);
+    }
+
+    // every handler on the pressed object hears the press (a button's tint and its press animation alike)
+    static void SendDown(GameObject go, PointerEventData d)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IPointerDownHandler h && Live(comps[i]) && Interactive(comps[i])) Safe(comps[i], "OnPointerDown", h, d, static (h_, e_) => h_.OnPointerDown(e_!));
+    }
+
+    static void SendUp(GameObject go, PointerEventData d)
+    {
+        if (!go.IsAlive()) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IPointerUpHandler h && Live(comps[i])) Safe(comps[i], "OnPointerUp", h, d, static (h_, e_) => h_.OnPointerUp(e_!));
     }
 
     static bool Live(Component c) => c.IsAlive() && (c is not Behaviour b || b.isActiveAndEnabled);

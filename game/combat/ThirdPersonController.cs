@@ -48,7 +48,7 @@ public class ThirdPersonController : Behaviour
     float _orlithTargetYaw, _orlithTargetPitch;
     Vector3 _cameraPosition;
     public float _speed;
-    float _animationBlend, _targetRotation, _rotationVelocity, _verticalVelocity;
+    float _animationBlend, _targetRotation, _rotationVelocity, _verticalVelocity, _stepVerticalVelocity;
     readonly float _terminalVelocity = 53.0f;
     float _jumpTimeoutDelta, _fallTimeoutDelta;
 
@@ -131,6 +131,7 @@ public class ThirdPersonController : Behaviour
     {
         _hasAnimator = _animator.IsAlive();
         if (_input == null || _controller == null) return;
+        _stepVerticalVelocity = _verticalVelocity;
         if (!isGravityDisabled) JumpAndGravity();
         Move();
         if (lockInput && _hasAnimator) _animator!.SetFloat(_animIDSpeed, 0f);
@@ -235,7 +236,7 @@ public class ThirdPersonController : Behaviour
         Vector3 direction; float speed;
         if (isAttacking) { direction = transform.forward; speed = attackingSpeed; }
         else { direction = Quaternion.Euler(0f, _targetRotation, 0f).Rotate(Vector3.forward); speed = _speed; }
-        _controller.Move(direction * (speed * Time.deltaTime) + new Vector3(0f, _verticalVelocity, 0f) * Time.deltaTime);
+        _controller.Move(direction * (speed * Time.deltaTime) + new Vector3(0f, _stepVerticalVelocity, 0f) * Time.deltaTime);
 
         if (_hasAnimator)
         {
@@ -267,6 +268,9 @@ public class ThirdPersonController : Behaviour
                 {
                     _verticalVelocity = MathF.Sqrt(JumpHeight * -2f * Gravity);
                     if (_hasAnimator) _animator!.SetBool(_animIDJump, true);
+                    // the ground check still passes for the first frames of the rise: the jump is spent now
+                    input.jump = false;
+                    _jumpTimeoutDelta = JumpTimeout;
                 }
                 else if (input.jump) input.jump = false; // a press during the timeout is dropped
             }
@@ -280,7 +284,10 @@ public class ThirdPersonController : Behaviour
             input.jump = false;
             canJump = false;
         }
+        float before = _verticalVelocity;
         if (_verticalVelocity < _terminalVelocity) _verticalVelocity += Gravity * dt;
+        // the frame's mean vertical speed: the rise and fall then do not depend on the frame rate
+        _stepVerticalVelocity = 0.5f * (before + _verticalVelocity);
     }
 
     /// <summary>Animation event of the landing clip: plays the landing sound when the clip weighs more than half.</summary>

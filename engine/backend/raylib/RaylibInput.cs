@@ -3,9 +3,12 @@ using Raylib_cs;
 namespace Vellora.Engine.Backend.Raylib;
 
 /// <summary>Keyboard and mouse from the Raylib window.</summary>
-public sealed class RaylibInput : IInputBackend
+public sealed class RaylibInput : IInputBackend, IDisposable
 {
     static readonly KeyboardKey[] Map = BuildMap();
+    static readonly KeyCode[] Reverse = BuildReverse();
+    readonly X11ButtonPresses _buttonPresses = new();
+    readonly int[] _buttons = new int[3];
     bool _locked;
     int _settleFrames = 2;
 
@@ -31,8 +34,25 @@ public sealed class RaylibInput : IInputBackend
         return m;
     }
 
+    static KeyCode[] BuildReverse()
+    {
+        var r = new KeyCode[512];
+        for (int i = 1; i < Map.Length; i++) if (Map[i] != KeyboardKey.Null && (int)Map[i] < r.Length) r[(int)Map[i]] = (KeyCode)i;
+        return r;
+    }
+
     public void Poll(InputState s)
     {
+        // presses queued by the window since the last frame, so a tap shorter than a frame still counts
+        Array.Clear(s.Presses);
+        for (int k = Raylib_cs.Raylib.GetKeyPressed(); k > 0; k = Raylib_cs.Raylib.GetKeyPressed())
+            if (k < Reverse.Length && Reverse[k] != KeyCode.None) s.Presses[(int)Reverse[k]]++;
+        _buttons.AsSpan().Clear();
+        _buttonPresses.Drain(_buttons);
+        var mouse = Raylib_cs.Raylib.GetMousePosition();
+        bool inside = _locked || (mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib_cs.Raylib.GetScreenWidth() && mouse.Y < Raylib_cs.Raylib.GetScreenHeight());
+        if (inside && Raylib_cs.Raylib.IsWindowFocused())
+            for (int b = 0; b < _buttons.Length; b++) s.Presses[(int)KeyCode.Mouse0 + b] = _buttons[b];
         for (int i = 1; i < (int)KeyCode.Mouse0; i++)
         {
             var k = Map[i];
@@ -41,7 +61,7 @@ public sealed class RaylibInput : IInputBackend
         s.Keys[(int)KeyCode.Mouse0] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
         s.Keys[(int)KeyCode.Mouse1] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right);
         s.Keys[(int)KeyCode.Mouse2] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle);
-        s.MousePosition = Raylib_cs.Raylib.GetMousePosition();
+        s.MousePosition = mouse;
         // locking warps the cursor; the jump it makes is not a look
         s.MouseDelta = _settleFrames > 0 ? Vector2.Zero : Raylib_cs.Raylib.GetMouseDelta();
         if (_settleFrames > 0) _settleFrames--;
@@ -62,4 +82,6 @@ public sealed class RaylibInput : IInputBackend
         _settleFrames = 2;
         if (locked) Raylib_cs.Raylib.DisableCursor(); else Raylib_cs.Raylib.EnableCursor();
     }
+
+    public void Dispose() => _buttonPresses.Dispose();
 }

@@ -28,18 +28,25 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         var flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
         if (resizable) flags |= ConfigFlags.ResizableWindow;
-        Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.InitWindow(width, height, title);
-        var renderer = GlRenderer();
-        if (IsSoftware(renderer))
+        using (var probe = GlxProbe.Open())
         {
-            // a software rasteriser cannot afford multisampling at 60 frames per second
-            Log.Info($"software renderer ({renderer}): multisampling off");
-            Raylib_cs.Raylib.CloseWindow();
-            Raylib_cs.Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
+            // the window library cannot say it failed: it goes on without a context and crashes
+            if (OperatingSystem.IsLinux() && !probe.HasDisplay)
+                throw new InvalidOperationException(Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d
+                    ? $"the display {d} does not answer" : "there is no display (DISPLAY is not set)");
+            if (OperatingSystem.IsLinux() && !probe.HasOpenGl) throw new InvalidOperationException("the display offers no OpenGL");
+            if (IsSoftware(probe.Renderer))
+            {
+                // a software rasteriser cannot afford multisampling at 60 frames per second
+                Log.Info($"software renderer ({probe.Renderer}): multisampling off");
+                flags &= ~ConfigFlags.Msaa4xHint;
+            }
+            Raylib_cs.Raylib.SetConfigFlags(flags);
             Raylib_cs.Raylib.InitWindow(width, height, title);
         }
+        // a failed open leaves no OpenGL context: nothing below may run without one
+        if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("the display refused a window");
         Raylib_cs.Raylib.SetTargetFPS(60);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         LoadMeshes();
@@ -47,16 +54,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _material = Raylib_cs.Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         Draw = new RaylibDraw2D();
-    }
-
-    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glGetString")]
-    static extern IntPtr GlGetString(uint name);
-
-    static string GlRenderer()
-    {
-        if (!OperatingSystem.IsLinux()) return "";
-        try { return System.Runtime.InteropServices.Marshal.PtrToStringAnsi(GlGetString(0x1F01)) ?? ""; }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return ""; }
     }
 
     static bool IsSoftware(string renderer)

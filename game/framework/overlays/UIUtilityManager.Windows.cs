@@ -16,7 +16,7 @@ public partial class UIUtilityManager
         view.contentStringID = contentStringID ?? "";
         view.contentSubText = contentSubText;
         view.onOkOrYes = OnOkBtnClicked;
-        LockForWindow(lockInputAndPauseGame);
+        LockForWindow(popUpWindow, lockInputAndPauseGame);
         OpenWindow(popUpWindow, nameof(popUpWindow));
         OnWindowShown(popUpWindow, view);
     }
@@ -34,7 +34,7 @@ public partial class UIUtilityManager
         view.onOkOrYes = OnYesBtnClicked;
         view.noBtnStringID = noBtnStringID ?? "general_no";
         view.onNo = OnNoBtnClicked;
-        LockForWindow(lockInputAndPauseGame);
+        LockForWindow(popUpWindow2Btns, lockInputAndPauseGame);
         OpenWindow(popUpWindow2Btns, nameof(popUpWindow2Btns));
         OnWindowShown(popUpWindow2Btns, view);
     }
@@ -63,9 +63,10 @@ public partial class UIUtilityManager
     public void ClickYes() => ClickThenClose(popUpWindow2Btns, popUpWindow2BtnsShown.onOkOrYes);
     public void ClickNo() => ClickThenClose(popUpWindow2Btns, popUpWindow2BtnsShown.onNo);
 
+    // one action per showing: the buttons stay clickable during the close tween, so a second click must find it closed
     void ClickThenClose(OpenClosePopUp? window, Action? action)
     {
-        if (!window.IsAlive() || !window!.gameObject.activeSelf) return;
+        if (!window.IsAlive() || !window!.gameObject.activeSelf || !IsShown(window)) return;
         CloseWindow(window);
         action?.Invoke();
     }
@@ -73,16 +74,33 @@ public partial class UIUtilityManager
     public bool IsPopUpWindowOpen => popUpWindow.IsAlive() && popUpWindow!.gameObject.activeSelf;
     public bool IsPopUpWindow2BtnsOpen => popUpWindow2Btns.IsAlive() && popUpWindow2Btns!.gameObject.activeSelf;
 
-    static void OpenWindow(OpenClosePopUp? window, string name)
+    // shown from its opening until it is asked to close (its close tween may still be playing)
+    bool _popUpShown, _popUp2BtnsShown;
+    // which windows took the pause and the input lock
+    bool _popUpLocks, _popUp2BtnsLocks;
+
+    bool IsShown(OpenClosePopUp window) => window == popUpWindow ? _popUpShown : _popUp2BtnsShown;
+
+    void SetShown(OpenClosePopUp? window, bool shown)
     {
+        if (window == popUpWindow) _popUpShown = shown;
+        else if (window == popUpWindow2Btns) _popUp2BtnsShown = shown;
+    }
+
+    void OpenWindow(OpenClosePopUp? window, string name)
+    {
+        SetShown(window, true);
         if (window.IsAlive()) window!.OpenMenu();
         else Log.WarningOnce("overlay-missing-" + name, $"UIUtilityManager: no {name}");
     }
 
-    void LockForWindow(bool lockInputAndPauseGame)
+    void LockForWindow(OpenClosePopUp? window, bool lockInputAndPauseGame)
     {
         popUpLockInputPauseGame = lockInputAndPauseGame;
-        if (!lockInputAndPauseGame || !GameManager.HasInstance) return;
+        bool locks = lockInputAndPauseGame && GameManager.HasInstance;
+        if (window == popUpWindow) _popUpLocks = locks;
+        else if (window == popUpWindow2Btns) _popUp2BtnsLocks = locks;
+        if (!locks) { RestoreIfNoWindowLocks(); return; }
         var input = GameInputManager.HasInstance ? GameInputManager.Instance : null;
         if (input != null && input.IsInUIPanel) prevInUIPanel = true;
         if (input != null && input.IsInClaimRewardPanel) prevInClaimRewardPanel = true;
@@ -96,22 +114,26 @@ public partial class UIUtilityManager
         Time.timeScale = 0f;
     }
 
-    // gives back only what the locking window changed: a menu or reward screen underneath stays paused and locked
+    // gives back only what the locking windows changed: a menu or reward screen underneath stays paused and locked,
+    // and a plain notice left open holds nothing
     void CloseWindow(OpenClosePopUp? window)
     {
         if (window.IsAlive()) window!.CloseMenu();
-        bool otherStillLocks = window == popUpWindow ? IsPopUpWindow2BtnsOpen : IsPopUpWindowOpen;
-        if (_lockSnapshotTaken && !otherStillLocks)
-        {
-            _lockSnapshotTaken = false;
-            if (GameManager.HasInstance)
-            {
-                PlayerInputLock.Set(_prevInputLocked);
-                Time.timeScale = _prevTimeScale;
-            }
-        }
+        SetShown(window, false);
+        if (window == popUpWindow) _popUpLocks = false;
+        else if (window == popUpWindow2Btns) _popUp2BtnsLocks = false;
+        RestoreIfNoWindowLocks();
         popUpLockInputPauseGame = false;
         prevInUIPanel = false;
         prevInClaimRewardPanel = false;
+    }
+
+    void RestoreIfNoWindowLocks()
+    {
+        if (!_lockSnapshotTaken || (_popUpShown && _popUpLocks) || (_popUp2BtnsShown && _popUp2BtnsLocks)) return;
+        _lockSnapshotTaken = false;
+        if (!GameManager.HasInstance) return;
+        PlayerInputLock.Set(_prevInputLocked);
+        Time.timeScale = _prevTimeScale;
     }
 }

@@ -169,3 +169,28 @@ public class ActionLayerTests : HeadlessTest
         Assert.True(InputActions.jumpUp);
     }
 }
+
+public class QueuedPressTests : HeadlessTest
+{
+    // each step is what happens between two frames: "p" press, "r" release; the frames show d(own), h(eld), u(p) or - (nothing)
+    [Theory]
+    [InlineData("pr,,", "d,u,-")]
+    [InlineData("prpr,,,,", "d,u,d,u,-")]
+    [InlineData("p,rp,,r,", "d,u,d,u,-")]
+    [InlineData("p,,r,", "d,h,u,-")]
+    [InlineData("p,rprp,,,,", "d,u,d,u,d,h")]
+    public void A_press_between_two_frames_is_seen_even_when_released_before_the_frame(string between, string expected)
+    {
+        var seen = new List<string>();
+        var steps = between.Split(',');
+        for (int f = 0; f < steps.Length || seen.Count < expected.Split(',').Length; f++)
+        {
+            if (f < steps.Length)
+                foreach (var c in steps[f]) { if (c == 'p') Host.Input.Press(KeyCode.Space); else Host.Input.Release(KeyCode.Space); }
+            Host.StepFrames(1);
+            seen.Add(Input.GetKeyDown(KeyCode.Space) ? "d" : Input.GetKeyUp(KeyCode.Space) ? "u" : Input.GetKey(KeyCode.Space) ? "h" : "-");
+        }
+        Assert.Equal(expected, string.Join(",", seen.Take(expected.Split(',').Length)));
+    }
+
+}

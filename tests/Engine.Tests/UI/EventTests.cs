@@ -144,6 +144,37 @@ public class EventTests : UiTestBase
         Assert.True(worldDown); Assert.True(worldHeld);
     }
 
+    [Fact]
+    public void A_click_shorter_than_a_frame_presses_a_button()
+    {
+        int clicks = 0;
+        MakeButton("b", new Vector2(100, 100), () => clicks++);
+        Host.Input.MoveMouse(new Vector2(150, 150));
+        Host.StepFrames(1);
+        Host.Input.Press(KeyCode.Mouse0);
+        Host.Input.Release(KeyCode.Mouse0);
+        Host.StepFrames(3);
+        Assert.Equal(1, clicks);
+    }
+
+    sealed class PressProbe : Behaviour, IPointerDownHandler, IPointerUpHandler
+    {
+        public readonly List<string> log = new();
+        public void OnPointerDown(PointerEventData e) => log.Add("down");
+        public void OnPointerUp(PointerEventData e) => log.Add("up");
+    }
+
+    [Fact]
+    public void Every_press_handler_on_the_pressed_object_hears_down_and_up()
+    {
+        var b = MakeButton("b", new Vector2(100, 100), () => { });
+        var first = b.gameObject.AddComponent<PressProbe>();
+        var second = b.gameObject.AddComponent<PressProbe>();
+        Click(new Vector2(150, 150));
+        Assert.Equal(new[] { "down", "up" }, first.log);
+        Assert.Equal(new[] { "down", "up" }, second.log);
+    }
+
     sealed class WorldProbe : Behaviour
     {
         public Action? check;

@@ -54,6 +54,24 @@ public class ThirdPersonControllerTests : HeadlessTest
         Assert.InRange(Player.position.Y - ground, -0.02f, 0.05f);
     }
 
+    [Theory]
+    [InlineData(20)]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void A_jump_rises_the_same_height_at_any_frame_rate(int fps)
+    {
+        LoadWalk();
+        Host.Options.FrameSeconds = 1f / fps;
+        Host.Step(0.2f);
+        float ground = Player.position.Y;
+        Host.Input.Tap(KeyCode.Space);
+        float peak = ground;
+        Host.RunUntil(() => { peak = MathF.Max(peak, Player.position.Y); return Controller.Grounded && Controller.VerticalVelocity <= 0f && peak > ground + 0.5f; }, 3f);
+        Assert.InRange(peak - ground, 1.17f, 1.23f);
+    }
+
     [Fact]
     public void A_wall_stops_the_player()
     {

@@ -33,6 +33,28 @@ public sealed class UITweenComponentTests : HeadlessTest
     }
 
     [Fact]
+    public void A_real_press_on_a_button_plays_its_press_animation()
+    {
+        var canvas = Vellora.Engine.UI.UI.CreateCanvas("c");
+        var button = Vellora.Engine.UI.UI.Button(canvas.rectTransform, "b", () => { });
+        var rect = button.GetComponent<RectTransform>()!;
+        rect.Place(Vector2.Zero, new Vector2(300, 150), new Vector2(100, 100));
+        var click = button.gameObject.AddComponent<AnimationClickDownAndUp>();
+        click.TargetGameObject = button.gameObject;
+        click.ShrinkAndGrow();
+        Host.StepFrames(1);
+        var r = rect.screenRect;
+        Host.Input.MoveMouse(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
+        Host.StepFrames(1);
+        Host.Input.Press(KeyCode.Mouse0);
+        Host.Step(0.15f);
+        Assert.Equal(0.75f, button.transform.localScale.X, 3);
+        Host.Input.Release(KeyCode.Mouse0);
+        Host.Step(0.15f);
+        Assert.Equal(1f, button.transform.localScale.X, 3);
+    }
+
+    [Fact]
     public void A_UI_object_moves_by_its_anchored_position_and_keeps_its_transform()
     {
         var go = Make("panel");
