@@ -39,7 +39,7 @@ internal static class CombatFixture
     }
 
     public static TargetSearch_SkillExec Search(float at, SearchEnemyEnum shape, float radius, int[]? max = null, float angle = 0f)
-        => new() { _timeExecution = at, TargetFaction = TargetFactionEnum.EnemyFaction, SearchEnemy = shape, Radius = new[] { radius }, MaxTarget = max ?? Array.Empty<int>(), AngleClamp = angle };
+        => new() { _timeExecution = at, TargetFaction = TargetFactionEnum.EnemyFaction, SearchEnemy = shape, Radius = new[] { radius }, MaxTarget = max ?? new[] { 0 }, AngleClamp = angle };
 
     public static void Give(CharactersBaseClass caster, SkillData skill)
     {

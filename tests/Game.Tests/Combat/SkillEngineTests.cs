@@ -163,7 +163,9 @@ public class SkillEngineTests : HeadlessTest
             new BuffDebuff_SkillExec { ListBuffDebuffContainer = { new BuffDebuffContainer { Targeting = TargetingEnum.Self, ListBuffDebuffData = { buff } } } }));
         caster.TryExecuteSkill(0, 0);
         Host.StepFrames(3);
-        Assert.True(a.stunned && b.stunned);
+        Assert.Equal(2, caster._listTarget.Count);
+        Assert.True(a.stunned, "a");
+        Assert.True(b.stunned, "b");
         Assert.False(caster.stunned);
         Assert.Equal(15f, caster.dmg);
         Assert.Equal(10f, a.dmg);
