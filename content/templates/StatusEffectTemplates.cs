@@ -42,11 +42,11 @@ public static class StatusEffectObjects
         for (int i = 0; i < 5; i++)
         {
             float a = i * 72f * Mathf.Deg2Rad;
-            var flame = Prim(PrimitiveType.Cone, "Flame " + i, new Vector3(MathF.Cos(a) * 0.35f, 0.25f + (i % 2) * 0.3f, MathF.Sin(a) * 0.35f),
-                new Vector3(0.22f, 0.5f, 0.22f) * size * 1.6f, color, go.transform);
+            var flame = Prim(PrimitiveType.Cone, "Flame " + i, new Vector3(MathF.Cos(a) * 0.55f, 0.3f + (i % 2) * 0.45f, MathF.Sin(a) * 0.55f),
+                new Vector3(0.3f, 0.6f, 0.3f) * size * 1.6f, color, go.transform);
             flame.GetComponent<MeshRenderer>()!.material = Mat(color, unlit: true);
         }
-        var core = Prim(PrimitiveType.Sphere, "Glow", new Vector3(0f, height * 0.5f, 0f), Vector3.One * size, color.WithAlpha(0.45f), go.transform);
+        var core = Prim(PrimitiveType.Sphere, "Glow", new Vector3(0f, height * 0.5f, 0f), Vector3.One * (size + 0.5f), color.WithAlpha(0.45f), go.transform);
         core.GetComponent<MeshRenderer>()!.material = Mat(color.WithAlpha(0.45f), unlit: true);
         go.AddComponent<EffectMotion>().spinSpeed = 140f;
         return go;
@@ -58,8 +58,8 @@ public static class StatusEffectObjects
         for (int i = 0; i < 6; i++)
         {
             float a = i * 60f * Mathf.Deg2Rad;
-            var shard = Prim(PrimitiveType.Cube, "Shard " + i, new Vector3(MathF.Cos(a) * 0.45f, y * height * 0.5f, MathF.Sin(a) * 0.45f),
-                new Vector3(0.1f, 0.35f, 0.1f), color, go.transform);
+            var shard = Prim(PrimitiveType.Cube, "Shard " + i, new Vector3(MathF.Cos(a) * 0.6f, y * height * 0.5f + 0.2f, MathF.Sin(a) * 0.6f),
+                new Vector3(0.14f, 0.5f, 0.14f), color, go.transform);
             shard.transform.localRotation = Quaternion.Euler(20f, i * 60f, 15f);
         }
         go.AddComponent<EffectMotion>().spinSpeed = 35f;
@@ -69,7 +69,7 @@ public static class StatusEffectObjects
     static GameObject IceShell(Transform parent, float height)
     {
         var go = Effect(parent, "Ice Age");
-        Prim(PrimitiveType.Cube, "Block", new Vector3(0f, height * 0.45f, 0f), new Vector3(0.9f, height * 0.9f, 0.9f), Hex("#bff3ff").WithAlpha(0.45f), go.transform);
+        Prim(PrimitiveType.Cube, "Block", new Vector3(0f, height * 0.45f, 0f), new Vector3(1.1f, height * 0.95f, 1.1f), Hex("#bff3ff").WithAlpha(0.45f), go.transform);
         return go;
     }
 
@@ -79,8 +79,8 @@ public static class StatusEffectObjects
         for (int i = 0; i < 6; i++)
         {
             float a = i * 60f * Mathf.Deg2Rad;
-            Prim(PrimitiveType.Sphere, "Bubble " + i, new Vector3(MathF.Cos(a) * 0.4f, height * (0.3f + 0.1f * (i % 3)), MathF.Sin(a) * 0.4f),
-                Vector3.One * (0.12f + 0.04f * (i % 2)), Hex("#6fe05a"), go.transform);
+            Prim(PrimitiveType.Sphere, "Bubble " + i, new Vector3(MathF.Cos(a) * 0.55f, height * (0.3f + 0.12f * (i % 3)), MathF.Sin(a) * 0.55f),
+                Vector3.One * (0.18f + 0.06f * (i % 2)), Hex("#6fe05a"), go.transform);
         }
         go.AddComponent<EffectMotion>().bobHeight = 0.15f;
         return go;
@@ -93,7 +93,7 @@ public static class StatusEffectObjects
         for (int i = 0; i < 4; i++)
         {
             float a = i * 90f * Mathf.Deg2Rad;
-            var star = Prim(PrimitiveType.Sphere, "Star " + i, new Vector3(MathF.Cos(a) * 0.35f, 0f, MathF.Sin(a) * 0.35f), Vector3.One * 0.13f, Hex("#ffe14a"), go.transform);
+            var star = Prim(PrimitiveType.Sphere, "Star " + i, new Vector3(MathF.Cos(a) * 0.4f, 0f, MathF.Sin(a) * 0.4f), Vector3.One * 0.18f, Hex("#ffe14a"), go.transform);
             star.GetComponent<MeshRenderer>()!.material = Mat(Hex("#ffe14a"), unlit: true);
         }
         go.AddComponent<EffectMotion>().spinSpeed = 220f;
