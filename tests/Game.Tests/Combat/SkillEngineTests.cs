@@ -231,4 +231,29 @@ public class SkillEngineTests : HeadlessTest
         Host.Step(0.5f);
         Assert.Equal(1, target.hitsTaken);
     }
+
+    sealed class NoNumbersTarget : TrainingTarget
+    {
+        public override Vellora.Game.Framework.DamagePopupTextPreset? DamagePreset => null;
+    }
+
+    [Fact]
+    public void A_level_past_the_damage_list_uses_its_last_formula_with_one_warning_and_targets_without_numbers_still_take_hits()
+    {
+        var caster = Character("caster", Vector3.Zero, FactionEnum.Player, dmg: 10f);
+        var go = new GameObject("plain") { layer = LayerMask.NameToLayer("Creature") };
+        go.transform.position = new Vector3(0f, 0f, 1f); // past its lists a search has radius 1
+        go.AddComponent<CapsuleCollider>();
+        var plain = go.AddComponent<NoNumbersTarget>();
+        plain.baseMaxHealth = 100f; plain.reviveDelay = -1f; plain.showDamageNumbers = false; plain.Recompute(); plain.Health = 100f;
+        var damage = new Damage_SkillExec { ListDamageFormulaType = { new DamageFormulaTypeHolder { ListDamageFormula = { Formula("1"), Formula("{0}*2", (AttributeTypeUsed.TargetAttributeEnum.Self, AttributeType.AttackDamage)) } } } };
+        Give(caster, Skill("deep", Search(0f, SearchEnemyEnum.Radius, 3f), damage));
+        caster.TryExecuteSkill(0, 5);
+        Host.StepFrames(2);
+        caster.skillTimer[0] = 0f;
+        caster.TryExecuteSkill(0, 5);
+        Host.StepFrames(2);
+        Assert.Equal(40f, plain.damageTaken);
+        Assert.Single(Logs.Warnings, w => w.Contains("no damage formula for level 5"));
+    }
 }
