@@ -4,6 +4,7 @@ var name = args.Length > 0 ? args[0] : "frame";
 switch (name)
 {
     case "frame": FrameBench.Run(); break;
+    case "skills": SkillBench.Run(); break;
     default:
         if (!Benchmarks.TryRun(name))
         {

@@ -6,9 +6,11 @@ namespace Vellora.Game.Combat;
 /// Fighting state shared by the player and every enemy: base, buffed and current stats with change
 /// events, faction, status flags, skill timers and the current targets.
 /// </summary>
-public abstract class CharactersBaseClass : Behaviour
+public abstract partial class CharactersBaseClass : Behaviour
 {
     public string charID = "", charName = "", charType = "";
+    /// <summary>The skill of each skill index (the player's four slots, index 3 the ultimate; an enemy's special attack at 0).</summary>
+    public SkillData?[] skill = Array.Empty<SkillData?>();
 
     public float baseMaxHealth, baseDmg, baseArmor, baseMoveSpeed, baseAtkSpeed;
     public float buffedMaxHealth, buffedDmg, buffedArmor, buffedMoveSpeed;
@@ -30,7 +32,20 @@ public abstract class CharactersBaseClass : Behaviour
     public FactionEnum faction;
     public float[] skillTimer = Array.Empty<float>();
     public List<CharactersBaseClass> _listTarget = new();
+    public BuffDebuffController? _buffDebuffController;
     public int skillLevel;
+
+    /// <summary>The status table on this object, looked up on first use (and added when the object has none).</summary>
+    public BuffDebuffController BuffDebuffController
+    {
+        get
+        {
+            if (_buffDebuffController.IsAlive()) return _buffDebuffController!;
+            _buffDebuffController = GetComponent<BuffDebuffController>() ?? gameObject.AddComponent<BuffDebuffController>();
+            _buffDebuffController.character ??= this;
+            return _buffDebuffController;
+        }
+    }
 
     public virtual float BaseMaxHealth { get => baseMaxHealth; set => baseMaxHealth = value; }
     public virtual float BaseDmg { get => baseDmg; set => baseDmg = value; }
@@ -73,6 +88,22 @@ public abstract class CharactersBaseClass : Behaviour
     /// <summary>True for the player's stats component (the player's subclass answers).</summary>
     protected virtual bool IsPlayerCharacter => faction == FactionEnum.Player;
 
+    /// <summary>True for the player's stats component.</summary>
+    public bool IsPlayer => IsPlayerCharacter;
+
+    /// <summary>The plugged player side when this character is the player's stats, else null.</summary>
+    public ISkillPlayer? SkillPlayer
+    {
+        get
+        {
+            var p = GamePlug<ISkillPlayer>.Current;
+            return p != null && ReferenceEquals(p.playerStats, this) ? p : null;
+        }
+    }
+
+    /// <summary>The damage-number settings of a character that shows them (enemies), else null.</summary>
+    public virtual DamagePopupTextPreset? DamagePreset => null;
+
     /// <summary>Hands the player's new move speed to the movement controller (unless mounted).</summary>
     protected virtual void ApplyPlayerMoveSpeed(float value)
     {
@@ -107,6 +138,10 @@ public abstract class CharactersBaseClass : Behaviour
         => targetFaction == TargetFactionEnum.OwnFaction ? faction
             : faction == FactionEnum.Player ? FactionEnum.Creature : FactionEnum.Player;
 
+    /// <summary>Plays the skill's clip on the character.</summary>
+    public abstract void DoSkillAnimation(SkillData skillData);
+    /// <summary>Plays the skill's sound once.</summary>
+    public abstract void DoSkillSound(SkillData skillData);
     public abstract CharacterType GetCharacterType();
     public abstract void OnGetHit(float damage);
     public abstract void OnFreeze(FreezeEnum freezeType, float speed, float atkSpeed = 0f, bool freeze = false);

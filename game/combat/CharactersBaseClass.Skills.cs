@@ -1,0 +1,296 @@
+using System.Collections;
+using Vellora.Engine.Tweens;
+using Vellora.Game.Framework;
+
+namespace Vellora.Game.Combat;
+
+/// <summary>The skill engine: a cast plays a skill's timed steps, at most one per frame.</summary>
+public abstract partial class CharactersBaseClass
+{
+    public static readonly Color SkillHitColor = new(1f, 0f, 0f, 1f);
+
+    static readonly Collider[] _searchHits = new Collider[128];
+
+    /// <summary>
+    /// Casts skill[x] at the level when skillTimer[x] is 0 or below, the new cooldown going to
+    /// skillTimer[timer]; false (and nothing started) when it is not ready or the indexes are wrong.
+    /// </summary>
+    public virtual bool TryExecuteSkill(int x, int level, int timer = 0)
+    {
+        var player = SkillPlayer;
+        if (x < 0 || x >= skill.Length || x >= skillTimer.Length || timer < 0 || timer >= skillTimer.Length || skill[x] == null)
+        {
+            Log.WarningOnce($"skill-index:{name}:{x}:{timer}", $"{name}: no skill or timer at index {x}/{timer}");
+            return false;
+        }
+        if (skillTimer[x] > 0f)
+        {
+            if (player != null)
+            {
+                player.canAttack = true;
+                if (player.controller != null) player.controller.isUsingSkill = false;
+            }
+            return false;
+        }
+        if (player != null)
+        {
+            player.canAttack = false;
+            if (player.controller != null) player.controller.isUsingSkill = true;
+        }
+        StartRoutine(ExecuteSkillRoutine(skill[x]!, level, timer));
+        return true;
+    }
+
+    /// <summary>The per-frame routine of one cast: cooldown, clip and sound at once, then the steps in list order, one per frame when due.</summary>
+    public virtual IEnumerator ExecuteSkillRoutine(SkillData skillData, int level, int timer = 0)
+    {
+        var steps = skillData.ListSkillExecution;
+        int next = 0;
+        if (timer >= 0 && timer < skillTimer.Length) skillTimer[timer] = skillData.GetCooldown(level);
+        DoSkillAnimation(skillData);
+        DoSkillSound(skillData);
+        float elapsed = 0f;
+        float clipLength = skillData.Animation != null ? skillData.Animation.length : 0f;
+        float remainingAnimation = clipLength;
+
+        var player = SkillPlayer;
+        if (player != null) StartPlayerPose(player, clipLength);
+
+        while (true)
+        {
+            if (next >= steps.Count) yield break;
+            var step = steps[next];
+            if (step.TimeExecution <= elapsed)
+            {
+                next++;
+                ExecuteSkillExecution(step, level, skillData);
+                if (!IsPlayerCharacter && stunned) yield break;
+                if (IsPlayerCharacter && (stunned || health <= 0f))
+                {
+                    var p = SkillPlayer;
+                    if (p?.controller != null) { p.controller.isUsingSkill = false; p.controller.canJump = true; }
+                    yield break;
+                }
+            }
+            float dt = Time.deltaTime;
+            remainingAnimation -= dt;
+            elapsed += dt;
+            yield return null;
+        }
+    }
+
+    void StartPlayerPose(ISkillPlayer player, float clipLength)
+    {
+        var c = player.controller;
+        if (c != null) { c.canJump = false; c._speed = 0f; }
+        player.usingSkill = true;
+        Tween.DelayedCall(gameObject, clipLength, () =>
+        {
+            player.playerAnimation?.SetBool("Skill", false);
+            var pc = player.controller;
+            if (pc != null) { pc.isUsingSkill = false; pc.canJump = true; }
+            player.usingSkill = false;
+            player.canAttack = true;
+            player.playerAnimation?.SetInteger("IsAttacking", 0);
+        });
+    }
+
+    /// <summary>Performs one step by its exact kind; other kinds do nothing.</summary>
+    public virtual void ExecuteSkillExecution(BaseSkillExecution execution, int level, SkillData? skillData = null)
+    {
+        string skillID = skillData?.LogID ?? "";
+        switch (execution)
+        {
+            case Damage_SkillExec d when d.GetType() == typeof(Damage_SkillExec): DamageStep(d, level, skillID); break;
+            case TargetSearch_SkillExec s when s.GetType() == typeof(TargetSearch_SkillExec): TargetSearchStep(s, level); break;
+            case BuffDebuff_SkillExec b when b.GetType() == typeof(BuffDebuff_SkillExec): BuffDebuffStep(b, level); break;
+            case GameObjectSpawn_SkillExec g when g.GetType() == typeof(GameObjectSpawn_SkillExec): SpawnStep(g, skillID); break;
+            case MoveForward_SkillExec m when m.GetType() == typeof(MoveForward_SkillExec): MoveForwardStep(m); break;
+            case CameraShake_SkillExec c when c.GetType() == typeof(CameraShake_SkillExec): CameraShakeStep(c); break;
+            case LockOnTarget_SkillExec l when l.GetType() == typeof(LockOnTarget_SkillExec): SkillPlayer?.SetDetectionRadius(l.targetRadius); SkillPlayer?.LookAtTarget(); break;
+        }
+    }
+
+    void DamageStep(Damage_SkillExec step, int level, string skillID)
+    {
+        var player = GamePlug<ISkillPlayer>.Current;
+        bool casterIsPlayer = IsPlayerCharacter;
+        int count = _listTarget.Count;
+        for (int i = 0; i < count && i < _listTarget.Count; i++)
+        {
+            var entry = _listTarget[i];
+            if (!entry.IsAlive()) continue;
+            var formula = step.GetDamageFormula(entry.GetCharacterType(), level, skillID);
+            if (formula == null)
+            {
+                Log.WarningOnce("skill-no-dmg:" + skillID, $"skill '{skillID}' has a damage step without formulas");
+                return;
+            }
+            if (!formula.TryEvaluate(this, entry, false, "skill " + skillID, out var d)) return;
+            if (!casterIsPlayer)
+            {
+                if (player != null && player.playerStats.IsAlive())
+                {
+                    player.OnGetHit(d, CharacterTransform(), false);
+                    if (player.isUniqueAmulet && player.amuletType == AmuletType.SpikeAmulet) OnGetHit(baseDmg * player.uniqueAmuletValue);
+                }
+                else entry.OnGetHit(d); // no player in the scene: the listed target takes it
+                continue;
+            }
+            var me = SkillPlayer;
+            if (entry.DamagePreset is { } preset) preset.textColor = SkillHitColor;
+            if (me != null && me.isUniqueAmulet && (me.amuletType == AmuletType.SkillAmulet || me.amuletType == AmuletType.HeroAmulet))
+                d += d * me.uniqueAmuletValue;
+            entry.OnGetHit(d);
+            if (me != null && me.isUniqueAmulet && me.amuletType == AmuletType.SoulAmulet) me.HealPlayer(me.uniqueAmuletValue * maxHealth);
+        }
+    }
+
+    void TargetSearchStep(TargetSearch_SkillExec step, int level)
+    {
+        _listTarget.Clear();
+        var f = GetTargetFaction(step.TargetFaction);
+        var me = CharacterTransform();
+        var centre = me.position + Vector3.Transform(step.GetOffsetPosition(level), me.rotation);
+        float radius = step.GetRadius(level);
+        int mask = GameManager.HasInstance ? GameManager.Instance.LivingBeingMask : LayerMask.GetMask("Player", "Creature");
+        int n = Physics.OverlapSphereNonAlloc(centre, radius, _searchHits, mask);
+        if (n == 0) return;
+        var player = GamePlug<ISkillPlayer>.Current;
+        int max = step.GetMaxTarget(level);
+        for (int i = 0; i < n; i++)
+        {
+            var col = _searchHits[i];
+            _searchHits[i] = null!;
+            if (col == null) continue;
+            var go = col.gameObject;
+            bool isPlayerObject = player != null && player.playerTransform.IsAlive() && ReferenceEquals(player.playerTransform.gameObject, go);
+            var candidate = isPlayerObject ? player!.playerStats : go.GetComponent<CharactersBaseClass>();
+            bool playerOfFaction = isPlayerObject && player!.playerStats.IsAlive() && player.playerStats.faction == f;
+            switch (step.SearchEnemy)
+            {
+                case SearchEnemyEnum.Radius:
+                    if (candidate.IsAlive() && candidate!.faction == f) _listTarget.Add(candidate);
+                    else if (playerOfFaction) _listTarget.Add(player!.playerStats);
+                    else continue;
+                    if (max >= 1 && _listTarget.Count >= max)
+                    {
+                        for (int k = i + 1; k < n; k++) _searchHits[k] = null!;
+                        return;
+                    }
+                    break;
+                case SearchEnemyEnum.Triangle:
+                    if (candidate.IsAlive() && candidate!.faction == f)
+                    {
+                        var to = candidate.CharacterTransform().position - me.position;
+                        if (Vector3.Angle(to, me.forward) < step.AngleClamp) { _listTarget.Add(candidate); break; }
+                    }
+                    if (playerOfFaction) _listTarget.Add(player!.playerStats);
+                    break;
+            }
+        }
+    }
+
+    void BuffDebuffStep(BuffDebuff_SkillExec step, int level)
+    {
+        var container = step.GetBuffDebuffContainer(level);
+        if (container == null) return;
+        for (int s = 0; s < container.Count; s++)
+        {
+            var data = container[s];
+            if (data == null) continue;
+            if (container.Targeting == TargetingEnum.Self)
+            {
+                BuffDebuffController.ApplyBuffDebuff(data, this, null);
+                continue;
+            }
+            if (data.BuffDebuffControllerHolder == TargetingEnum.Self)
+            {
+                if (_listTarget.Count > 0) BuffDebuffController.ApplyBuffDebuff(data, this, _listTarget.ToArray());
+                continue;
+            }
+            int count = _listTarget.Count;
+            for (int i = 0; i < count && i < _listTarget.Count; i++)
+            {
+                var t = _listTarget[i];
+                if (t.IsAlive()) t.BuffDebuffController.ApplyBuffDebuff(data, this, null);
+            }
+        }
+    }
+
+    void SpawnStep(GameObjectSpawn_SkillExec step, string skillID)
+    {
+        if (string.IsNullOrEmpty(step.ObjectToSpawn)) return;
+        var template = Resources.Load<GameObject>(step.ObjectToSpawn);
+        if (template == null)
+        {
+            Log.WarningOnce("skill-spawn:" + step.ObjectToSpawn, $"skill '{skillID}': template '{step.ObjectToSpawn}' not found");
+            return;
+        }
+        switch (step.TargetSpawn)
+        {
+            case TargetSpawnEnum.Self:
+            {
+                var o = EngineObject.Instantiate(template, CharacterTransform());
+                o.transform.localPosition += step.OffsetPosition;
+                o.transform.localEulerAngles = step.LocalEulerAngle;
+                o.transform.localScale = step.LocalScale;
+                break;
+            }
+            case TargetSpawnEnum.World:
+            {
+                var o = EngineObject.Instantiate(template);
+                o.transform.position += step.OffsetPosition;
+                o.transform.localEulerAngles = step.LocalEulerAngle;
+                o.transform.localScale = step.LocalScale;
+                break;
+            }
+            case TargetSpawnEnum.Target:
+            {
+                int count = _listTarget.Count;
+                for (int i = 0; i < count && i < _listTarget.Count; i++)
+                {
+                    var t = _listTarget[i];
+                    if (!t.IsAlive()) continue;
+                    var parent = t.CharacterTransform();
+                    var o = EngineObject.Instantiate(template, parent);
+                    o.transform.position += step.OffsetPosition;
+                    o.transform.localEulerAngles = parent.localEulerAngles + step.LocalEulerAngle;
+                    o.transform.localScale = step.LocalScale;
+                }
+                break;
+            }
+        }
+    }
+
+    void MoveForwardStep(MoveForward_SkillExec step)
+    {
+        // only the player dashes: an enemy's dash step would carry the player along
+        if (!IsPlayerCharacter) return;
+        var c = SkillPlayer?.controller ?? GetComponent<ThirdPersonController>();
+        if (c == null) return;
+        c.isAttacking = true;
+        c.attackingSpeed = step.moveSpeed;
+        Tween.DelayedCall(gameObject, step.moveDuration, () =>
+        {
+            if (!c.IsAlive()) return;
+            c.isAttacking = false;
+            c.attackingSpeed = 0f;
+        });
+    }
+
+    static void CameraShakeStep(CameraShake_SkillExec step)
+    {
+        var shake = CameraShake.Instance;
+        if (shake == null) { Log.WarningOnce("camera-shake-none", "no CameraShake in the scene; the skill's shake is skipped"); return; }
+        shake.ShakeCamera(step.intensity, step.shakeDuration);
+    }
+
+    /// <summary>Counts an enemy's skill timers down (the player's count down in the player's own component).</summary>
+    protected override void Update()
+    {
+        if (IsPlayerCharacter) return;
+        float dt = Time.deltaTime;
+        for (int i = 0; i < skillTimer.Length; i++) if (skillTimer[i] > 0f) skillTimer[i] -= dt;
+    }
+}
