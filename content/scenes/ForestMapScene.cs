@@ -1,5 +1,6 @@
 using Vellora.Content.Player;
 using Vellora.Game.Framework;
+using Vellora.Game.SceneLoading;
 using static Vellora.Content.Scenes.SceneKit;
 
 namespace Vellora.Content.Scenes;

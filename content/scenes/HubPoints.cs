@@ -1,6 +1,9 @@
 using Vellora.Game.State;
 using Vellora.Content.Player;
 using Vellora.Game.Framework;
+using Vellora.Game.Bootstrap;
+using Vellora.Game.Interactables;
+using Vellora.Game.SceneLoading;
 using static Vellora.Content.Scenes.SceneKit;
 
 namespace Vellora.Content.Scenes;

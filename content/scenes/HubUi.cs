@@ -3,6 +3,7 @@ using Vellora.Content.Templates;
 using Vellora.Engine.UI;
 using Vellora.Game.Combat;
 using Vellora.Game.Framework;
+using Vellora.Game.Screens;
 
 namespace Vellora.Content.Scenes;
 

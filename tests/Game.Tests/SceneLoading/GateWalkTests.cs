@@ -2,6 +2,8 @@ using Vellora.Content.Scenes;
 using Vellora.Game.Combat;
 using Vellora.Game.Framework;
 using Vellora.TestKit;
+using Vellora.Game.Interactables;
+using Vellora.Game.SceneLoading;
 
 namespace Vellora.Game.Tests.SceneLoading;
 
