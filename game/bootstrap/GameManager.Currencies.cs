@@ -60,7 +60,7 @@ public sealed partial class GameManager
             case MoneyType.VelloraPoint: moneyVp += val; break;
             default: moneyLp += val; break;
         }
-        if (val > 0f && usePopup) GamePlug<IObtainedCurrencyFeed>.Current?.NotifyCurrency(type, CurrencyText(type, val));
+        if (val > 0f && usePopup) GamePlug<IObtainedCurrencyFeed>.For(nameof(IObtainedCurrencyFeed.NotifyCurrency))?.NotifyCurrency(type, CurrencyText(type, val));
     }
 
     /// <summary>The feed text of a currency amount: "Lp1.500", "10 Vellora Point", "3 Ticket".</summary>

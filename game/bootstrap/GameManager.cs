@@ -105,6 +105,7 @@ public sealed partial class GameManager : SceneInstance<GameManager>, IGameScene
         if (!settingsMenu.IsAlive()) { Log.Warning("GameManager: no settings screen in this scene"); return; }
         settingsMenu!.gameObject.SetActive(true);
         if (settingsMenu is IOpenableMenu menu) menu.OpenMenu();
+        else Seams.Missing(nameof(IOpenableMenu), nameof(OpenSettings));
     }
 
     /// <summary>Calls back at the first per-frame check that finds the scene initialised (never inside the call).</summary>

@@ -74,7 +74,8 @@ public partial class GameUIScreensManager
     {
         if (!dungeonUI.IsAlive()) return;
         dungeonUI!.gameObject.SetActive(true);
-        (dungeonUI as IDungeonHUD)?.SetEnemiesCountText(enemiesKilled + "/" + totalEnemies);
+        if (dungeonUI is IDungeonHUD hud) hud.SetEnemiesCountText(enemiesKilled + "/" + totalEnemies);
+        else Seams.Missing(nameof(IDungeonHUD), nameof(SetDungeonUIEnemyCount));
     }
 
     /// <summary>Redraws the quick slot: the item's icon (dimmed when out of stock) and its stock; hidden with no item.</summary>
@@ -82,8 +83,7 @@ public partial class GameUIScreensManager
     {
         if (item != null)
         {
-            var stockSource = GamePlug<IItemStock>.Current;
-            if (stockSource == null) Log.WarningOnce("quick-slot-no-inventory", "GameUIScreensManager: no inventory to count the quick-slot item; shown as 0");
+            var stockSource = GamePlug<IItemStock>.For(nameof(UpdateQuickSlotUI) + " (its stock shown as 0)");
             int stock = stockSource?.GetItemStock(item) ?? 0;
             if (quickSlotConsumableIcon != null)
             {

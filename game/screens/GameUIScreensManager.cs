@@ -75,6 +75,7 @@ public partial class GameUIScreensManager : SceneInstance<GameUIScreensManager>,
         {
             if (moveJoystick is Vellora.Engine.UI.OnScreenJoystick stick) stick.Release();
             else if (moveJoystick is IReleasableJoystick other) other.ForceRelease();
+            else Seams.Missing(nameof(IReleasableJoystick), nameof(OpenScreen));
         }
     }
 
@@ -140,7 +141,8 @@ public partial class GameUIScreensManager : SceneInstance<GameUIScreensManager>,
     void OpenFishingPage(int page)
     {
         if (_currOpenScreen != null) return;
-        if (fishingUIScreen.IsAlive() && fishingUIScreen is IPagedUIScreen paged) paged.selectedPage = page;
+        if (fishingUIScreen is IPagedUIScreen paged && fishingUIScreen.IsAlive()) paged.selectedPage = page;
+        else if (fishingUIScreen.IsAlive()) Seams.Missing(nameof(IPagedUIScreen), nameof(OpenFishingPage));
         TryOpen(fishingUIScreen, nameof(fishingUIScreen), "click");
     }
 
@@ -173,6 +175,8 @@ public partial class GameUIScreensManager : SceneInstance<GameUIScreensManager>,
         if (kind?.storeNameID == "furniture") { screen = furnitureUpgradeScreen; field = nameof(furnitureUpgradeScreen); }
         else if (kind != null && kind.IsGeneralStore) { screen = shopScreen; field = nameof(shopScreen); }
         else { screen = lootboxScreen; field = nameof(lootboxScreen); }
-        if (TryOpen(screen, field, null) && screen is IShopUIScreen shop) shop.OpenShop(data);
+        if (!TryOpen(screen, field, null)) return;
+        if (screen is IShopUIScreen shop) shop.OpenShop(data);
+        else Seams.Missing(nameof(IShopUIScreen), nameof(OpenShopScreen));
     }
 }

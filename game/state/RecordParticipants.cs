@@ -8,16 +8,16 @@ public static class RecordParticipants
 {
     static readonly List<IRecordParticipant> _found = new();
     static readonly List<IRecordParticipant> _registered = new();
-    static int _generation = -1;
+    static readonly WorldStamp _stamp = new();
     static bool _stale = true;
     static World? _world;
 
     static void Sync()
     {
-        if (_generation == World.Generation && ReferenceEquals(_world, World.Current)) return;
+        var current = World.Current;
+        if (!_stamp.Renew() && ReferenceEquals(_world, current)) return;
         if (_world != null) { _world.SceneLoaded -= OnSceneLoaded; _world.SceneUnloaded -= OnSceneUnloaded; }
-        _generation = World.Generation;
-        _world = World.Current;
+        _world = current;
         _world.SceneLoaded += OnSceneLoaded;
         _world.SceneUnloaded += OnSceneUnloaded;
         _found.Clear();

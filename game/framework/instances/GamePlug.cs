@@ -2,18 +2,23 @@ namespace Vellora.Game.Framework;
 
 /// <summary>
 /// The one implementation of a small service interface that a later manager plugs in (overlays, cloud copy,
-/// obtained-items feed...). Callers cope with none. A plugged engine object counts only while it is alive;
-/// a new world starts empty.
+/// obtained-items feed...). Keyed by interfaces only. A plugged engine object counts only while it is alive;
+/// a new world starts empty. Calls that need an implementation ask through <see cref="For"/>, which says
+/// once when there is none.
 /// </summary>
 public static class GamePlug<T> where T : class
 {
     static T? _current;
-    static int _generation = -1;
+    static readonly WorldStamp _world = new();
+
+    static GamePlug()
+    {
+        if (!typeof(T).IsInterface) throw new InvalidOperationException($"GamePlug<{typeof(T).Name}>: plugs are keyed by interfaces only");
+    }
 
     static void Sync()
     {
-        if (_generation == World.Generation) return;
-        _generation = World.Generation;
+        if (!_world.Renew()) return;
         _current = null;
     }
 
@@ -29,6 +34,14 @@ public static class GamePlug<T> where T : class
     }
 
     public static bool HasCurrent => Current != null;
+
+    /// <summary>The plugged implementation for a call that needs one; with none, one warning naming the seam and the call.</summary>
+    public static T? For(string call)
+    {
+        var c = Current;
+        if (c == null) Seams.Missing(typeof(T).Name, call);
+        return c;
+    }
 
     public static void Set(T implementation)
     {
