@@ -68,7 +68,7 @@ public sealed class GateWalkTests : HeadlessTest
         // dying in the city sends the player to the hub's hospital and clears the return point
         Loader.LoadScene(BiomeScenes.HUB, BiomeEnum.None, isDead: true);
         Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().name == BiomeScenes.HUB && !Loader.isInLoading, 15f));
-        AssertAt(HubPoints.HospitalDoor);
+        AssertAt(GameSceneData.For(BiomeScenes.HUB)!.placements.OfType<HospitalRespawn>().Single().position);
 
         WalkIntoGateTo(BiomeScenes.CITY);
         PressInteract(BiomeScenes.CITY);
