@@ -110,7 +110,7 @@ public sealed partial class OfflineDataManager
     public void SaveData(bool saveToCloud)
     {
         var record = BuildStorage();
-        timeStamp = TimeStampText.FormatSaveDate(DateTime.Now);
+        timeStamp = TimeStampText.SaveDateNow();
         record.timeStamp = timeStamp;
         SaveDataLocally(RecordJson.Write(record));
         if (saveToCloud) SaveToCloud();

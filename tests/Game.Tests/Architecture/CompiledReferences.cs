@@ -93,6 +93,22 @@ public static class CompiledReferences
         return found;
     }
 
+    /// <summary>The methods a method body calls (or takes the address of).</summary>
+    public static IEnumerable<MethodBase> CalledMethods(MethodBase m)
+    {
+        var owner = m.DeclaringType;
+        var typeArgs = owner != null && owner.IsGenericType ? owner.GetGenericArguments() : null;
+        var methodArgs = m.IsGenericMethod ? m.GetGenericArguments() : null;
+        foreach (var (kind, token) in BodyTokens(m))
+        {
+            if (kind != OperandType.InlineMethod) continue;
+            MethodBase? called = null;
+            try { called = m.Module.ResolveMethod(token, typeArgs, methodArgs); }
+            catch (ArgumentException) { }
+            if (called != null) yield return called;
+        }
+    }
+
     /// <summary>The metadata tokens a method body carries, with their operand kinds.</summary>
     static IEnumerable<(OperandType kind, int token)> BodyTokens(MethodBase m)
     {
