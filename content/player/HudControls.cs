@@ -1,6 +1,7 @@
 using Vellora.Engine.UI;
 using Vellora.Game.Combat;
 using Vellora.Game.Framework;
+using Vellora.Game.Screens;
 
 namespace Vellora.Content.Player;
 

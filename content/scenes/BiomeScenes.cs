@@ -1,4 +1,5 @@
 using Vellora.Game.Framework;
+using Vellora.Game.SceneLoading;
 
 namespace Vellora.Content.Scenes;
 

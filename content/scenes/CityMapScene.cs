@@ -1,29 +1,18 @@
 using Vellora.Content.Player;
 using Vellora.Game.Framework;
+using Vellora.Game.SceneLoading;
 using static Vellora.Content.Scenes.SceneKit;
 
 namespace Vellora.Content.Scenes;
 
 /// <summary>The city: a grid of roads between tall office blocks with lit windows, under a grey evening sky.</summary>
 [SceneBuilder(BiomeScenes.CITY)]
-public sealed class CityMapScene : ISceneBuilder
+public sealed class CityMapScene : GameSceneBuilder
 {
-    public static readonly Vector3 PlayerStart = new(0f, 0.05f, -40f);
-    public static readonly Vector3 HubGate = new(0f, 0f, -50f);
-
     static readonly string[] Facades = { "#5d6d7e", "#85929e", "#34495e", "#7f8c8d", "#566573", "#a3a8ad" };
 
-    public void Build(Scene scene)
+    protected override void Geometry(Scene scene)
     {
-        RenderSettings.ambientLight = Hex("#7d8492");
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = Hex("#b6bcc6");
-        RenderSettings.fogStartDistance = 40f;
-        RenderSettings.fogEndDistance = 180f;
-        Sun(new Vector3(25f, 120f, 0f), Hex("#ffd9b0"), 0.9f);
-        var cam = MainCamera(new Vector3(0f, 6f, -50f), new Vector3(12f, 0f, 0f));
-
         var ground = Prim(PrimitiveType.Plane, "Asphalt", Vector3.Zero, new Vector3(14f, 1f, 14f), Hex("#3d4045"));
         WorldColliders.Ground(ground);
         var city = Group("Blocks");
@@ -47,11 +36,6 @@ public sealed class CityMapScene : ISceneBuilder
                 Prim(PrimitiveType.Sphere, "Bulb", new Vector3(0f, 5.1f, 0f), new Vector3(0.5f, 0.4f, 0.5f), Hex("#fff1b8"), lamp.transform)
                     .GetComponent<MeshRenderer>()!.material = new Material(Hex("#fff1b8")) { emission = Hex("#8a7d4a") };
             }
-
-        var teleports = GameScenePoints.Managers(scene, BiomeEnum.City, "bgmCity");
-        GameScenePoints.Teleporter(teleports, BiomeScenes.HUB, "interact_teleport_hub", HubGate, 180f);
-        GameScenePoints.InteractionButtons();
-        GameScenePoints.Player(scene, PlayerStart, 0f, cam);
     }
 
     static void Tower(Transform parent, Vector3 centre, int seed)

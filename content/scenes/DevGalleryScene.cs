@@ -1,6 +1,7 @@
 using Vellora.Content.Templates;
 using Vellora.Engine.UI;
 using Vellora.Game.Framework;
+using Vellora.Game.Overlays;
 using static Vellora.Content.Scenes.SceneKit;
 
 namespace Vellora.Content.Scenes;

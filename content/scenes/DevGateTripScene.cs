@@ -9,7 +9,7 @@ namespace Vellora.Content.Scenes;
 [SceneBuilder("Dev Gate Trip")]
 public sealed class DevGateTripScene : ISceneBuilder
 {
-    public static readonly Vector3[] Route =
+    public static Vector3[] Route => new[]
     {
         HubMapScene.PlayerSpawn,
         new(6.3f, 0.2f, 0f),

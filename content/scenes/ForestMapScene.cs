@@ -1,27 +1,16 @@
 using Vellora.Content.Player;
 using Vellora.Game.Framework;
+using Vellora.Game.SceneLoading;
 using static Vellora.Content.Scenes.SceneKit;
 
 namespace Vellora.Content.Scenes;
 
 /// <summary>The forest: a mossy clearing ringed by tall trees and boulders under green fog, with the gate home at its edge.</summary>
 [SceneBuilder(BiomeScenes.FOREST)]
-public sealed class ForestMapScene : ISceneBuilder
+public sealed class ForestMapScene : GameSceneBuilder
 {
-    public static readonly Vector3 PlayerStart = new(0f, 0.05f, -24f);
-    public static readonly Vector3 HubGate = new(0f, 0f, -34f);
-
-    public void Build(Scene scene)
+    protected override void Geometry(Scene scene)
     {
-        RenderSettings.ambientLight = Hex("#6f8a6a");
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = Hex("#9fb89a");
-        RenderSettings.fogStartDistance = 15f;
-        RenderSettings.fogEndDistance = 90f;
-        Sun(new Vector3(60f, 30f, 0f), Hex("#e9f5d0"), 0.8f);
-        var cam = MainCamera(new Vector3(0f, 5f, -34f), new Vector3(12f, 0f, 0f));
-
         var ground = Prim(PrimitiveType.Plane, "Forest Floor", Vector3.Zero, new Vector3(12f, 1f, 12f), Hex("#4f6b3a"));
         WorldColliders.Ground(ground);
         Prim(PrimitiveType.Cylinder, "Clearing", new Vector3(0f, 0.01f, 0f), new Vector3(18f, 0.01f, 18f), Hex("#7a9a52"));
@@ -50,11 +39,6 @@ public sealed class ForestMapScene : ISceneBuilder
             var at = new Vector3(-1.6f + (i % 2) * 3.2f, 0.02f, -30f + i * 2.4f);
             Prim(PrimitiveType.Cylinder, "Path Stone", at, new Vector3(1.1f, 0.03f, 1.1f), Hex("#a59b88"), woods.transform);
         }
-
-        var teleports = GameScenePoints.Managers(scene, BiomeEnum.Forest, "bgmForest");
-        GameScenePoints.Teleporter(teleports, BiomeScenes.HUB, "interact_teleport_hub", HubGate, 180f);
-        GameScenePoints.InteractionButtons();
-        GameScenePoints.Player(scene, PlayerStart, 0f, cam);
     }
 
     static void Tree(Transform parent, Vector3 at, float scale, int seed)

@@ -2,6 +2,10 @@ using Vellora.Content.Player;
 using Vellora.Engine.UI;
 using Vellora.Game.Combat;
 using Vellora.Game.Framework;
+using Vellora.Game.Bootstrap;
+using Vellora.Game.Interactables;
+using Vellora.Game.SceneLoading;
+using Vellora.Game.Screens;
 using static Vellora.Content.Scenes.SceneKit;
 
 namespace Vellora.Content.Scenes;

@@ -3,12 +3,11 @@ using static Vellora.Content.Scenes.SceneKit;
 
 namespace Vellora.Content.Scenes;
 
-/// <summary>The town's solid parts, the lookout (ramp, stairs, a ledge to jump from) and the player's arrival.</summary>
+/// <summary>The town's solid parts and the lookout (ramp, stairs, a ledge to jump from).</summary>
 public sealed partial class HubMapScene
 {
-    /// <summary>Where the player arrives in the town: on the main street's east pavement, facing north.</summary>
-    public static readonly Vector3 PlayerSpawn = new(6.5f, 0.2f, -4f);
-    public const float PlayerSpawnYaw = 0f;
+    /// <summary>Where the player arrives in the town (the scene data's spawn): on the main street's east pavement, facing north.</summary>
+    public static Vector3 PlayerSpawn => GameSceneData.For(BiomeScenes.HUB)?.playerSpawn.position ?? Vector3.Zero;
     /// <summary>The lookout platform in the north-east block: its top is a ledge 2.5 above the ground.</summary>
     public static readonly Vector3 LookoutCentre = new(32f, 0f, 34f);
     public const float LookoutHeight = 2.5f;
@@ -20,14 +19,11 @@ public sealed partial class HubMapScene
         "Seat", "Back", "Leg", "Body", "Cabin",
     };
 
-    static void Walkable(Transform ground, Transform town, Camera camera)
+    static void Walkable(Transform ground, Transform town)
     {
         WorldColliders.AddByName(ground, Solids);
         WorldColliders.AddByName(town, Solids);
         Lookout(town);
-        var spawn = new GameObject("Player Spawn");
-        spawn.transform.SetPositionAndRotation(PlayerSpawn, Quaternion.Euler(0f, PlayerSpawnYaw, 0f));
-        PlayerFactory.Spawn(PlayerSpawn, PlayerSpawnYaw, camera: camera);
     }
 
     static void Lookout(Transform town)

@@ -4,24 +4,15 @@ namespace Vellora.Content.Scenes;
 
 /// <summary>The town: a crossing of two streets with pavements, houses, shops, a park and a market square.</summary>
 [SceneBuilder("Hub Map Scene")]
-public sealed partial class HubMapScene : ISceneBuilder
+public sealed partial class HubMapScene : GameSceneBuilder
 {
     static readonly Color Grass = Hex("#7fae5a");
     static readonly Color Asphalt = Hex("#4a4d52");
     static readonly Color Pavement = Hex("#b9b3a6");
     static readonly Color Stripe = Hex("#e8e2c8");
 
-    public void Build(Scene scene)
+    protected override void Geometry(Scene scene)
     {
-        RenderSettings.ambientLight = Hex("#8a93a6");
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = Hex("#cfe0ee");
-        RenderSettings.fogStartDistance = 60f;
-        RenderSettings.fogEndDistance = 220f;
-        Sun(new Vector3(50f, -35f, 0f), Hex("#fff1d6"), 1.05f);
-        var camera = MainCamera(new Vector3(-34f, 26f, -40f), new Vector3(28f, 42f, 0f));
-
         var ground = Group("Ground");
         Prim(PrimitiveType.Plane, "Grass", new Vector3(0f, -0.02f, 0f), new Vector3(30f, 1f, 30f), Grass, ground.transform);
         Streets(ground.transform);
@@ -31,11 +22,11 @@ public sealed partial class HubMapScene : ISceneBuilder
         Market(town.transform);
         Park(town.transform);
         StreetProps(town.transform);
-        Walkable(ground.transform, town.transform, camera);
-        HubPoints.Build(scene);
-        HubUi.Build();
-        HubDetail.Build(scene);
+        Walkable(ground.transform, town.transform);
+        Points();
     }
+
+    protected override void Finish(Scene scene) => HubDetail.Build(scene);
 
     static void Streets(Transform parent)
     {

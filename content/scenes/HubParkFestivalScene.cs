@@ -13,7 +13,7 @@ public sealed class HubParkFestivalScene : ISceneBuilder
     public void Build(Scene scene)
     {
         var root = Group("Park Festival");
-        root.transform.position = HubPoints.ParkCentre;
+        root.transform.position = HubMapScene.ParkCentre;
         var r = root.transform;
         Block("Stage", new Vector3(0f, 0.1f, 9f), new Vector3(8f, 0.6f, 4f), Hex("#7a4e2d"), r);
         Block("Stage Back", new Vector3(0f, 0.7f, 10.8f), new Vector3(8f, 3f, 0.3f), Hex("#5b2a86"), r);

@@ -3,24 +3,20 @@ using Vellora.Content.Templates;
 using Vellora.Engine.UI;
 using Vellora.Game.Combat;
 using Vellora.Game.Framework;
+using Vellora.Game.Screens;
 
 namespace Vellora.Content.Scenes;
 
 /// <summary>
 /// A game scene's screen layer (the hub's and the biomes'): the input state, the screens manager, a HUD
-/// with the on-screen controls and a pause button, the pause menu and the Escape key. Built once per
-/// scene: asked again while the same scene is being built, it returns the first.
+/// with the on-screen controls and a pause button, the pause menu and the Escape key. The game scene
+/// skeleton builds it once, with the scene's player.
 /// </summary>
 public static class HubUi
 {
-    static GameUIScreensManager? _lastBuilt;
-
-    /// <summary>The layer of the scene being built, its controls bound to the scene's player.</summary>
-    public static GameUIScreensManager Build() => Build(null);
-
+    /// <summary>The layer of the scene being built, its controls bound to the player (else the first player input found).</summary>
     public static GameUIScreensManager Build(GameObject? player)
     {
-        if (_lastBuilt.IsAlive() && !_lastBuilt!.gameObject.scene.isLoaded) return _lastBuilt;
         var inputs = player != null ? player.GetComponent<VantelInputs>() : EngineObject.FindFirstObjectByType<VantelInputs>(true);
         if (!HasInScene<GameInputManager>(inputs?.gameObject.scene)) new GameObject("GameInputManager").AddComponent<GameInputManager>();
 
@@ -59,7 +55,6 @@ public static class HubUi
         pauseButton.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.OpenPauseScreen));
         resume.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.CloseCurrOpenedScreen));
         mainMenu.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.MainMenu));
-        _lastBuilt = screens;
         return screens;
     }
 

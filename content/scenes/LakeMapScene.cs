@@ -1,27 +1,16 @@
 using Vellora.Content.Player;
 using Vellora.Game.Framework;
+using Vellora.Game.SceneLoading;
 using static Vellora.Content.Scenes.SceneKit;
 
 namespace Vellora.Content.Scenes;
 
 /// <summary>The lake: a sandy shore around wide water, a wooden pier, reeds and boats, with the gate home on the beach.</summary>
 [SceneBuilder(BiomeScenes.LAKE)]
-public sealed class LakeMapScene : ISceneBuilder
+public sealed class LakeMapScene : GameSceneBuilder
 {
-    public static readonly Vector3 PlayerStart = new(0f, 0.05f, -30f);
-    public static readonly Vector3 HubGate = new(0f, 0f, -40f);
-
-    public void Build(Scene scene)
+    protected override void Geometry(Scene scene)
     {
-        RenderSettings.ambientLight = Hex("#93a9bf");
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = Hex("#d6ecf5");
-        RenderSettings.fogStartDistance = 50f;
-        RenderSettings.fogEndDistance = 200f;
-        Sun(new Vector3(40f, -60f, 0f), Hex("#fff7e0"), 1.1f);
-        var cam = MainCamera(new Vector3(0f, 6f, -40f), new Vector3(15f, 0f, 0f));
-
         var ground = Prim(PrimitiveType.Plane, "Sand", new Vector3(0f, 0f, 0f), new Vector3(16f, 1f, 16f), Hex("#e3d3a4"));
         WorldColliders.Ground(ground);
         Prim(PrimitiveType.Cylinder, "Shallows", new Vector3(0f, 0.04f, 25f), new Vector3(62f, 0.04f, 42f), Hex("#7cc3d9"));
@@ -39,11 +28,6 @@ public sealed class LakeMapScene : ISceneBuilder
         Reeds(shore.transform);
         Boats(shore.transform);
         Huts(shore.transform);
-
-        var teleports = GameScenePoints.Managers(scene, BiomeEnum.Lake, "bgmLake");
-        GameScenePoints.Teleporter(teleports, BiomeScenes.HUB, "interact_teleport_hub", HubGate, 180f);
-        GameScenePoints.InteractionButtons();
-        GameScenePoints.Player(scene, PlayerStart, 0f, cam);
     }
 
     static void Pier(Transform parent)

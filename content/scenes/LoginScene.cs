@@ -1,6 +1,7 @@
 using Vellora.Engine.UI;
 using Vellora.Game.Framework;
-using Vellora.Game.State.Login;
+using Vellora.Game.Login;
+using Vellora.Game.SceneLoading;
 using static Vellora.Content.Scenes.SceneKit;
 
 namespace Vellora.Content.Scenes;

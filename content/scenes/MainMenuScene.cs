@@ -1,5 +1,6 @@
 using Vellora.Engine.UI;
 using Vellora.Game.Framework;
+using Vellora.Game.SceneLoading;
 using static Vellora.Content.Scenes.SceneKit;
 
 namespace Vellora.Content.Scenes;

@@ -1,6 +1,8 @@
 using Vellora.Engine.Tweens;
 using Vellora.Engine.UI;
 using Vellora.Game.Framework;
+using Vellora.Game.Overlays;
+using Vellora.Game.Screens;
 
 namespace Vellora.Content.Templates;
 

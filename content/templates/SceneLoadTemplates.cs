@@ -1,6 +1,7 @@
 using Vellora.Game.Framework;
 using Vellora.Content.Scenes;
 using Vellora.Engine.UI;
+using Vellora.Game.SceneLoading;
 
 namespace Vellora.Content.Templates;
 

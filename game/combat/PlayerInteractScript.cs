@@ -1,28 +1,29 @@
 using Vellora.Game.Framework;
+using Vellora.Game.Interactables;
 
 namespace Vellora.Game.Combat;
 
 /// <summary>
 /// The interactables the player stands in, each once in order of entry, with one interaction button each.
 /// </summary>
-public sealed class PlayerInteractScript : Behaviour
+public sealed class PlayerInteractScript : Behaviour, IPlayerInteraction
 {
     public List<TriggerEventBaseClass> triggerEventsList = new();
     /// <summary>Fired with none whenever interactables are cleared by code.</summary>
     public GameEvent<TriggerEventBaseClass?> OnTriggerEventChange = new();
 
     /// <summary>The scene's player interaction, or null.</summary>
-    public static PlayerInteractScript? Current => GamePlug<PlayerInteractScript>.Current;
+    public static PlayerInteractScript? Current => GamePlug<IPlayerInteraction>.Current as PlayerInteractScript;
 
     IThirdPersonPlayer? _player;
 
     protected override void Awake()
     {
-        GamePlug<PlayerInteractScript>.Set(this);
+        GamePlug<IPlayerInteraction>.Set(this);
         _player = GetComponentInParent<IThirdPersonPlayer>();
     }
 
-    protected override void OnDestroy() => GamePlug<PlayerInteractScript>.Clear(this);
+    protected override void OnDestroy() => GamePlug<IPlayerInteraction>.Clear(this);
 
     bool IsMounting => _player != null && (_player is not EngineObject o || o.IsAlive()) && _player.isMounting;
 

@@ -1,4 +1,6 @@
 using Vellora.Engine.Audio;
+using Vellora.Game.SceneLoading;
+using Vellora.Game.Screens;
 
 namespace Vellora.Game.Combat;
 
@@ -6,7 +8,7 @@ namespace Vellora.Game.Combat;
 /// The player's movement: walk and run from the move-speed stat, jump and gravity, ground check, wall
 /// push while falling, and the orbit of the follow-camera target. Other parts drive it through its flags.
 /// </summary>
-public class ThirdPersonController : Behaviour
+public class ThirdPersonController : Behaviour, IPlayerInputLock, IPlayerCameraRotation
 {
     public float baseMoveSpeed = 2.0f;
     public float MoveSpeed = 2.0f;
@@ -36,6 +38,7 @@ public class ThirdPersonController : Behaviour
     public bool lockedTarget;
 
     public bool stopMovement, isAttacking, isUsingSkill, rotateInCombat, lockInput;
+    bool IPlayerInputLock.lockInput { get => lockInput; set => lockInput = value; }
     public float attackingSpeed;
     public bool isFreeFalling, canJump, isMounting;
     public bool isGravityDisabled;

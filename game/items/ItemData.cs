@@ -1,4 +1,5 @@
 using Vellora.Game.Framework;
+using Vellora.Game.Screens;
 
 namespace Vellora.Game.Items;
 
@@ -6,7 +7,7 @@ namespace Vellora.Game.Items;
 /// Base of every ownable thing, identified everywhere by <see cref="itemID"/>. Definitions are shared
 /// assets: never change one at run time.
 /// </summary>
-public abstract class ItemData : DataAsset
+public abstract class ItemData : DataAsset, IHudItem
 {
     public string itemID = "";
     /// <summary>Localisation ids of the name and the description.</summary>

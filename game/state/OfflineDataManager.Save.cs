@@ -8,7 +8,7 @@ public sealed partial class OfflineDataManager
     int _gatherDepth;
 
     /// <summary>Whether a game scene has pushed the record into its managers, so their state may be pulled back.</summary>
-    public static bool IsSceneReady => GameManager.HasInstance && GameManager.Instance.isFinishLoading;
+    public static bool IsSceneReady => GamePlug<IGameSceneState>.Current?.isFinishLoading ?? false;
 
     /// <summary>
     /// A full save: with <paramref name="getAllData"/> pulls every manager present, then copies the common values
@@ -84,7 +84,7 @@ public sealed partial class OfflineDataManager
                 var step = (CommonValueStep)s;
                 if (step == CommonValueStep.Currencies)
                 {
-                    var gm = GameManager.Instance;
+                    var gm = GamePlug<IGameSceneState>.Current!;
                     money = gm.moneyLp;
                     moneyVp = gm.moneyVp;
                     moneyTicket = gm.moneyTicket;
@@ -110,7 +110,7 @@ public sealed partial class OfflineDataManager
     public void SaveData(bool saveToCloud)
     {
         var record = BuildStorage();
-        timeStamp = TimeStampText.FormatSaveDate(DateTime.Now);
+        timeStamp = TimeStampText.SaveDateNow();
         record.timeStamp = timeStamp;
         SaveDataLocally(RecordJson.Write(record));
         if (saveToCloud) SaveToCloud();

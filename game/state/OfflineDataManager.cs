@@ -7,7 +7,7 @@ namespace Vellora.Game.State;
 /// the run, and the gift values kept in cloud keys of their own. Scene managers copy their state in before a
 /// save and read it back when a game scene initialises.
 /// </summary>
-public sealed partial class OfflineDataManager : Singleton<OfflineDataManager>
+public sealed partial class OfflineDataManager : Singleton<OfflineDataManager>, ISavedSettings
 {
     public const string DeviceRecordKey = "VelloraMobile";
     public const string NewGameName = "default-name";
@@ -133,6 +133,9 @@ public sealed partial class OfflineDataManager : Singleton<OfflineDataManager>
     public OstraEventFloat OnSFXValueChanged = new();
     public OstraEventFloat onBGMValueChanged = new();
     public OstraEventLanguage onLanguagedChanged = new();
+    OstraEventLanguage ISavedSettings.onLanguagedChanged => onLanguagedChanged;
+    OstraEventFloat ISavedSettings.OnSFXValueChanged => OnSFXValueChanged;
+    OstraEventFloat ISavedSettings.onBGMValueChanged => onBGMValueChanged;
 
     public float SFXVol
     {

@@ -24,6 +24,11 @@ public static class TimeStampText
     /// <summary>The save date of the record, "dd-MM-yyyy".</summary>
     public static string FormatSaveDate(DateTime date) => date.ToString("dd-MM-yyyy", Inv);
 
+    /// <summary>Today's save date on the device's own calendar: a stamp the player reads, never a daily rule.</summary>
+#pragma warning disable RS0030 // the device's date is what the save stamp shows
+    public static string SaveDateNow() => FormatSaveDate(DateTime.Now);
+#pragma warning restore RS0030
+
     /// <summary>
     /// Reads the written form, else day-first without designator; the hour is taken as written, so a designator
     /// that disagrees with it is ignored. False (and the minimum date-time) when neither fits.

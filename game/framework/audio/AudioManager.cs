@@ -1,7 +1,6 @@
 using System.Collections;
 using Vellora.Engine.Audio;
 using Vellora.Engine.Tweens;
-using Vellora.Game.State;
 
 namespace Vellora.Game.Framework;
 
@@ -36,7 +35,7 @@ public class AudioManager : Singleton<AudioManager>
     Routine? _sfxPauseBGMRoutine;
     float _sfxPauseBGMDur;
     int _bgmPlayingSourceIndex = -1;
-    OfflineDataManager? _record;
+    ISavedSettings? _record;
 
     public List<AudioData> ListBGMData => _listBGMData;
     public List<AudioData> ListSFXData => _listSFXData;
@@ -58,13 +57,13 @@ public class AudioManager : Singleton<AudioManager>
 
     protected override void InitializeAwake()
     {
-        _record = OfflineDataManager.Instance;
-        if (_record.IsAlive())
+        _record = SavedSettings.Get();
+        if (_record != null)
         {
-            _SFXVol = _record!.sfxVol;
+            _SFXVol = _record.SFXVol;
             SetVolume(AudioVolumeType.SFX, _SFXVol);
             _record.OnSFXValueChanged.AddListener(OnRecordSFXChanged);
-            _BGMVol = _record.bgmVol;
+            _BGMVol = _record.BGMVol;
             SetVolume(AudioVolumeType.BGM, _BGMVol);
             _record.onBGMValueChanged.AddListener(OnRecordBGMChanged);
         }
@@ -83,7 +82,7 @@ public class AudioManager : Singleton<AudioManager>
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_record.IsAlive())
+        if (SavedSettings.IsLive(_record))
         {
             _record!.OnSFXValueChanged.RemoveListener(OnRecordSFXChanged);
             _record.onBGMValueChanged.RemoveListener(OnRecordBGMChanged);

@@ -65,9 +65,10 @@ public class GameInputManager : SceneInstance<GameInputManager>
 
     static void SetHUD(bool visible)
     {
-        if (GameUIScreensManager.HasInstance)
+        var panel = GamePlug<IHudPanel>.Current;
+        if (panel != null)
         {
-            var hud = GameUIScreensManager.Instance.hudPanel;
+            var hud = panel.hudPanel;
             if (hud.IsAlive()) hud!.SetActive(visible);
         }
         OnHUDVisibilityChanged?.Invoke(visible);

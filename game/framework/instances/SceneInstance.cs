@@ -7,12 +7,11 @@ namespace Vellora.Game.Framework;
 public abstract class SceneInstance<T> : Behaviour where T : SceneInstance<T>
 {
     static T? _instance;
-    static int _generation;
+    static readonly WorldStamp _world = new();
 
     static void Sync()
     {
-        if (_generation == World.Generation) return;
-        _generation = World.Generation;
+        if (!_world.Renew()) return;
         _instance = null;
     }
 

@@ -9,7 +9,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     static T? _instance;
     static readonly object _lock = new();
     static bool _isApplicationShuttingDown;
-    static int _generation;
+    static readonly WorldStamp _world = new();
 
     /// <summary>Whether this object moves itself under the DontDestroy root when it wakes.</summary>
     [SerializeField] protected bool _attachGOToDontDestroy = true;
@@ -17,8 +17,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     // statics belong to one host run; a new world starts them afresh
     static void Sync()
     {
-        if (_generation == World.Generation) return;
-        _generation = World.Generation;
+        if (!_world.Renew()) return;
         _instance = null;
         _isApplicationShuttingDown = false;
     }

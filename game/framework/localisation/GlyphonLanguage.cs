@@ -1,5 +1,4 @@
 using Vellora.Engine.UI;
-using Vellora.Game.State;
 
 namespace Vellora.Game.Framework;
 
@@ -14,7 +13,7 @@ public class GlyphonLanguage : Label
     public string prefixString = "";
     public string postfixString = "";
 
-    [NonSerialized] OfflineDataManager? _listeningTo;
+    [NonSerialized] ISavedSettings? _listeningTo;
 
     /// <summary>Setting the id renders the label at once in the saved language.</summary>
     public string StringID
@@ -27,8 +26,8 @@ public class GlyphonLanguage : Label
     {
         ChangeLanguage(LanguageLibraryManager.SavedLanguage);
         // the record is a persistent singleton created on first use; its event tells of language changes
-        var record = OfflineDataManager.Instance;
-        if (record.IsAlive())
+        var record = SavedSettings.Get();
+        if (record != null)
         {
             record.onLanguagedChanged.AddListener(ChangeLanguage);
             _listeningTo = record;
@@ -37,7 +36,7 @@ public class GlyphonLanguage : Label
 
     protected override void OnDisable()
     {
-        if (_listeningTo.IsAlive()) _listeningTo!.onLanguagedChanged.RemoveListener(ChangeLanguage);
+        if (SavedSettings.IsLive(_listeningTo)) _listeningTo!.onLanguagedChanged.RemoveListener(ChangeLanguage);
         _listeningTo = null;
     }
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Vellora.Game.State;
 
 namespace Vellora.Game.Framework;
 
@@ -75,7 +74,7 @@ public sealed class LanguageLibraryManager : Singleton<LanguageLibraryManager>
     };
 
     /// <summary>The language the player chose in the record (English while there is no record).</summary>
-    public static Language SavedLanguage => OfflineDataManager.HasInstance ? OfflineDataManager.Instance.LanguageUsed : Language.English;
+    public static Language SavedLanguage => SavedSettings.Peek()?.LanguageUsed ?? Language.English;
 
     /// <summary>
     /// The text of a key in a language (the saved one when none is given): "KEY NULL!" for no key,

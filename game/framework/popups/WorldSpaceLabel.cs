@@ -19,15 +19,15 @@ public class WorldSpaceLabel : Behaviour
 
     const string CANVAS_NAME = "World Text Canvas";
     static Canvas? _canvas;
-    static int _canvasGeneration = -1;
+    static readonly WorldStamp _canvasWorld = new();
 
     public Label? Label => _label;
 
     static Canvas SharedCanvas()
     {
-        if (_canvasGeneration != World.Generation || !_canvas.IsAlive())
+        bool newWorld = _canvasWorld.Renew();
+        if (newWorld || !_canvas.IsAlive())
         {
-            _canvasGeneration = World.Generation;
             _canvas = UI.CreateCanvas(CANVAS_NAME, 5);
         }
         return _canvas!;

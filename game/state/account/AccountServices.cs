@@ -24,13 +24,13 @@ public sealed class AccountServices
     };
 
     static AccountServices? _override;
-    static int _generation = -1;
+    static readonly WorldStamp _world = new();
 
     /// <summary>Services to use in place of <see cref="OnlineRuntime.Services"/> for the current world (tests).</summary>
     public static AccountServices? Override
     {
-        get => _generation == World.Generation ? _override : null;
-        set { _override = value; _generation = World.Generation; }
+        get { if (_world.Renew()) _override = null; return _override; }
+        set { _world.Renew(); _override = value; }
     }
 
     /// <summary>The services in use, or null when the game runs without any.</summary>

@@ -1,5 +1,5 @@
 using Vellora.Engine.Online;
-using Vellora.Game.State.Login;
+using Vellora.Game.Framework;
 
 namespace Vellora.Game.State.Account;
 
@@ -62,7 +62,7 @@ public sealed partial class QelManager
         if (isMaintenance)
         {
             State = LoginFlowState.Maintenance;
-            if (HasLoginScreen) LoginScreenScript.Instance.SetMaintenancePopUp(true);
+            if (HasLoginScreen) LoginScreen!.SetMaintenancePopUp(true);
             return;
         }
         if (allowedVersions.Contains(applicationVersion, StringComparer.Ordinal))
@@ -73,13 +73,13 @@ public sealed partial class QelManager
         }
         State = LoginFlowState.Outdated;
         Log.Info($"app version {applicationVersion} is not admitted");
-        if (HasLoginScreen) LoginScreenScript.Instance.SetVersionOutdatedPopUp(true);
+        if (HasLoginScreen) LoginScreen!.SetVersionOutdatedPopUp(true);
     }
 
     /// <summary>The save load has completed: the login screen goes on to the main menu.</summary>
     public void LoginAndLoadDataSuccesful()
     {
         State = LoginFlowState.Done;
-        if (HasLoginScreen) LoginScreenScript.Instance.GoToMainMenu();
+        if (HasLoginScreen) LoginScreen!.GoToMainMenu();
     }
 }

@@ -1,7 +1,6 @@
 using System.Reflection;
 using Vellora.Engine.Online;
 using Vellora.Game.Framework;
-using Vellora.Game.State.Login;
 
 namespace Vellora.Game.State.Account;
 
@@ -70,7 +69,8 @@ public sealed partial class QelManager : Singleton<QelManager>, ICloudCopy, IClo
     public bool IsBusy => State is LoginFlowState.Starting or LoginFlowState.SigningIn or LoginFlowState.Gate or LoginFlowState.Loading;
     public bool IsSignedIn => _services?.Accounts.IsSignedIn == true;
 
-    static bool HasLoginScreen => LoginScreenScript.HasInstance;
+    static ILoginScreen? LoginScreen => GamePlug<ILoginScreen>.Current;
+    static bool HasLoginScreen => LoginScreen != null;
     static OfflineDataManager Record => OfflineDataManager.Instance;
 
     protected override void InitializeAwake()
@@ -119,7 +119,7 @@ public sealed partial class QelManager : Singleton<QelManager>, ICloudCopy, IClo
             if (_services == null) Log.Warning("login: no online services are configured");
             State = LoginFlowState.Offline;
             SetBlocker(false);
-            if (HasLoginScreen) LoginScreenScript.Instance.SetNoInternetPopUp(true);
+            if (HasLoginScreen) LoginScreen!.SetNoInternetPopUp(true);
             return;
         }
 
@@ -150,7 +150,7 @@ public sealed partial class QelManager : Singleton<QelManager>, ICloudCopy, IClo
     /// <summary>The retry of the no-internet pop-up: starts again from the step that failed.</summary>
     public void RetryLogin()
     {
-        if (HasLoginScreen) LoginScreenScript.Instance.SetNoInternetPopUp(false);
+        if (HasLoginScreen) LoginScreen!.SetNoInternetPopUp(false);
         if (!_servicesStarted)
         {
             Run(StartSequence(), "start sequence");
@@ -164,7 +164,7 @@ public sealed partial class QelManager : Singleton<QelManager>, ICloudCopy, IClo
         }
         State = LoginFlowState.Choosing;
         SetBlocker(false);
-        if (HasLoginScreen) LoginScreenScript.Instance.ShowSignInButtons();
+        if (HasLoginScreen) LoginScreen!.ShowSignInButtons();
     }
 
     public void SetupSignInEventsHandler()
@@ -325,7 +325,7 @@ public sealed partial class QelManager : Singleton<QelManager>, ICloudCopy, IClo
             if (HasLoginScreen)
             {
                 SetBlocker(false);
-                LoginScreenScript.Instance.SetGoogleWentWrongPopUp(true);
+                LoginScreen?.SetGoogleWentWrongPopUp(true);
             }
             else
             {
@@ -401,13 +401,13 @@ public sealed partial class QelManager : Singleton<QelManager>, ICloudCopy, IClo
         Log.Warning("login: " + what + (reason != null ? ": " + reason : ""));
         State = LoginFlowState.Failed;
         SetBlocker(false);
-        if (HasLoginScreen) LoginScreenScript.Instance.SetNoInternetPopUp(true);
+        if (HasLoginScreen) LoginScreen!.SetNoInternetPopUp(true);
         else GamePlug<ISaveOverlays>.Current?.ShowNoticeWindow("no_internet_notice");
     }
 
     static void SetBlocker(bool active)
     {
-        if (HasLoginScreen) LoginScreenScript.Instance.SetBlocker(active);
+        if (HasLoginScreen) LoginScreen!.SetBlocker(active);
     }
 
     static void Run(Task task, string what)

@@ -25,7 +25,7 @@ public sealed partial class OfflineDataManager
     public List<IReadOnlyDictionary<string, object?>> BuildCloudBatches()
     {
         var batches = new List<IReadOnlyDictionary<string, object?>>(4);
-        string saveDate = TimeStampText.FormatSaveDate(DateTime.Now);
+        string saveDate = TimeStampText.SaveDateNow();
         foreach (var keys in CloudCopyKeys.Batches)
         {
             var batch = new Dictionary<string, object?>(keys.Count, StringComparer.Ordinal);

@@ -1,6 +1,7 @@
 using Vellora.Game.Framework;
 using Vellora.Game.State;
 using Vellora.Game.Tests.PlayerRecord;
+using Vellora.Game.Bootstrap;
 
 namespace Vellora.Game.Tests.Bootstrap;
 

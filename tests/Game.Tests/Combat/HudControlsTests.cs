@@ -5,6 +5,7 @@ using Vellora.Engine.UI;
 using Vellora.Game.Combat;
 using Vellora.Game.Framework;
 using Vellora.TestKit;
+using Vellora.Game.Screens;
 
 namespace Vellora.Game.Tests.Combat;
 

@@ -1,6 +1,7 @@
 using Vellora.Game.Combat;
 using Vellora.Game.Framework;
 using Vellora.TestKit;
+using Vellora.Game.Screens;
 
 namespace Vellora.Game.Tests.Combat;
 

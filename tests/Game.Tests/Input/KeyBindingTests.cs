@@ -1,6 +1,7 @@
 using Vellora.Game.Framework;
 using Vellora.Game.Tests.Interactables;
 using Vellora.Game.Tests.Screens;
+using Vellora.Game.Screens;
 
 namespace Vellora.Game.Tests.InputBindings;
 

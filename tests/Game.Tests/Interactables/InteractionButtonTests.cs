@@ -1,5 +1,6 @@
 using Vellora.Game.Combat;
 using Vellora.Game.Framework;
+using Vellora.Game.Interactables;
 
 namespace Vellora.Game.Tests.Interactables;
 

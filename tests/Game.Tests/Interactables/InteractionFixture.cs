@@ -1,6 +1,8 @@
 using Vellora.Game.Combat;
 using Vellora.Game.Framework;
 using Vellora.TestKit;
+using Vellora.Game.Bootstrap;
+using Vellora.Game.Interactables;
 
 namespace Vellora.Game.Tests.Interactables;
 

@@ -3,7 +3,7 @@ using Vellora.Engine.Online.Fakes;
 using Vellora.Game.Framework;
 using Vellora.Game.State;
 using Vellora.Game.State.Account;
-using Vellora.Game.State.Login;
+using Vellora.Game.Login;
 using Vellora.TestKit;
 
 namespace Vellora.Game.Tests.Login;

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Vellora.Engine.Online;
 using Vellora.Game.State;
 using Vellora.Game.State.Account;
-using Vellora.Game.State.Login;
+using Vellora.Game.Login;
 using Vellora.Server;
 using Vellora.TestKit;
 

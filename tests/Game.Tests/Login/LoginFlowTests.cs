@@ -2,7 +2,7 @@ using Vellora.Engine.Online;
 using Vellora.Game.Framework;
 using Vellora.Game.State;
 using Vellora.Game.State.Account;
-using Vellora.Game.State.Login;
+using Vellora.Game.Login;
 
 namespace Vellora.Game.Tests.Login;
 

@@ -1,6 +1,6 @@
 using Vellora.Engine.UI;
 using Vellora.Game.State.Account;
-using Vellora.Game.State.Login;
+using Vellora.Game.Login;
 
 namespace Vellora.Game.Tests.Login;
 

@@ -1,5 +1,6 @@
 using Vellora.Game.Framework;
 using Vellora.TestKit;
+using Vellora.Game.Overlays;
 
 namespace Vellora.Game.Tests.Popups;
 

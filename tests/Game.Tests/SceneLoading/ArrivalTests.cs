@@ -1,4 +1,6 @@
 using Vellora.Game.Framework;
+using Vellora.Game.Bootstrap;
+using Vellora.Game.SceneLoading;
 
 namespace Vellora.Game.Tests.SceneLoading;
 

@@ -2,6 +2,8 @@ using Vellora.Content.Scenes;
 using Vellora.Game.Combat;
 using Vellora.Game.Framework;
 using Vellora.TestKit;
+using Vellora.Game.Interactables;
+using Vellora.Game.SceneLoading;
 
 namespace Vellora.Game.Tests.SceneLoading;
 
@@ -66,7 +68,7 @@ public sealed class GateWalkTests : HeadlessTest
         // dying in the city sends the player to the hub's hospital and clears the return point
         Loader.LoadScene(BiomeScenes.HUB, BiomeEnum.None, isDead: true);
         Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().name == BiomeScenes.HUB && !Loader.isInLoading, 15f));
-        AssertAt(HubPoints.HospitalDoor);
+        AssertAt(GameSceneData.For(BiomeScenes.HUB)!.placements.OfType<HospitalRespawn>().Single().position);
 
         WalkIntoGateTo(BiomeScenes.CITY);
         PressInteract(BiomeScenes.CITY);

@@ -1,5 +1,7 @@
 using Vellora.Game.Framework;
 using Vellora.TestKit;
+using Vellora.Game.Bootstrap;
+using Vellora.Game.SceneLoading;
 
 namespace Vellora.Game.Tests.SceneLoading;
 

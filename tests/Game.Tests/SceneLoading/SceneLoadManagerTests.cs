@@ -1,5 +1,6 @@
 using Vellora.Game.Framework;
 using Vellora.Game.State;
+using Vellora.Game.SceneLoading;
 
 namespace Vellora.Game.Tests.SceneLoading;
 

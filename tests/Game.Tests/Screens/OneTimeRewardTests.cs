@@ -1,6 +1,8 @@
 using Vellora.Game.Framework;
 using Vellora.Game.State;
 using Vellora.TestKit;
+using Vellora.Game.Bootstrap;
+using Vellora.Game.Screens;
 
 namespace Vellora.Game.Tests.Screens;
 

@@ -1,5 +1,7 @@
 using Vellora.Game.Framework;
 using Vellora.TestKit;
+using Vellora.Game.Overlays;
+using Vellora.Game.Screens;
 
 namespace Vellora.Game.Tests.Screens;
 

@@ -2,6 +2,7 @@ using Vellora.Engine.UI;
 using Vellora.Game.Framework;
 using Vellora.Game.Items;
 using Vellora.TestKit;
+using Vellora.Game.Screens;
 
 namespace Vellora.Game.Tests.Screens;
 
@@ -10,7 +11,7 @@ public sealed class QuickSlotTests : HeadlessTest
     sealed class Stock : IItemStock
     {
         public int count;
-        public int GetItemStock(ItemData item) => count;
+        public int GetItemStock(IHudItem item) => count;
     }
 
     [Theory]

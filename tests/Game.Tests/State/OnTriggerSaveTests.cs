@@ -1,5 +1,6 @@
 using Vellora.Game.Framework;
 using Vellora.Game.State;
+using Vellora.Game.Interactables;
 
 namespace Vellora.Game.Tests.PlayerRecord;
 

@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using Vellora.Engine.Online.Fakes;
 using Vellora.Game.Framework;
 using Vellora.Game.State;
+using Vellora.Game.Bootstrap;
 
 namespace Vellora.Game.Tests.PlayerRecord;
 

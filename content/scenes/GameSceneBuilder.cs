@@ -1,0 +1,56 @@
+using System.Reflection;
+using Vellora.Content.Player;
+using static Vellora.Content.Scenes.SceneKit;
+
+namespace Vellora.Content.Scenes;
+
+/// <summary>
+/// The one skeleton of the game scenes. In a fixed order: the look from the scene's data file (ambient, fog, sun,
+/// camera), the scene's own geometry, the managers, the gates, the data file's placements, the interaction
+/// buttons, the player with the HUD, then the scene's finishing touches. A scene's C# holds only its geometry;
+/// its data file is "scenes/&lt;the name its builder is registered under&gt;".
+/// </summary>
+public abstract class GameSceneBuilder : ISceneBuilder
+{
+    /// <summary>The scene name the builder is registered under, which names its data file.</summary>
+    public string DataName => GetType().GetCustomAttribute<SceneBuilderAttribute>()?.SceneName ?? GetType().Name;
+
+    public void Build(Scene scene)
+    {
+        var data = GameSceneData.For(DataName);
+        if (data == null)
+        {
+            Log.Error($"{DataName}: no scene data at {GameSceneData.PathOf(DataName)}; the scene is built empty");
+            return;
+        }
+        var look = data.look;
+        RenderSettings.ambientLight = look.ambient;
+        RenderSettings.fog = true;
+        RenderSettings.fogMode = FogMode.Linear;
+        RenderSettings.fogColor = look.fogColor;
+        RenderSettings.fogStartDistance = look.fogStart;
+        RenderSettings.fogEndDistance = look.fogEnd;
+        Sun(look.sunEuler, look.sunColor, look.sunIntensity);
+        var camera = MainCamera(look.cameraPosition, look.cameraEuler);
+
+        Geometry(scene);
+
+        var teleports = GameScenePoints.Managers(scene, data.biome, data.bgmAudioID);
+        foreach (var gate in data.gates)
+            if (gate != null) GameScenePoints.Teleporter(teleports, gate.targetScene, gate.nameId, gate.position, gate.yaw, gate.forcedHereWhenReturn);
+        foreach (var placement in data.placements) placement?.Place(scene, DataName);
+
+        GameScenePoints.InteractionButtons();
+        var spawn = data.playerSpawn;
+        new GameObject("Player Spawn").transform.SetPositionAndRotation(spawn.position, Quaternion.Euler(0f, spawn.yaw, 0f));
+        GameScenePoints.Player(scene, spawn.position, spawn.yaw, camera);
+
+        Finish(scene);
+    }
+
+    /// <summary>The scene's ground, buildings, props and their colliders.</summary>
+    protected abstract void Geometry(Scene scene);
+
+    /// <summary>What works on the finished scene (levels of detail).</summary>
+    protected virtual void Finish(Scene scene) { }
+}

@@ -1,7 +1,0 @@
-namespace Vellora.Game.Framework;
-
-/// <summary>Where the player reappears in this scene after an ordinary death.</summary>
-public sealed class HospitalManager : SceneInstance<HospitalManager>
-{
-    public Transform? hospitalLocation;
-}

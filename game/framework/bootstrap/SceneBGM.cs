@@ -1,9 +1,0 @@
-namespace Vellora.Game.Framework;
-
-/// <summary>The music entry of one scene.</summary>
-[Serializable]
-public class SceneBGM
-{
-    public string sceneName = "";
-    public string bgmAudioID = "";
-}

@@ -1,7 +1,0 @@
-namespace Vellora.Game.Framework;
-
-/// <summary>Anything the player can use through an interaction button.</summary>
-public interface ITriggerEvent
-{
-    void Execute();
-}

@@ -1,0 +1,14 @@
+namespace Vellora.Game.Interactables;
+
+/// <summary>One shown interaction button and the interactable it runs.</summary>
+public sealed class InteractionButton
+{
+    public InteractionButtonSlot interactionButton;
+    public TriggerEventBaseClass triggerEvent;
+
+    public InteractionButton(InteractionButtonSlot button, TriggerEventBaseClass triggerEvent)
+    {
+        interactionButton = button;
+        this.triggerEvent = triggerEvent;
+    }
+}

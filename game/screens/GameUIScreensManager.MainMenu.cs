@@ -1,0 +1,18 @@
+using Vellora.Game.State;
+using Vellora.Game.Overlays;
+using Vellora.Game.SceneLoading;
+
+namespace Vellora.Game.Screens;
+
+public partial class GameUIScreensManager
+{
+    /// <summary>The pause menu's way back: save on the device, then the loader for 2 s, then the main menu.</summary>
+    public void MainMenu()
+    {
+        var data = OfflineDataManager.Instance;
+        data.CheckForInternet(2, "cloud_save_failed_no_internet_notice");
+        data.SaveAllData(true, false, true);
+        data.isMounted = false;
+        UIUtilityManager.Instance.StartLoaderScreen(2f, "", () => SceneLoadManager.Instance.GoToMainMenu(), true);
+    }
+}

@@ -1,0 +1,22 @@
+using Vellora.Game.Framework;
+using Vellora.Game.Overlays;
+
+namespace Vellora.Game.Screens;
+
+/// <summary>The pause key of the scene's input bindings (Escape) opens the pause menu, or closes the open screen unless Escape is disabled.</summary>
+public class ScreenKeys : Behaviour
+{
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(GameInputManager.PauseKey) || !GameUIScreensManager.HasInstance) return;
+        var screens = GameUIScreensManager.Instance;
+        if (GameInputManager.HasInstance)
+        {
+            var input = GameInputManager.Instance;
+            if (input.IsEscapeDisabled || input.IsInClaimRewardPanel) return;
+        }
+        if (UIUtilityManager.HasInstance && (UIUtilityManager.Instance.IsPopUpWindowOpen || UIUtilityManager.Instance.IsPopUpWindow2BtnsOpen)) return;
+        if (screens.IsScreenOpen) screens.CloseCurrOpenedScreen();
+        else screens.OpenPauseScreen();
+    }
+}

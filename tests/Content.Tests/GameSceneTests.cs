@@ -1,0 +1,63 @@
+using System.Reflection;
+using Vellora.Content.Scenes;
+using Vellora.Game.Interactables;
+using Vellora.Game.SceneLoading;
+using Vellora.TestKit;
+
+namespace Vellora.Content.Tests;
+
+public sealed class GameSceneTests : HeadlessTest
+{
+    public static IEnumerable<object[]> GameScenes()
+        => typeof(ContentAssembly).Assembly.GetTypes()
+            .Where(t => !t.IsAbstract && typeof(GameSceneBuilder).IsAssignableFrom(t))
+            .SelectMany(t => t.GetCustomAttributes<SceneBuilderAttribute>())
+            .Select(a => new object[] { a.SceneName });
+
+    [Fact]
+    public void The_town_and_the_three_biomes_are_game_scenes()
+    {
+        var names = GameScenes().Select(o => (string)o[0]).ToHashSet();
+        foreach (var s in new[] { BiomeScenes.HUB, BiomeScenes.LAKE, BiomeScenes.FOREST, BiomeScenes.CITY }) Assert.Contains(s, names);
+    }
+
+    [Theory]
+    [MemberData(nameof(GameScenes))]
+    public void Every_game_scene_builds_from_its_data_file_and_its_placements_resolve(string sceneName)
+    {
+        var data = GameSceneData.For(sceneName);
+        Assert.NotNull(data);
+        Assert.True(Host.LoadScene(sceneName));
+        var scene = World.ActiveScene;
+        Assert.Empty(Logs.Warnings);
+        Assert.Empty(Logs.Errors);
+
+        var gates = EngineObject.FindObjectsByType<OnTriggerChangeSceneTeleport>();
+        Assert.Equal(data!.gates.Count, gates.Length);
+        foreach (var gate in data.gates)
+        {
+            Assert.True(SceneRegistry.Has(gate.targetScene), $"{sceneName}: gate to unknown scene '{gate.targetScene}'");
+            Assert.Contains(gates, g => g._sceneName == gate.targetScene && Vector3.Distance(g.transform.position, gate.position) < 0.01f);
+        }
+        foreach (var placement in data.placements)
+        {
+            var placed = ScenePlacement.Find(scene, placement.PlacedPath);
+            Assert.True(placed != null, $"{sceneName}: {placement.GetType().Name} at '{placement.PlacedPath}' is not in the scene");
+            if (placement is InteractablePlacement)
+                Assert.NotNull(placed!.GetComponent<TriggerEventBaseClass>());
+        }
+        var player = GameObject.FindGameObjectWithTag("Player");
+        Assert.NotNull(player);
+        Assert.True(Vector3.Distance(player!.transform.position, data.playerSpawn.position) < 1f, $"player at {player.transform.position}");
+    }
+
+    [Fact]
+    public void A_placement_on_geometry_the_scene_lacks_is_skipped_with_a_warning_naming_it()
+    {
+        var scene = World.ActiveScene;
+        var lost = new PayMoneyInteractable { on = "Hub Points/No Such Box", nameId = "interact_donate", price = 100 };
+        Assert.Null(lost.Place(scene, "Test Scene"));
+        Assert.Single(Logs.Warnings, w => w.Contains("Test Scene") && w.Contains("No Such Box"));
+        Assert.Empty(EngineObject.FindObjectsByType<OnTriggerPayMoney>());
+    }
+}
