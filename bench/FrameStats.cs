@@ -15,7 +15,7 @@ public static class FrameStats
         var warm = Stopwatch.StartNew();
         int warmed = 0;
         while (warmed < warmup || warm.Elapsed < WarmupTime) { step(); warmed++; }
-        Thread.Sleep(200); // the background compiler finishes what the warm-up queued
+        Task.Delay(200).Wait(); // the background compiler finishes what the warm-up queued
         for (int i = 0; i < warmup; i++) step();
         var times = new double[count];
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();

@@ -1,6 +1,7 @@
 using System.Collections;
 using Vellora.Engine.Tweens;
 using Vellora.Game.Framework;
+using Vellora.Game.Bootstrap;
 
 namespace Vellora.Game.Combat;
 
