@@ -28,6 +28,8 @@ public sealed class PhysicsSystem : EngineSystem
     public Vector3 gravity = new(0f, -9.81f, 0f);
 
     internal int ColliderCount => _colliders.Count;
+    /// <summary>Registered colliders in registration order.</summary>
+    internal IReadOnlyList<Collider> Colliders => _colliders;
 
     // ---------- registration ----------
 
