@@ -62,7 +62,7 @@ public class NavGridView : Behaviour
             go.transform.SetParent(parent, false);
             float x0 = grid.originX + x * cs, x1 = grid.originX + (last + 1) * cs;
             go.transform.localPosition = new Vector3((x0 + x1) * 0.5f, h + 0.03f, grid.originZ + (z + 0.5f) * cs);
-            go.transform.localScale = new Vector3(x1 - x0 - cs * 0.2f, 0.02f, cs * 0.6f);
+            go.transform.localScale = new Vector3(x1 - x0 - cs * 0.2f, 0.02f, cs * 0.35f);
             var mr = go.GetComponent<MeshRenderer>()!;
             mr.material = mats[reg % mats.Length];
             mr.castShadows = false;
