@@ -3,7 +3,7 @@ using static Vellora.Content.Scenes.SceneKit;
 
 namespace Vellora.Content.Scenes;
 
-/// <summary>A walking yard: flat ground, a wall, a walkable and a steep slope, stairs, a ledge, and the player.</summary>
+/// <summary>A walking yard: flat ground, a wall, a walkable and a steep slope, stairs, a ledge, the player, and the walk grid drawn.</summary>
 [SceneBuilder("Dev Walk")]
 public sealed class DevWalkScene : ISceneBuilder
 {
@@ -39,5 +39,7 @@ public sealed class DevWalkScene : ISceneBuilder
         WorldColliders.Solid(Block("Ledge", new Vector3(LedgeTop.X, 0f, LedgeTop.Z), new Vector3(6f, LedgeTop.Y, 6f), Hex("#9c8c7a")));
 
         PlayerFactory.Spawn(Spawn, 0f, camera: cam);
+        // the walk grid agents plan on, drawn over the ground (N hides and shows it)
+        new GameObject("Walk Grid View").AddComponent<NavGridView>();
     }
 }

@@ -15,6 +15,8 @@ public class Transform : Component
     public int version { get; private set; }
     /// <summary>Bumped whenever any transform changes (lets physics skip syncing when nothing moved).</summary>
     internal static int ChangeStamp;
+    /// <summary>Registered colliders on this object: told when the transform moves.</summary>
+    internal List<Collider>? _colliders;
 
     public Transform? parent
     {
@@ -163,9 +165,19 @@ public class Transform : Component
     void MarkDirty()
     {
         ChangeStamp++;
+        if (_colliders != null) NotifyColliders();
         if (_dirty) { version++; return; }
         _dirty = true; version++;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+    }
+
+    void NotifyColliders()
+    {
+        for (int i = 0; i < _colliders!.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c._queued && c._system != null) c._system.Moved(c);
+        }
     }
 
     void Refresh()

@@ -49,7 +49,7 @@ public class CharacterController : Collider
             return collisionFlags = CollisionFlags.None;
         }
         if (motion.LengthSquared() < minMoveDistance * minMoveDistance) motion = Vector3.Zero;
-        var sys = World.Current.GetSystem<PhysicsSystem>();
+        var sys = _system!;
         sys.SyncTransforms();
         RefreshShape();
 
@@ -70,9 +70,24 @@ public class CharacterController : Collider
 
         var horiz = new Vector3(motion.X, 0f, motion.Z);
         bool tryStep = stepOffset > 0f && horiz.LengthSquared() > 1e-10f && motion.Y <= 0f && isGrounded;
-        var end = Slide(sys, start, horiz, motion.Y, tryStep ? stepOffset : 0f, out var flags, out bool landedWalkable);
-        if (tryStep && (!landedWalkable || end.Y - start.Y > stepOffset + 1e-3f) && end.Y > start.Y + 1e-3f)
-            end = Slide(sys, start, horiz, motion.Y, 0f, out flags, out _);
+        CollisionFlags flags;
+        Vector3 end;
+        // the plain slide settles most moves (open ground, slopes); stepping is tried when it bumped into
+        // something or left the ground, as up-across-down is several times the work
+        var plain = Slide(sys, start, horiz, motion.Y, 0f, out var plainFlags, out _);
+        if (!tryStep || (plainFlags & (CollisionFlags.Below | CollisionFlags.Sides)) == CollisionFlags.Below)
+        {
+            end = plain; flags = plainFlags;
+        }
+        else
+        {
+            float plainProgress = Horizontal(plain - start);
+            end = Slide(sys, start, horiz, motion.Y, stepOffset, out flags, out bool landedWalkable, plainProgress);
+            if (float.IsNaN(end.X) || (!landedWalkable || end.Y - start.Y > stepOffset + 1e-3f) && end.Y > start.Y + 1e-3f)
+            {
+                end = plain; flags = plainFlags;
+            }
+        }
 
         t.position = end;
         sys.Resync(this);
@@ -92,7 +107,14 @@ public class CharacterController : Collider
     }
     float _fallSpeed;
 
-    Vector3 Slide(PhysicsSystem sys, Vector3 start, Vector3 horiz, float vertical, float step, out CollisionFlags flags, out bool landedWalkable)
+    static float Horizontal(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+    /// <summary>
+    /// Up by step (if any), across, back down, then the vertical part. A stepped slide that gets no
+    /// further across than mustBeat gives up early and returns NaN: stepping down would land where the
+    /// plain slide did.
+    /// </summary>
+    Vector3 Slide(PhysicsSystem sys, Vector3 start, Vector3 horiz, float vertical, float step, out CollisionFlags flags, out bool landedWalkable, float mustBeat = -1f)
     {
         flags = CollisionFlags.None;
         var pos = start;
@@ -100,8 +122,9 @@ public class CharacterController : Collider
         if (step > 0f) pos = MoveAxis(sys, pos, new Vector3(0, step, 0), ref flags, out dummy);
         float rose = pos.Y - start.Y;
         pos = MoveAxis(sys, pos, horiz, ref flags, out dummy);
-        var downFlags = CollisionFlags.None;
         landedWalkable = false;
+        if (mustBeat >= 0f && Horizontal(pos - start) <= mustBeat + 1e-4f) return new Vector3(float.NaN);
+        var downFlags = CollisionFlags.None;
         if (rose > 0f)
         {
             // back down in fine steps so a slow approach still lands on a step's lip
@@ -147,6 +170,11 @@ public class CharacterController : Collider
             {
                 var c = _near[i];
                 if (!PhysicsSystem.Usable(c)) continue;
+                var box = c._proxy!;
+                float reach = r + skinWidth;
+                if (MathF.Min(a.X, b.X) - reach > box.max.X || MathF.Max(a.X, b.X) + reach < box.min.X
+                    || MathF.Min(a.Y, b.Y) - reach > box.max.Y || MathF.Max(a.Y, b.Y) + reach < box.min.Y
+                    || MathF.Min(a.Z, b.Z) - reach > box.max.Z || MathF.Max(a.Z, b.Z) + reach < box.min.Z) continue;
                 if (!ShapeMath.CapsulePenetration(c._shape, a, b, r + skinWidth, out var nrm, out float depth, out var point)) continue;
                 // touching within the skin counts as contact; only real overlap is pushed out
                 float push = depth - skinWidth;

@@ -9,8 +9,20 @@ namespace Vellora.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
-    public bool isTrigger;
+    [SerializeField] bool _isTrigger;
     [SerializeField] bool _enabled = true;
+
+    /// <summary>A trigger reports overlaps and blocks nothing.</summary>
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            if (isRegistered) _system!.TriggerChanged(this);
+        }
+    }
     [SerializeField] Vector3 _center;
 
     /// <summary>The shape's centre in local space.</summary>
@@ -34,6 +46,11 @@ public abstract class Collider : Component
     internal int _seq;
     internal int _syncedVersion = -1;
     internal WorldShape _shape;
+    /// <summary>The world this collider is registered in, while it is.</summary>
+    internal PhysicsSystem? _system;
+    /// <summary>Waiting in the system's moved list.</summary>
+    internal bool _queued;
+    internal bool _inTriggerList;
 
     static PhysicsSystem PhysicsWorld => World.Current.GetSystem<PhysicsSystem>();
 
@@ -111,7 +128,10 @@ internal sealed class ColliderProxy(Collider owner) : IDynamicTreeProxy
     public readonly Collider owner = owner;
     public bool registered;
     public bool inTree;
+    /// <summary>The box the tree holds: exact for colliders that never moved, padded once they move.</summary>
     public JBoundingBox box;
+    /// <summary>The shape's own bounds.</summary>
+    public Vector3 min, max;
     public int NodePtr { get; set; }
     public int SetIndex { get; set; } = -1;
     public JVector Velocity => JVector.Zero;
@@ -119,7 +139,19 @@ internal sealed class ColliderProxy(Collider owner) : IDynamicTreeProxy
 
     public void SetBox(Vector3 min, Vector3 max)
     {
+        this.min = min; this.max = max;
         box.Min = new JVector(min.X, min.Y, min.Z);
         box.Max = new JVector(max.X, max.Y, max.Z);
+    }
+
+    /// <summary>Sets the exact bounds; true when they left the tree's box, which is then padded around them.</summary>
+    public bool Move(Vector3 min, Vector3 max, float pad)
+    {
+        this.min = min; this.max = max;
+        if (min.X >= box.Min.X && min.Y >= box.Min.Y && min.Z >= box.Min.Z
+            && max.X <= box.Max.X && max.Y <= box.Max.Y && max.Z <= box.Max.Z) return false;
+        box.Min = new JVector(min.X - pad, min.Y - pad, min.Z - pad);
+        box.Max = new JVector(max.X + pad, max.Y + pad, max.Z + pad);
+        return true;
     }
 }

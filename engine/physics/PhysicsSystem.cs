@@ -15,16 +15,21 @@ public sealed class PhysicsSystem : EngineSystem
     readonly DynamicTree _tree = new(static (_, _) => true) { EnableAutomaticOptimization = false };
     readonly List<Collider> _colliders = new(512);
     readonly List<Collider> _oversized = new();
+    readonly List<Collider> _triggers = new(64);
+    // colliders whose transform changed since the last sync; static ones never get here
+    readonly List<Collider> _moved = new(256);
     readonly int[] _ignoreMatrix = new int[32];
     int _nextSeq;
-    int _lastSyncStamp = -1;
 
     internal readonly List<IDynamicTreeProxy> Candidates = new(64);
+    const float MovingPad = 0.4f;
 
     public bool queriesHitTriggers = true;
     public Vector3 gravity = new(0f, -9.81f, 0f);
 
     internal int ColliderCount => _colliders.Count;
+    /// <summary>Registered colliders in registration order.</summary>
+    internal IReadOnlyList<Collider> Colliders => _colliders;
 
     // ---------- registration ----------
 
@@ -35,8 +40,11 @@ public sealed class PhysicsSystem : EngineSystem
         if (p.registered) return;
         if (c._seq == 0) c._seq = ++_nextSeq;
         p.registered = true;
+        c._system = this;
+        (c.transform._colliders ??= new List<Collider>(1)).Add(c);
         c.RefreshShape();
         _colliders.Add(c);
+        if (c.isTrigger) { _triggers.Add(c); c._inTriggerList = true; }
         c._shape.GetAabb(out var min, out var max);
         p.SetBox(min, max);
         try { _tree.AddProxy(p, false); p.inTree = true; }
@@ -45,7 +53,6 @@ public sealed class PhysicsSystem : EngineSystem
             Log.WarningOnce("phys:huge:" + c.gameObject.name, $"collider on '{c.gameObject.name}' is too large for the broad phase; it is tested on its own");
             _oversized.Add(c);
         }
-        _lastSyncStamp = -1;
     }
 
     internal void Unregister(Collider c)
@@ -56,7 +63,25 @@ public sealed class PhysicsSystem : EngineSystem
         if (p.inTree) { _tree.RemoveProxy(p); p.inTree = false; }
         else _oversized.Remove(c);
         _colliders.Remove(c);
+        c.transform._colliders?.Remove(c);
+        c._system = null;
+        if (c._inTriggerList) { _triggers.Remove(c); c._inTriggerList = false; }
         DropPairsOf(c);
+    }
+
+    internal void TriggerChanged(Collider c)
+    {
+        if (c.isTrigger == c._inTriggerList) return;
+        if (c.isTrigger) _triggers.Add(c);
+        else _triggers.Remove(c);
+        c._inTriggerList = c.isTrigger;
+    }
+
+    /// <summary>Called by a transform holding registered colliders when it moves.</summary>
+    internal void Moved(Collider c)
+    {
+        c._queued = true;
+        _moved.Add(c);
     }
 
     // ---------- layers ----------
@@ -73,28 +98,27 @@ public sealed class PhysicsSystem : EngineSystem
 
     // ---------- sync ----------
 
-    /// <summary>Brings every moved collider's shape and broad-phase box up to date.</summary>
+    /// <summary>Brings every moved collider's shape and broad-phase box up to date (only those that moved).</summary>
     public void SyncTransforms()
     {
-        int stamp = Transform.ChangeStamp;
-        if (stamp == _lastSyncStamp) return;
-        _lastSyncStamp = stamp;
-        var list = _colliders;
+        var list = _moved;
+        if (list.Count == 0) return;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.transform.version != c._syncedVersion) Resync(c);
+            c._queued = false;
+            if (c._system == this && c.transform.version != c._syncedVersion) Resync(c);
         }
+        list.Clear();
     }
 
     internal void Resync(Collider c)
     {
         c.RefreshShape();
         var p = c._proxy!;
-        if (!p.inTree) return;
         c._shape.GetAabb(out var min, out var max);
-        p.SetBox(min, max);
-        _tree.Update(p);
+        // a moving collider's tree box has room to move in, so most moves leave the tree alone
+        if (p.Move(min, max, MovingPad) && p.inTree) _tree.Update(p);
     }
 
     // ---------- broad phase ----------
@@ -168,11 +192,11 @@ public sealed class PhysicsSystem : EngineSystem
     {
         _stamp++;
         _events.Clear();
-        var all = _colliders;
+        var all = _triggers;
         for (int i = 0; i < all.Count; i++)
         {
             var t = all[i];
-            if (!t.isTrigger || !Usable(t)) continue;
+            if (!Usable(t)) continue;
             t._shape.GetAabb(out var min, out var max);
             QueryBox(min, max);
             for (int k = 0; k < Candidates.Count; k++)

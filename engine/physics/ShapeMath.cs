@@ -117,6 +117,8 @@ internal static class ShapeMath
         var l0 = Vector3.Transform(p0 - s.a, inv);
         var l1 = Vector3.Transform(p1 - s.a, inv);
         var h = s.half;
+        if (MathF.Abs(l1.X - l0.X) < 1e-6f && MathF.Abs(l1.Z - l0.Z) < 1e-6f && MathF.Abs(l1.Y - l0.Y) > 1e-6f)
+            return UprightSegmentBox(s, p0, p1, l0, l1, out onSeg, out onShape);
         float lo = 0f, hi = 1f;
         const float g = 0.618034f;
         float x1 = hi - g * (hi - lo), x2 = lo + g * (hi - lo);
@@ -134,6 +136,26 @@ internal static class ShapeMath
         var lp = Vector3.Lerp(l0, l1, t);
         onShape = s.a + Vector3.Transform(Vector3.Clamp(lp, -h, h), s.rot);
         return MathF.Sqrt(ft);
+    }
+
+    /// <summary>
+    /// Closed form for a segment along the box's own up axis (an upright character by a yawed box):
+    /// of equally near points it picks the one nearest p0, as the search does.
+    /// </summary>
+    static float UprightSegmentBox(in WorldShape s, Vector3 p0, Vector3 p1, Vector3 l0, Vector3 l1, out Vector3 onSeg, out Vector3 onShape)
+    {
+        var h = s.half;
+        float segLo = MathF.Min(l0.Y, l1.Y), segHi = MathF.Max(l0.Y, l1.Y);
+        float y;
+        if (segLo > h.Y) y = segLo;
+        else if (segHi < -h.Y) y = segHi;
+        else y = Math.Clamp(l0.Y, MathF.Max(segLo, -h.Y), MathF.Min(segHi, h.Y));
+        float t = (y - l0.Y) / (l1.Y - l0.Y);
+        var lp = new Vector3(l0.X, y, l0.Z);
+        var lc = Vector3.Clamp(lp, -h, h);
+        onSeg = Vector3.Lerp(p0, p1, t);
+        onShape = s.a + Vector3.Transform(lc, s.rot);
+        return Vector3.Distance(lp, lc);
     }
 
     static float LocalDistSq(Vector3 p, Vector3 h) => Vector3.DistanceSquared(p, Vector3.Clamp(p, -h, h));
