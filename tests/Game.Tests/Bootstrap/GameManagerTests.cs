@@ -129,6 +129,28 @@ public class GameManagerTests : RecordTest
         Assert.Equal(10f, _record.moneyVp);
     }
 
+    [Theory]
+    [InlineData(MoneyType.Lp, 3e38f)]
+    [InlineData(MoneyType.VelloraPoint, 3e38f)]
+    [InlineData(MoneyType.Ticket, -3e38f)]
+    public void Two_huge_additions_keep_a_currency_finite_in_the_saved_record(MoneyType type, float amount)
+    {
+        var gm = MakeGame();
+        Assert.True(CurrentHost.RunUntil(() => gm.isFinishLoading, 1f));
+        float heard = 0f;
+        (type == MoneyType.Lp ? gm.OnLpChange : type == MoneyType.VelloraPoint ? gm.OnVpChange : gm.OnTicketChange).AddListener(v => heard = v);
+        gm.AddCurrency(type, amount);
+        gm.AddCurrency(type, amount);
+
+        float limit = MathF.CopySign(float.MaxValue, amount);
+        Assert.Equal(limit, gm.GetCurrency(type));
+        Assert.Equal(limit, heard);
+        Assert.DoesNotContain("Infinity", DeviceText);
+        Assert.True(Vellora.Game.State.RecordJson.TryRead(DeviceText, out var saved, out _, out _));
+        Assert.Equal(limit, type == MoneyType.Lp ? saved.money : type == MoneyType.VelloraPoint ? saved.moneyVp : saved.moneyTicket);
+        Assert.Contains(Logs.Warnings, w => w.Contains("out of range"));
+    }
+
     [Fact]
     public void Only_gains_with_the_popup_flag_reach_the_obtained_feed()
     {

@@ -129,6 +129,41 @@ public class DeviceLoadTests : RecordTest
     }
 
     [Fact]
+    public void A_garbage_record_in_a_readable_file_is_restored_from_the_preferences_backup_before_the_cloud()
+    {
+        var r = MakeRecord();
+        r.playerName = "Rina";
+        r.money = 300f;
+        r.SaveData(false);
+        Preferences.Save();
+        StoreDeviceText("{ garbage"); // the file stays readable JSON; only the record inside is broken
+
+        Restart();
+        var cloud = new FakeCloudCopy();
+        GamePlug<ICloudCopy>.Set(cloud);
+        var loaded = MakeRecord();
+        loaded.LoadDataOffline();
+
+        Assert.True(loaded.hasFinishedLoadSaveFile);
+        Assert.Equal(("Rina", 300f), (loaded.playerName, loaded.money));
+        Assert.Equal((0, 1), (cloud.CloudLoads, cloud.LoginHandOvers));
+        Assert.Equal("{ garbage", File.ReadAllText(Assert.Single(Directory.GetFiles(DataDir, "VelloraMobile.unreadable-*.json"))));
+        Assert.Contains("Rina", DeviceText);
+    }
+
+    [Fact]
+    public void A_garbage_record_with_a_garbage_backup_still_goes_to_the_cloud_copy()
+    {
+        StoreDeviceText("{ first garbage");
+        StoreDeviceText("{ second garbage");
+        Restart();
+        var cloud = new FakeCloudCopy();
+        GamePlug<ICloudCopy>.Set(cloud);
+        MakeRecord().LoadDataOffline();
+        Assert.Equal(1, cloud.CloudLoads);
+    }
+
+    [Fact]
     public void No_device_record_finishes_the_load_with_new_game_values_and_hands_over()
     {
         var cloud = new FakeCloudCopy();
