@@ -35,6 +35,23 @@ public sealed class LoginScreenScript : SceneInstance<LoginScreenScript>
         ShowSignInButtons();
     }
 
+    OfflineDataManager? _record;
+
+    // the record may take the device record's language after this screen started
+    protected override void OnEnable()
+    {
+        _record = OfflineDataManager.Instance;
+        _record.onLanguagedChanged.AddListener(OnLanguageChanged);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_record.IsAlive()) _record!.onLanguagedChanged.RemoveListener(OnLanguageChanged);
+        _record = null;
+    }
+
+    void OnLanguageChanged(Language _) => SetVisualLanguageBtn();
+
     protected override void Start()
     {
         var account = QelManager.Instance;
