@@ -69,13 +69,13 @@ public sealed partial class OfflineDataManager
         {
             for (int i = 0; i < inventoryDataList.Count; i++) inventoryItemIDList.Add(inventoryDataList[i].ItemID);
             inventoryDataList.Clear();
-            Log.Info("MIGRATE INVEN LOCAL");
+            Log.Info("device record: old inventory list converted to item ids");
         }
         if (equipmentDataList.Count > 0 && equipmentItemIDList.Count == 0)
         {
             for (int i = 0; i < equipmentDataList.Count; i++) equipmentItemIDList.Add(equipmentDataList[i].ItemID);
             equipmentDataList.Clear();
-            Log.Info("MIGRATE EQUIP LOCAL");
+            Log.Info("device record: old equipment list converted to item ids");
         }
 
         equippedEquipmentList = r.equippedEquipmentList;

@@ -113,7 +113,7 @@ public sealed class LoginScreenScript : SceneInstance<LoginScreenScript>
     /// <summary>Straight to the configured main-menu scene: no loading screen, no save.</summary>
     public void GoToMainMenu()
     {
-        Log.Info("CHANGE SCENE");
+        Log.Info($"login screen: changing to {(sceneChanger != null ? sceneChanger._sceneName : "(no scene changer)")}");
         if (sceneChanger != null) sceneChanger.ChangeScene("");
         else Log.Warning("login screen: no scene changer is set; staying on the login screen");
     }

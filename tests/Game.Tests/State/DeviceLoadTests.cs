@@ -57,7 +57,7 @@ public class DeviceLoadTests : RecordTest
     }
 
     [Theory]
-    [InlineData("{\"inventoryDataList\":[{\"ItemClassName\":\"C\",\"ItemID\":\"potion\"},{\"ItemClassName\":\"C\",\"ItemID\":\"bone\"}]}", "potion,bone", 0, "MIGRATE INVEN LOCAL")]
+    [InlineData("{\"inventoryDataList\":[{\"ItemClassName\":\"C\",\"ItemID\":\"potion\"},{\"ItemClassName\":\"C\",\"ItemID\":\"bone\"}]}", "potion,bone", 0, "device record: old inventory list converted to item ids")]
     [InlineData("{\"inventoryDataList\":[{\"ItemClassName\":\"C\",\"ItemID\":\"potion\"}],\"inventoryItemIDList\":[\"sword\"]}", "sword", 1, null)]
     [InlineData("{\"inventoryItemIDList\":[\"sword\"]}", "sword", 0, null)]
     public void Old_inventory_lists_are_converted_only_when_the_id_list_is_empty(string text, string ids, int oldLeft, string? logLine)
@@ -66,7 +66,7 @@ public class DeviceLoadTests : RecordTest
         Assert.Equal(ids.Split(','), r.inventoryItemIDList);
         Assert.Equal(oldLeft, r.inventoryDataList.Count);
         if (logLine != null) Assert.Contains(Logs.Entries, e => e.Message == logLine);
-        else Assert.DoesNotContain(Logs.Entries, e => e.Message.StartsWith("MIGRATE", StringComparison.Ordinal));
+        else Assert.DoesNotContain(Logs.Entries, e => e.Message.Contains("converted to item ids", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class DeviceLoadTests : RecordTest
         var r = LoadText("{\"equipmentDataList\":[{\"ItemClassName\":\"E\",\"ItemID\":\"hat\"},{\"ItemClassName\":\"E\",\"ItemID\":\"boots\"}]}");
         Assert.Equal(new[] { "hat", "boots" }, r.equipmentItemIDList);
         Assert.Empty(r.equipmentDataList);
-        Assert.Contains(Logs.Entries, e => e.Message == "MIGRATE EQUIP LOCAL");
+        Assert.Contains(Logs.Entries, e => e.Message == "device record: old equipment list converted to item ids");
     }
 
     [Fact]
