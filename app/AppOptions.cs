@@ -20,7 +20,7 @@ usage: Vellora [options]
   --scene NAME        start in this scene (development)
   --headless          run without window or sound
   --smoke FRAMES      run this many frames, then exit 0 if no error was logged
-  --screenshot FILE   write the last frame as PNG
+  --screenshot FILE   write the last frame as PNG (needs a window, so not with --headless)
   --windowed          window rather than full screen
   --developer         developer panels
 """;
@@ -49,6 +49,8 @@ usage: Vellora [options]
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
         }
+        if (o.Headless && o.Screenshot != null)
+            throw new ArgumentException("--screenshot needs a window: --headless draws nothing to take a picture of");
         return o;
     }
 }

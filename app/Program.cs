@@ -51,9 +51,10 @@ public static class Program
             try
             {
                 var start = opts.Scene ?? Boot.DefaultStartScene;
-                if (!SceneRegistry.Has(start))
+                if (!Vellora.Content.ContentAssembly.IsStartScene(start))
                 {
-                    Log.Error($"start scene '{start}' does not exist; known scenes: {string.Join(", ", SceneRegistry.Names)}");
+                    string why = SceneRegistry.Has(start) ? "is a part streamed into another scene" : "does not exist";
+                    Log.Error($"start scene '{start}' {why}; scenes to start in: {string.Join(", ", Vellora.Content.ContentAssembly.StartSceneNames)}");
                     return 1;
                 }
                 SceneManager.LoadScene(start);

@@ -25,6 +25,9 @@ public static class HudControls
 
     static Sprite? _disc, _ring;
 
+    // dense enough that the key labels read on the Lake's bright sand as on the town's streets
+    static Color IdleFace => UiStyle.Panel.WithAlpha(0.85f);
+
     public static UICanvasControllerInput Build(RectTransform hud, VantelInputs? player, GameUIScreensManager? screens)
     {
         var root = UI.Rect(hud, "On-Screen Controls");
@@ -71,7 +74,7 @@ public static class HudControls
 
     static HudButton Button(RectTransform root, HudButtonAction action, string icon, string key, float size, Vector2 fromBottomRight, UICanvasControllerInput controls)
     {
-        var face = UI.Image(root, Disc, UiStyle.Panel.WithAlpha(0.6f), name: action == HudButtonAction.Jump ? "Jump Button" : "Run Button");
+        var face = UI.Image(root, Disc, IdleFace, name: action == HudButtonAction.Jump ? "Jump Button" : "Run Button");
         face.rectTransform.Place(new Vector2(1f, 1f), new Vector2(size, size), fromBottomRight);
         var ring = UI.Image(face.rectTransform, Ring, UiStyle.PanelEdge, name: "Ring");
         ring.raycastTarget = false;
@@ -79,7 +82,7 @@ public static class HudControls
         var glyph = UI.Label(face.rectTransform, icon, size * 0.36f, TextAnchor.MiddleCenter, UiStyle.Text, "Icon");
         glyph.raycastTarget = false;
         glyph.rectTransform.Stretch(0f, 0f, 0f, size * 0.22f);
-        var keyLabel = UI.Label(face.rectTransform, key, UiStyle.Small * (size / JUMP_SIZE), TextAnchor.MiddleCenter, UiStyle.MutedText, "Key");
+        var keyLabel = UI.Label(face.rectTransform, key, UiStyle.Small * (size / JUMP_SIZE), TextAnchor.MiddleCenter, UiStyle.Text, "Key");
         keyLabel.raycastTarget = false;
         keyLabel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(size, size * 0.3f), new Vector2(0f, -size * 0.14f));
         var b = face.gameObject.AddComponent<HudButton>();
@@ -88,8 +91,8 @@ public static class HudControls
         b.face = face;
         b.glyph = glyph;
         b.keyLabel = keyLabel;
-        b.idleKeyColor = UiStyle.MutedText;
-        b.idleColor = UiStyle.Panel.WithAlpha(0.6f);
+        b.idleKeyColor = UiStyle.Text;
+        b.idleColor = IdleFace;
         b.litColor = UiStyle.Accent.WithAlpha(0.9f);
         b.idleGlyphColor = UiStyle.Text;
         b.litGlyphColor = UiStyle.Panel;

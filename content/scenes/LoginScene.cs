@@ -76,17 +76,18 @@ public sealed class LoginScene : ISceneBuilder
         backdrop.rectTransform.Stretch();
         backdrop.raycastTarget = false;
 
-        var title = UI.Label(rt, "VELLORA", 120f, TextAnchor.MiddleCenter, Color.white, "Title");
+        var title = Text(rt, "login_title", 120f, Color.white, "Title");
         title.rectTransform.Place(new Vector2(0.5f, 0.22f), new Vector2(1200f, 180f));
-        var sub = UI.Label(rt, "Detective of the town", 40f, TextAnchor.MiddleCenter, Hex("#d7dcea"), "Subtitle");
+        var sub = Text(rt, "login_subtitle", 40f, Hex("#d7dcea"), "Subtitle");
         sub.rectTransform.Place(new Vector2(0.5f, 0.34f), new Vector2(1000f, 60f));
 
-        var guestPopUp = PopUp(rt, "Guest Sign-in Pop-up", "Play as a guest? Your progress is kept for this device's account.");
-        screen.anonSignInBtn = Button(rt, "Play as Guest", new Vector2(0.5f, 0.55f), () => screen.SetGuestSignInPopUp(true));
-        screen.googleSignInBtn = Button(rt, "Sign in with Account", new Vector2(0.5f, 0.66f), screen.LoginGoogle);
-        screen.steamSignInBtn = Button(rt, "Steam", new Vector2(0.3f, 0.77f), screen.LoginSteam);
-        screen.appleSignInBtn = Button(rt, "Apple", new Vector2(0.7f, 0.77f), screen.LoginApple);
-        var exit = UI.Button(rt, "Exit", screen.ExitGame, 32f, "Exit Button");
+        var guestPopUp = PopUp(rt, "Guest Sign-in Pop-up", "login_guest_pop_up");
+        screen.anonSignInBtn = Button(rt, "Play as Guest", "login_play_as_guest", new Vector2(0.5f, 0.55f), () => screen.SetGuestSignInPopUp(true));
+        screen.googleSignInBtn = Button(rt, "Sign in with Account", "login_sign_in_with_account", new Vector2(0.5f, 0.66f), screen.LoginGoogle);
+        screen.steamSignInBtn = Button(rt, "Steam", "login_steam", new Vector2(0.3f, 0.77f), screen.LoginSteam);
+        screen.appleSignInBtn = Button(rt, "Apple", "login_apple", new Vector2(0.7f, 0.77f), screen.LoginApple);
+        var exit = UI.Button(rt, "", screen.ExitGame, 32f, "Exit Button");
+        Localise(exit, "login_exit");
         exit.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(200f, 80f), new Vector2(-30f, 30f));
 
         var flagButton = UI.Button(rt, "", screen.ChangeLanguageBtn, 32f, "Language Button");
@@ -104,28 +105,29 @@ public sealed class LoginScene : ISceneBuilder
         }
         screen.flagLanguageImages = flags;
 
-        var warning = UI.Label(rt, "Maintenance is bypassed on this build", 30f, TextAnchor.MiddleCenter, Hex("#ffb347"), "Maintenance Bypassed Warning");
+        var warning = Text(rt, "login_maintenance_bypassed", 30f, Hex("#ffb347"), "Maintenance Bypassed Warning");
         warning.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(900f, 50f), new Vector2(0f, 20f));
         screen.maintenanceBypassedWarning = warning.gameObject;
 
         var blocker = UI.Panel(rt, Shade, "Blocker");
         blocker.rectTransform.Stretch();
-        var wait = UI.Label(blocker.rectTransform, "Connecting...", 48f, TextAnchor.MiddleCenter, Color.white, "Connecting");
-        wait.rectTransform.Stretch();
+        // between the subtitle and the buttons, so the shaded buttons stay readable under it
+        var wait = Text(blocker.rectTransform, "login_connecting", 48f, Color.white, "Connecting");
+        wait.rectTransform.Place(new Vector2(0.5f, 0.44f), new Vector2(900f, 70f));
         wait.raycastTarget = false;
         screen.blocker = blocker.gameObject;
 
-        screen.noInternetPopUp = PopUp(rt, "No Internet Pop-up", "Cannot reach the game server. Check the connection and try again.", "no_internet_notice");
-        AddButton(screen.noInternetPopUp, "Retry", screen.RetryLogin, new Vector2(0.5f, 1f));
-        screen.maintenancePopUp = PopUp(rt, "Maintenance Pop-up", "The game is under maintenance. Please come back later.");
-        AddButton(screen.maintenancePopUp, "Retry", () => { screen.SetMaintenancePopUp(false); screen.RetryLogin(); }, new Vector2(0.3f, 1f));
-        AddButton(screen.maintenancePopUp, "Exit", screen.ExitGame, new Vector2(0.7f, 1f));
-        screen.versionOutdatedPopUp = PopUp(rt, "Version Outdated Pop-up", "This version of the game is out of date. Please update it.");
-        AddButton(screen.versionOutdatedPopUp, "Exit", screen.ExitGame, new Vector2(0.5f, 1f));
-        screen.googleWentWrongPopUp = PopUp(rt, "Went Wrong Pop-up", "Signing in with the account went wrong. Please try again.");
-        AddButton(screen.googleWentWrongPopUp, "OK", () => screen.SetGoogleWentWrongPopUp(false), new Vector2(0.5f, 1f));
-        AddButton(guestPopUp, "Play", () => { screen.SetGuestSignInPopUp(false); screen.LoginAnonymous(); }, new Vector2(0.3f, 1f));
-        AddButton(guestPopUp, "Cancel", () => screen.SetGuestSignInPopUp(false), new Vector2(0.7f, 1f));
+        screen.noInternetPopUp = PopUp(rt, "No Internet Pop-up", "no_internet_notice");
+        AddButton(screen.noInternetPopUp, "Retry", "general_retry", screen.RetryLogin, new Vector2(0.5f, 1f));
+        screen.maintenancePopUp = PopUp(rt, "Maintenance Pop-up", "login_maintenance");
+        AddButton(screen.maintenancePopUp, "Retry", "general_retry", () => { screen.SetMaintenancePopUp(false); screen.RetryLogin(); }, new Vector2(0.3f, 1f));
+        AddButton(screen.maintenancePopUp, "Exit", "login_exit", screen.ExitGame, new Vector2(0.7f, 1f));
+        screen.versionOutdatedPopUp = PopUp(rt, "Version Outdated Pop-up", "login_version_outdated");
+        AddButton(screen.versionOutdatedPopUp, "Exit", "login_exit", screen.ExitGame, new Vector2(0.5f, 1f));
+        screen.googleWentWrongPopUp = PopUp(rt, "Went Wrong Pop-up", "login_sign_in_went_wrong");
+        AddButton(screen.googleWentWrongPopUp, "OK", "general_ok", () => screen.SetGoogleWentWrongPopUp(false), new Vector2(0.5f, 1f));
+        AddButton(guestPopUp, "Play", "login_play", () => { screen.SetGuestSignInPopUp(false); screen.LoginAnonymous(); }, new Vector2(0.3f, 1f));
+        AddButton(guestPopUp, "Cancel", "general_cancel", () => screen.SetGuestSignInPopUp(false), new Vector2(0.7f, 1f));
         guestPopUp.transform.SetAsLastSibling();
         screen.guestSignInPopUp = guestPopUp;
 
@@ -133,33 +135,51 @@ public sealed class LoginScene : ISceneBuilder
         _ = Vellora.Game.State.Account.QelManager.Instance;
     }
 
-    static GameObject Button(RectTransform parent, string text, Vector2 anchor, Action onClick)
+    static GameObject Button(RectTransform parent, string name, string stringID, Vector2 anchor, Action onClick)
     {
-        var b = UI.Button(parent, text, onClick, 40f, text + " Button");
+        var b = UI.Button(parent, "", onClick, 40f, name + " Button");
+        Localise(b, stringID);
         b.GetComponent<RectTransform>()!.Place(anchor, new Vector2(560f, 100f));
         return b.gameObject;
     }
 
-    static GameObject PopUp(RectTransform parent, string name, string message, string? stringID = null)
+    static GlyphonLanguage Text(RectTransform parent, string stringID, float size, Color color, string name)
+    {
+        var l = UI.Label<GlyphonLanguage>(parent, "", size, TextAnchor.MiddleCenter, color, name);
+        l.StringID = stringID;
+        return l;
+    }
+
+    /// <summary>Puts the button's label through the language table.</summary>
+    static void Localise(Button b, string stringID)
+    {
+        var old = b.GetComponentInChildren<Label>(true)!;
+        var go = old.gameObject;
+        var (size, align, colour) = (old.fontSize, old.alignment, old.color);
+        EngineObject.DestroyImmediate(old);
+        var l = go.AddComponent<GlyphonLanguage>();
+        l.fontSize = size; l.alignment = align; l.color = colour;
+        l.StringID = stringID;
+    }
+
+    static GameObject PopUp(RectTransform parent, string name, string stringID)
     {
         var shade = UI.Panel(parent, Shade, name);
         shade.rectTransform.Stretch();
         var card = UI.Panel(shade.rectTransform, Card, "Card");
         card.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(980f, 420f));
-        var text = stringID == null
-            ? UI.Label(card.rectTransform, message, 40f, TextAnchor.MiddleCenter, Color.white, "Message")
-            : UI.Label<GlyphonLanguage>(card.rectTransform, message, 40f, TextAnchor.MiddleCenter, Color.white, "Message");
-        if (text is GlyphonLanguage localised) localised.StringID = stringID!;
+        var text = Text(card.rectTransform, stringID, 40f, Color.white, "Message");
         text.rectTransform.Stretch(50f, 40f, 50f, 150f);
         text.raycastTarget = false;
         shade.gameObject.SetActive(false);
         return shade.gameObject;
     }
 
-    static void AddButton(GameObject popUp, string text, Action onClick, Vector2 anchor)
+    static void AddButton(GameObject popUp, string name, string stringID, Action onClick, Vector2 anchor)
     {
         var card = popUp.transform.Find("Card")!.gameObject.GetComponent<RectTransform>()!;
-        var b = UI.Button(card, text, onClick, 36f, text + " Button");
+        var b = UI.Button(card, "", onClick, 36f, name + " Button");
+        Localise(b, stringID);
         b.GetComponent<RectTransform>()!.Place(anchor, new Vector2(260f, 90f), new Vector2(0f, -40f));
     }
 }

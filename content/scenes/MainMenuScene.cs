@@ -36,8 +36,12 @@ public sealed class MainMenuScene : ISceneBuilder
         for (int i = 0; i < 6; i++) HubMapScene.Tree(town, new Vector3(-24f + (i % 2) * 4f, 0f, 6f + i * 12f), 1.2f);
 
         var canvas = UI.CreateCanvas("Main Menu Canvas", 10);
-        var title = UI.Label(canvas.rectTransform, "VELLORA", 120f, TextAnchor.MiddleCenter, UI.Theme.accent, "Title");
-        title.rectTransform.Place(new Vector2(0.5f, 0.16f), new Vector2(1200f, 180f));
+        // a dark band under the title: the afternoon sky behind it is nearly the title's own brightness
+        var band = UI.Panel(canvas.rectTransform, UiStyle.Panel.WithAlpha(0.82f), "Title Band");
+        band.raycastTarget = false;
+        band.rectTransform.Place(new Vector2(0.5f, 0.16f), new Vector2(900f, 190f));
+        var title = UI.Label(band.rectTransform, "VELLORA", 120f, TextAnchor.MiddleCenter, UI.Theme.accent, "Title");
+        title.rectTransform.Stretch();
 
         var bg = UI.Panel(canvas.rectTransform, UI.Theme.button, PLAY_BUTTON);
         bg.rectTransform.Place(new Vector2(0.5f, 0.68f), new Vector2(420f, 110f));

@@ -27,14 +27,30 @@ public sealed class PopupTextManagerTemplate : ITemplateBuilder
         m.popupTextParent = parent.transform;
         m._prePopupTextPrefab.Add(top);
         m._prePopupTextPrefab.Add(left);
-        m._backgroundSprites = new Sprite?[] { null };
+        // indexed by PopupTextManager.BackgroundTemplate
+        m._backgroundSprites = new Sprite?[] { RedBackground };
         return go;
+    }
+
+    static Sprite? _toast, _red;
+    // the views' images stay white: the background's colour is the sprite's, so a request can swap it
+    static Sprite ToastBackground => _toast ??= Solid("Popup Background", UiStyle.Toast);
+    static Sprite RedBackground => _red ??= Solid("Popup Background Red", UiStyle.ToastRed);
+
+    static Sprite Solid(string name, Color colour)
+    {
+        var t = new Texture2D(4, 4) { name = name };
+        for (int y = 0; y < 4; y++)
+            for (int x = 0; x < 4; x++) t.SetPixel(x, y, colour);
+        t.Apply();
+        return Sprite.Create(t, default, name);
     }
 
     /// <summary>A view parked off screen at <paramref name="hidden"/> that slides to <paramref name="shown"/> and back.</summary>
     static MovePopupTextPrefab View(RectTransform parent, string name, Vector2 anchor, Vector2 size, Vector2 hidden, Vector2 shown, TextAnchor align)
     {
-        var bg = UI.Panel(parent, UiStyle.Toast, name);
+        var bg = UI.Panel(parent, Color.white, name);
+        bg.sprite = ToastBackground;
         bg.raycastTarget = false;
         bg.rectTransform.Place(anchor, size, hidden);
         var accent = UI.Panel(bg.rectTransform, UiStyle.Accent, "Accent");
@@ -54,6 +70,7 @@ public sealed class PopupTextManagerTemplate : ITemplateBuilder
         view.popupText = label;
         view.popupIcon = icon;
         view.popupBackground = bg;
+        view.defaultBackgroundSprite = ToastBackground;
         view.iconParent = iconParent.gameObject;
         view.defaultTextColor = UiStyle.Text;
         view._animateIn = new KinoraAnimationData { ValueTo = new Vector3(shown, 0f), Duration = 0.3f, Easing = Ease.OutBack, IgnoreTimeScale = true };

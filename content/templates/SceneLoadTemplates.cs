@@ -52,8 +52,11 @@ public sealed class SceneLoadManagerTemplate : ITemplateBuilder
         var tip = UI.Label<GlyphonLanguage>(canvas.rectTransform, "", 36f, TextAnchor.MiddleCenter, UI.Theme.text, "Tip");
         tip.rectTransform.Place(new Vector2(0.5f, 0.7f), new Vector2(1400f, 120f));
 
-        var track = UI.Panel(canvas.rectTransform, UI.Theme.track, "Progress Track");
-        track.rectTransform.Place(new Vector2(0.5f, 0.82f), new Vector2(900f, 18f));
+        // a light frame shows where the bar runs while it is still empty
+        var frame = UI.Panel(canvas.rectTransform, UiStyle.MutedText, "Progress Frame");
+        frame.rectTransform.Place(new Vector2(0.5f, 0.82f), new Vector2(906f, 24f));
+        var track = UI.Panel(frame.rectTransform, UI.Theme.track, "Progress Track");
+        track.rectTransform.Stretch(3f, 3f, 3f, 3f);
         var fill = UI.Panel(track.rectTransform, UI.Theme.accent, "Progress Fill");
         fill.rectTransform.Stretch();
         fill.type = ImageType.Filled;

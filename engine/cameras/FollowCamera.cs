@@ -2,7 +2,8 @@ namespace Vellora.Engine;
 
 /// <summary>
 /// Third-person follow: sits cameraDistance behind the follow target along its rotation (so turning the
-/// target orbits the camera), lifted by the shoulder offset, pulled in when something is between.
+/// target orbits the camera), lifted by the shoulder offset, pulled in when something is between: a sphere of
+/// cameraRadius is swept out to the shoulder and then back, so the camera stops short of what it would touch.
 /// </summary>
 public class FollowCamera : VirtualCamera
 {
@@ -35,18 +36,43 @@ public class FollowCamera : VirtualCamera
         float dist = wanted;
         if (cameraCollisionFilter != 0 && wanted > 0f)
         {
-            int n = Physics.RaycastNonAlloc(pivot, back, _hits, wanted + cameraRadius, cameraCollisionFilter, QueryTriggerInteraction.Ignore);
-            for (int i = 0; i < n; i++)
-            {
-                var go = _hits[i].gameObject;
-                if (go == null || (ignoreTag.Length > 0 && go.transform.root.gameObject.CompareTag(ignoreTag))) continue;
-                dist = MathF.Max(0.2f, _hits[i].distance - cameraRadius);
-                break;
-            }
+            // the shoulder first: next to a wall the offset pivot would start inside it and see nothing
+            var side = pivot - _smoothed;
+            float sideLength = side.Length();
+            if (sideLength > 1e-4f && Cast(_smoothed, side / sideLength, sideLength, out float sideHit))
+                pivot = _smoothed + side / sideLength * sideHit;
+            // then a sphere the camera's size, so it stops short of walls the thin ray would only graze
+            if (Cast(pivot, back, wanted, out float backHit)) dist = backHit;
         }
         // pull in at once, ease back out
         _distance = _distance < 0f || dist < _distance || deltaTime <= 0f ? dist : Mathf.MoveTowards(_distance, dist, deltaTime * 6f);
         position = pivot + back * _distance;
+    }
+
+    // how far a sphere of the camera's radius travels before it touches something that pulls the camera in
+    bool Cast(Vector3 from, Vector3 direction, float length, out float free)
+    {
+        free = length;
+        if (Physics.SphereCast(from, cameraRadius, direction, out var hit, length, cameraCollisionFilter, QueryTriggerInteraction.Ignore) && !Ignored(hit))
+        {
+            free = MathF.Max(0f, hit.distance);
+            return true;
+        }
+        // the nearest hit is an ignored object (the player): look past it along the ray
+        int n = Physics.RaycastNonAlloc(from, direction, _hits, length + cameraRadius, cameraCollisionFilter, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < n; i++)
+        {
+            if (Ignored(_hits[i])) continue;
+            free = MathF.Max(0f, _hits[i].distance - cameraRadius);
+            return true;
+        }
+        return false;
+    }
+
+    bool Ignored(in RaycastHit hit)
+    {
+        var go = hit.gameObject;
+        return go == null || (ignoreTag.Length > 0 && go.transform.root.gameObject.CompareTag(ignoreTag));
     }
 
     readonly RaycastHit[] _hits = new RaycastHit[8];

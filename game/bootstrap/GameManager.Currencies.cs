@@ -13,21 +13,30 @@ public sealed partial class GameManager
     public float moneyLp
     {
         get => _moneyLp;
-        set { _moneyLp = value; OnLpChange.Invoke(value); SaveAfterCurrencyChange(); }
+        set { _moneyLp = Finite(value, _moneyLp, nameof(moneyLp)); OnLpChange.Invoke(_moneyLp); SaveAfterCurrencyChange(); }
     }
 
     /// <summary>The premium currency; fires <see cref="OnVpChange"/> and saves like <see cref="moneyLp"/>.</summary>
     public float moneyVp
     {
         get => _moneyVp;
-        set { _moneyVp = value; OnVpChange.Invoke(value); SaveAfterCurrencyChange(); }
+        set { _moneyVp = Finite(value, _moneyVp, nameof(moneyVp)); OnVpChange.Invoke(_moneyVp); SaveAfterCurrencyChange(); }
     }
 
     /// <summary>Tickets; fires <see cref="OnTicketChange"/> and saves like <see cref="moneyLp"/>.</summary>
     public float moneyTicket
     {
         get => _moneyTicket;
-        set { _moneyTicket = value; OnTicketChange.Invoke(value); SaveAfterCurrencyChange(); }
+        set { _moneyTicket = Finite(value, _moneyTicket, nameof(moneyTicket)); OnTicketChange.Invoke(_moneyTicket); SaveAfterCurrencyChange(); }
+    }
+
+    // a total past the float range would be saved as "Infinity" and read back as 0
+    static float Finite(float value, float previous, string currency)
+    {
+        if (float.IsFinite(value)) return value;
+        float kept = float.IsNaN(value) ? previous : value > 0f ? float.MaxValue : -float.MaxValue;
+        Log.Warning($"{currency}: the total {value} is out of range; kept at {kept}");
+        return kept;
     }
 
     void SaveAfterCurrencyChange()

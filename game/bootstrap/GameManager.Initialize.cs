@@ -45,6 +45,7 @@ public sealed partial class GameManager
             }
         }
 
+        SubscribeCombatMusic();
         isFinishLoading = true;
     }
 }

@@ -64,16 +64,20 @@ public sealed partial class GameManager : SceneInstance<GameManager>, IGameScene
     protected override void Start()
     {
         StartRoutine(WaitForRecordThenInitialize());
-        PlaySceneBGM();
-        if (!ignoreCombatModeBGM)
-        {
-            _combatEvents = FindFirstObjectByType<ICombatModeEvents>();
-            if (_combatEvents != null)
-            {
-                _combatEvents.OnEnterCombat.AddListener(PlayCombatBGM);
-                _combatEvents.OnExitCombat.AddListener(PlaySceneBGM);
-            }
-        }
+        // a scene in combat mode for good has its fight music from the start, whatever the player's notices
+        if (constantCombatMode && !ignoreCombatModeBGM) PlayCombatBGM();
+        else PlaySceneBGM();
+        SubscribeCombatMusic();
+    }
+
+    // also tried again at initialisation, for a player placed after the scene started
+    void SubscribeCombatMusic()
+    {
+        if (ignoreCombatModeBGM || _combatEvents != null) return;
+        _combatEvents = FindFirstObjectByType<ICombatModeEvents>();
+        if (_combatEvents == null) return;
+        _combatEvents.OnEnterCombat.AddListener(PlayCombatBGM);
+        if (!constantCombatMode) _combatEvents.OnExitCombat.AddListener(PlaySceneBGM);
     }
 
     protected override void OnDestroy()

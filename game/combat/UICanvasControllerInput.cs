@@ -1,7 +1,13 @@
+using Vellora.Game.Framework;
+using Vellora.Game.State;
+
 namespace Vellora.Game.Combat;
 
-/// <summary>The on-screen stick and buttons' entry points: they feed the player's input holder.</summary>
-public class UICanvasControllerInput : Behaviour
+/// <summary>
+/// The on-screen stick and buttons' entry points: they feed the player's input holder. Running goes into the record
+/// with every save and comes back on at the next scene's start.
+/// </summary>
+public class UICanvasControllerInput : Behaviour, IRecordParticipant
 {
     public VantelInputs? vantelInputs;
 
@@ -29,5 +35,17 @@ public class UICanvasControllerInput : Behaviour
         if (player is { isMounting: true }) return;
         vantelInputs.sprint = !vantelInputs.sprint;
         player?.changeRunIconColour();
+    }
+
+    bool IsScreensControls => GameUIScreensManager.HasInstance && ReferenceEquals(GameUIScreensManager.Instance.canvasControllerInput, this);
+
+    void IRecordParticipant.OnInitializeStep(InitializeStep step, in InitializeContext context)
+    {
+        if (step == InitializeStep.Sprint && context.Record.isSprint && IsScreensControls) VirtualSprintInputToggle();
+    }
+
+    void IRecordParticipant.OnCopyCommonValues(CommonValueStep step, OfflineDataManager record)
+    {
+        if (step == CommonValueStep.PlayerCombat && IsScreensControls && vantelInputs.IsAlive()) record.isSprint = vantelInputs!.sprint;
     }
 }

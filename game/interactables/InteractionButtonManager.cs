@@ -47,7 +47,14 @@ public sealed class InteractionButtonManager : SceneInstance<InteractionButtonMa
             currInteractButton = null;
             return;
         }
-        if (Input.GetKeyDown(GameInputManager.InteractKey) && !InputBlocked()) showInteractButtons[0].interactionButton.Click();
+        if (Input.GetKeyDown(GameInputManager.InteractKey) && !InputBlocked())
+        {
+            // the key sounds like a click on the button it presses
+            var slot = showInteractButtons[0].interactionButton;
+            var sound = slot.GetComponent<ButtonWithSound>();
+            if (sound.IsAlive()) sound!.PlayClickSound();
+            slot.Click();
+        }
     }
 
     static bool InputBlocked()

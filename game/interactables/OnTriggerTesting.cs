@@ -6,6 +6,6 @@ public sealed class OnTriggerTesting : TriggerEventBaseClass
     public override void Execute()
     {
         base.Execute();
-        Log.Info("TESTING ON TRIGGER INTERACTION");
+        Log.Info($"test interactable {gameObject.name} used");
     }
 }

@@ -44,6 +44,23 @@ public sealed class LoginScreenScript : SceneInstance<LoginScreenScript>, ILogin
         base.OnDestroy();
     }
 
+    OfflineDataManager? _record;
+
+    // the record may take the device record's language after this screen started
+    protected override void OnEnable()
+    {
+        _record = OfflineDataManager.Instance;
+        _record.onLanguagedChanged.AddListener(OnLanguageChanged);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_record.IsAlive()) _record!.onLanguagedChanged.RemoveListener(OnLanguageChanged);
+        _record = null;
+    }
+
+    void OnLanguageChanged(Language _) => SetVisualLanguageBtn();
+
     protected override void Start()
     {
         var account = QelManager.Instance;
@@ -105,7 +122,7 @@ public sealed class LoginScreenScript : SceneInstance<LoginScreenScript>, ILogin
     /// <summary>Straight to the configured main-menu scene: no loading screen, no save.</summary>
     public void GoToMainMenu()
     {
-        Log.Info("CHANGE SCENE");
+        Log.Info($"login screen: changing to {(sceneChanger != null ? sceneChanger._sceneName : "(no scene changer)")}");
         if (sceneChanger != null) sceneChanger.ChangeScene("");
         else Log.Warning("login screen: no scene changer is set; staying on the login screen");
     }

@@ -6,13 +6,17 @@ namespace Vellora.Game.Screens;
 
 public partial class GameUIScreensManager
 {
-    /// <summary>The pause menu's way back: save on the device, then the loader for 2 s, then the main menu.</summary>
+    /// <summary>
+    /// The pause menu's way back: save on the device, then the loader for 2 s, then the main menu. The menu closes
+    /// under the loader; the game stays paused and locked until the main menu loads.
+    /// </summary>
     public void MainMenu()
     {
         var data = OfflineDataManager.Instance;
         data.CheckForInternet(2, "cloud_save_failed_no_internet_notice");
         data.SaveAllData(true, false, true);
         data.isMounted = false;
+        _currOpenScreen?.CloseMenu();
         UIUtilityManager.Instance.StartLoaderScreen(2f, "", () => SceneLoadManager.Instance.GoToMainMenu(), true);
     }
 }

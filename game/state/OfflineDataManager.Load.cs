@@ -5,11 +5,14 @@ namespace Vellora.Game.State;
 public sealed partial class OfflineDataManager
 {
     public const float DefaultLogOutTimeoutSeconds = 10f;
+    /// <summary>The previous preferences file, which the store keeps beside the current one.</summary>
+    const string PreferencesBackupFile = "prefs.json.bak";
     bool _loadStarted;
 
     /// <summary>
     /// Reads the device record into the object and reports the load complete. An unreadable record is kept aside
-    /// as a file of the data folder and the cloud copy is read instead when there is one, else the new-game values stay.
+    /// as a file of the data folder; the record of the previous preferences file is taken instead when it is readable,
+    /// else the cloud copy when there is one, else the new-game values stay.
     /// </summary>
     public void LoadDataOffline()
     {
@@ -22,6 +25,15 @@ public sealed partial class OfflineDataManager
             {
                 var kept = KeepAside(text);
                 Log.Error($"save record: the device record is unreadable ({error}); kept as {kept ?? "(could not be written)"}");
+                if (TryReadBackupRecord(out var backupText, out var backup, out var backupKeys))
+                {
+                    Log.Warning("save record: restored the last good record from the preferences backup");
+                    Apply(backup, backupKeys);
+                    SaveDataLocally(backupText);
+                    hasFinishedLoadSaveFile = true;
+                    GamePlug<ICloudCopy>.Current?.LoginAndLoadDataSuccesful();
+                    return;
+                }
                 var cloud = GamePlug<ICloudCopy>.Current;
                 if (cloud != null)
                 {
@@ -57,13 +69,13 @@ public sealed partial class OfflineDataManager
         {
             for (int i = 0; i < inventoryDataList.Count; i++) inventoryItemIDList.Add(inventoryDataList[i].ItemID);
             inventoryDataList.Clear();
-            Log.Info("MIGRATE INVEN LOCAL");
+            Log.Info("device record: old inventory list converted to item ids");
         }
         if (equipmentDataList.Count > 0 && equipmentItemIDList.Count == 0)
         {
             for (int i = 0; i < equipmentDataList.Count; i++) equipmentItemIDList.Add(equipmentDataList[i].ItemID);
             equipmentDataList.Clear();
-            Log.Info("MIGRATE EQUIP LOCAL");
+            Log.Info("device record: old equipment list converted to item ids");
         }
 
         equippedEquipmentList = r.equippedEquipmentList;
@@ -138,6 +150,33 @@ public sealed partial class OfflineDataManager
         oneTimeColosseumRewardRedeemed = r.oneTimeColosseumRewardRedeemed;
         colosseumTimeStamp = r.colosseumTimeStamp;
         timeStamp = r.timeStamp;
+    }
+
+    /// <summary>The record held by the previous preferences file (prefs.json.bak), when it is there and readable.</summary>
+    static bool TryReadBackupRecord(out string text, out PlayerData_Storage record, out HashSet<string> keys)
+    {
+        text = "";
+        record = null!;
+        keys = null!;
+        var path = Path.Combine(DataFolder.Path, PreferencesBackupFile);
+        try
+        {
+            if (!File.Exists(path)) return false;
+            if (System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path)) is not System.Text.Json.Nodes.JsonObject prefs) return false;
+            if (prefs[DeviceRecordKey] is not System.Text.Json.Nodes.JsonValue value || !value.TryGetValue(out string? stored)) return false;
+            if (string.IsNullOrEmpty(stored) || !RecordJson.TryRead(stored, out record, out keys, out _))
+            {
+                Log.Warning("save record: the preferences backup holds no readable record either");
+                return false;
+            }
+            text = stored;
+            return true;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Warning($"save record: the preferences backup is unreadable ({e.Message})");
+            return false;
+        }
     }
 
     /// <summary>Writes an unreadable record's text to a file of its own in the data folder; its path, or null.</summary>

@@ -160,7 +160,18 @@ public sealed partial class OfflineDataManager : Singleton<OfflineDataManager>, 
         // a load that ran before the first frame must not be wiped by the start-up reset
         if (_loadStarted) return;
         ResetAllData(true, false);
+        TakeDeviceRecordLanguage();
         if (localSaveOnly) LoadDataOffline();
+    }
+
+    // the screens before the load (the login screen) speak the language the device record was saved in
+    void TakeDeviceRecordLanguage()
+    {
+        var text = Preferences.GetString(DeviceRecordKey, "");
+        if (text == "" || !RecordJson.TryRead(text, out var stored, out var keys, out _) || !keys.Contains("languageUsed")) return;
+        var lang = (Language)stored.languageUsed;
+        if (!Enum.IsDefined(lang)) { Log.Warning($"save record: unknown saved language {stored.languageUsed}; the screens stay in {LanguageUsed}"); return; }
+        if (lang != LanguageUsed) LanguageUsed = lang;
     }
 
     /// <summary>Whether the record holds exactly that redeem-code reward id.</summary>

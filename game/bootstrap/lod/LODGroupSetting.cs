@@ -21,7 +21,7 @@ public class LODGroupSetting : Behaviour
     {
         if (!GameManager.HasInstance)
         {
-            Log.Warning("GAME MANAGER NOT FOUND");
+            Log.Warning($"level of detail of {gameObject.name}: no GameManager in this scene; left as built");
             return;
         }
         lodGroup = GetComponent<LODGroup>();

@@ -9,9 +9,14 @@ public class ButtonWithSound : Button
 
     public override void OnPointerClick(PointerEventData e)
     {
-        if (!string.IsNullOrEmpty(AudioName) && IsInteractable() && e.button == PointerButton.Left)
-            AudioManager.Instance.PlaySFX(AudioName);
+        if (e.button == PointerButton.Left) PlayClickSound();
         base.OnPointerClick(e);
+    }
+
+    /// <summary>The click's effect, for a press that comes from a key rather than the pointer.</summary>
+    public void PlayClickSound()
+    {
+        if (!string.IsNullOrEmpty(AudioName) && IsInteractable()) AudioManager.Instance.PlaySFX(AudioName);
     }
 
     /// <summary>The interactable state; setting it also switches the press animation to match.</summary>

@@ -77,7 +77,7 @@ public static class KinoraAnimationController
     public static void AnimateArrayWithEvents(GameObject? obj, KinoraAnimationDataScriptableObject?[]? KinoraSOData,
         Action? OnInitialize = null, Action? OnStartAnimating = null, Action? OnDoneAnimating = null)
     {
-        if (KinoraSOData == null) { Log.Warning("KINORASODATA is null!"); return; }
+        if (KinoraSOData == null) { Log.Warning($"tween of {obj?.name ?? "(no object)"}: no tween data given; nothing animated"); return; }
         OnInitialize?.Invoke();
         float doneTime = 0f;
         bool first = true;
@@ -97,7 +97,7 @@ public static class KinoraAnimationController
     public static void AnimateArrayWithEvents(GameObject? obj, KinoraAnimationData?[]? KinoraData,
         Action? OnInitialize = null, Action? OnStartAnimating = null, Action? OnDoneAnimating = null)
     {
-        if (KinoraData == null) { Log.Warning("KINORASODATA is null!"); return; }
+        if (KinoraData == null) { Log.Warning($"tween of {obj?.name ?? "(no object)"}: no tween data given; nothing animated"); return; }
         OnInitialize?.Invoke();
         float doneTime = 0f;
         bool first = true;

@@ -62,7 +62,7 @@ public sealed partial class QelManager
                 return;
             }
             last = ended ? call.Exception?.GetBaseException() : new TimeoutException($"no answer within {callTimeoutSeconds:0.#} s");
-            Log.Warning($"cloud load of batch {CloudCopyKeys.BatchMarks(keys)} failed (try {attempt}): {last?.Message}");
+            Log.Warning($"cloud copy: loading {CloudCopyKeys.BatchMarks(keys)} failed (try {attempt}): {last?.Message}");
             if (attempt < cloudLoadAttempts) await OnlineWait.Seconds(cloudRetryDelaySeconds);
         }
         // one notice per load, however many batches failed; the record is not written meanwhile

@@ -140,10 +140,10 @@ public sealed partial class QelManager : Singleton<QelManager>, ICloudCopy, IClo
         {
             State = LoginFlowState.Choosing;
             SetBlocker(false);
-            Log.Info("NO CACHED TOKEN, HARUS SIGN IN MANUAL");
+            Log.Info("sign-in: no saved session on this device; waiting for the player to sign in");
             return;
         }
-        Log.Info("CACHED TOKEN FOUND, AUTO SIGN IN");
+        Log.Info("sign-in: saved session found; signing in again with it");
         await SignInAnonymously(false);
     }
 

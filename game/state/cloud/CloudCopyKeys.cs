@@ -47,10 +47,13 @@ public static class CloudCopyKeys
         OfflineDataManager.cloudGiftFirstSentTodayTimestampKey,
     };
 
-    /// <summary>"True"/"False" for whether the keys hold the first key of batches 1, 2 and 3, as the copy logs write it.</summary>
+    /// <summary>Which batches the keys are, for the logs: "batch 1" to "batch 4" ("batch 1+2" for keys of several).</summary>
     public static string BatchMarks(IEnumerable<string> keys)
     {
         var set = keys as ICollection<string> ?? keys.ToList();
-        return $"{set.Contains(Batch1[0])} {set.Contains(Batch2[0])} {set.Contains(Batch3[0])}";
+        var parts = new List<string>(4);
+        for (int i = 0; i < Batches.Count; i++)
+            if (Batches[i].Count > 0 && set.Contains(Batches[i][0])) parts.Add((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return parts.Count == 0 ? $"of {set.Count} loose keys" : "batch " + string.Join("+", parts);
     }
 }

@@ -16,7 +16,7 @@ public sealed class LoggedCloudSave : ICloudSaveService
     public async Task<CloudSaveResult> SaveAsync(IReadOnlyDictionary<string, object?> data, long? copySequence = null, CloudSession? session = null)
     {
         var result = await _inner.SaveAsync(data, copySequence, session);
-        Log.Info("SAVED CLOUD " + CloudCopyKeys.BatchMarks(data.Keys));
+        Log.Info($"cloud copy: saved {CloudCopyKeys.BatchMarks(data.Keys)} ({data.Count} values)");
         if (result.Skipped.Count > 0) Log.Info($"cloud copy: {result.Skipped.Count} keys already hold a newer copy");
         return result;
     }

@@ -62,7 +62,7 @@ public sealed partial class OfflineDataManager
     /// <summary>Reads one answer (key to text) into the record; the fourth handled answer completes the load.</summary>
     public void LoadFromCloudCallback(IReadOnlyDictionary<string, string> cloudData)
     {
-        Log.Info("LOAD " + CloudCopyKeys.BatchMarks(cloudData.Keys));
+        Log.Info($"cloud copy: loaded {CloudCopyKeys.BatchMarks(cloudData.Keys)} ({cloudData.Count} values)");
         foreach (var (key, text) in cloudData)
         {
             if (!CloudValueKinds.Of.TryGetValue(key, out var kind)) continue;
@@ -73,13 +73,13 @@ public sealed partial class OfflineDataManager
         {
             for (int i = 0; i < inventoryDataList.Count; i++) inventoryItemIDList.Add(inventoryDataList[i].ItemID);
             inventoryDataList.Clear();
-            Log.Info("MIGRATE INVEN CLOUD");
+            Log.Info("cloud copy: old inventory list converted to item ids");
         }
         if (equipmentDataList.Count > 0 && equipmentItemIDList.Count == 0)
         {
             for (int i = 0; i < equipmentDataList.Count; i++) equipmentItemIDList.Add(equipmentDataList[i].ItemID);
             equipmentDataList.Clear();
-            Log.Info("MIGRATE EQUIP CLOUD");
+            Log.Info("cloud copy: old equipment list converted to item ids");
         }
 
         loadCallsCallbacked++;

@@ -58,4 +58,25 @@ public class CameraBrainTests : HeadlessTest
         Host.StepFrames(2);
         Assert.InRange(camGo.transform.position.Z, -2.9f, -2.5f);
     }
+
+    [Theory]
+    [InlineData(0.6f, 0.7f, -1.75f, 0.4f, 5.5f)]  // a wall beside the player, over the shoulder offset
+    [InlineData(0f, 0.55f, -4f, 1f, 0.2f)]      // a wall edge the line of sight only grazes, right where the camera would sit
+    public void The_follow_camera_never_ends_inside_or_behind_a_wall(float shoulder, float wallX, float wallZ, float wallWidth, float wallDepth)
+    {
+        var target = new GameObject("target").transform;
+        var wall = new GameObject("wall");
+        wall.transform.position = new Vector3(wallX, 0f, wallZ);
+        wall.AddComponent<BoxCollider>().size = new Vector3(wallWidth, 4f, wallDepth);
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        camGo.AddComponent<Camera>();
+        camGo.AddComponent<CameraBrain>();
+        var f = Follow(target, 10, 4f);
+        f.shoulderOffset = new Vector3(shoulder, 0f, 0f);
+        f.cameraCollisionFilter = Physics.DefaultRaycastLayers;
+        Host.StepFrames(2);
+        var at = camGo.transform.position;
+        Assert.False(Physics.CheckSphere(at, f.cameraRadius * 0.9f), $"the camera at {at} touches the wall");
+        Assert.False(Physics.Linecast(target.position, at), $"the wall stands between the player and the camera at {at}");
+    }
 }

@@ -29,8 +29,58 @@ public sealed class FakeClock : Behaviour, IDayNightClock
     public bool IsNight => night;
 }
 
+public sealed class CombatNotices : Behaviour, ICombatModeEvents
+{
+    public GameEvent OnEnterCombat { get; } = new();
+    public GameEvent OnExitCombat { get; } = new();
+}
+
 public class GameManagerTests : RecordTest
 {
+    static string? PlayingMusic()
+    {
+        var am = AudioManager.Instance;
+        int i = am.BGMPlayingSourceIndex;
+        var s = i >= 0 && i < am.AudioSourceBGMs.Length ? am.AudioSourceBGMs[i] : null;
+        return s != null && s.isPlaying ? s.clip?.name : null;
+    }
+
+    GameManager MakeMusicGame(bool constantCombat, bool recordLoaded)
+    {
+        var gm = MakeGame(recordLoaded);
+        gm.constantCombatMode = constantCombat;
+        gm.combatBGMAudioID = "bgmFight";
+        gm.defaultBGMAudioID = "bgmHub";
+        return gm;
+    }
+
+    [Fact]
+    public void A_scene_in_combat_mode_for_good_plays_the_fight_music_from_the_start()
+    {
+        var gm = MakeMusicGame(constantCombat: true, recordLoaded: true);
+        Assert.True(CurrentHost.RunUntil(() => gm.isFinishLoading, 1f));
+        CurrentHost.Step(3f);
+        Assert.Equal("bgmFight", PlayingMusic());
+    }
+
+    [Fact]
+    public void A_player_placed_after_the_scene_started_still_switches_the_music_on_combat()
+    {
+        var gm = MakeMusicGame(constantCombat: false, recordLoaded: false);
+        CurrentHost.StepFrames(2);
+        var player = new GameObject("late player").AddComponent<CombatNotices>();
+        _record.hasFinishedLoadSaveFile = true;
+        Assert.True(CurrentHost.RunUntil(() => gm.isFinishLoading, 1f));
+        CurrentHost.Step(3f);
+        Assert.Equal("bgmHub", PlayingMusic());
+
+        player.OnEnterCombat.Invoke();
+        CurrentHost.Step(3f);
+        Assert.Equal("bgmFight", PlayingMusic());
+        player.OnExitCombat.Invoke();
+        CurrentHost.Step(3f);
+        Assert.Equal("bgmHub", PlayingMusic());
+    }
     OfflineDataManager _record = null!;
 
     GameManager MakeGame(bool recordLoaded = true)
@@ -128,6 +178,28 @@ public class GameManagerTests : RecordTest
         gm.AddCurrency(MoneyType.VelloraPoint, 10f, true);
         Assert.Contains("\"moneyVp\":10,", DeviceText);
         Assert.Equal(10f, _record.moneyVp);
+    }
+
+    [Theory]
+    [InlineData(MoneyType.Lp, 3e38f)]
+    [InlineData(MoneyType.VelloraPoint, 3e38f)]
+    [InlineData(MoneyType.Ticket, -3e38f)]
+    public void Two_huge_additions_keep_a_currency_finite_in_the_saved_record(MoneyType type, float amount)
+    {
+        var gm = MakeGame();
+        Assert.True(CurrentHost.RunUntil(() => gm.isFinishLoading, 1f));
+        float heard = 0f;
+        (type == MoneyType.Lp ? gm.OnLpChange : type == MoneyType.VelloraPoint ? gm.OnVpChange : gm.OnTicketChange).AddListener(v => heard = v);
+        gm.AddCurrency(type, amount);
+        gm.AddCurrency(type, amount);
+
+        float limit = MathF.CopySign(float.MaxValue, amount);
+        Assert.Equal(limit, gm.GetCurrency(type));
+        Assert.Equal(limit, heard);
+        Assert.DoesNotContain("Infinity", DeviceText);
+        Assert.True(Vellora.Game.State.RecordJson.TryRead(DeviceText, out var saved, out _, out _));
+        Assert.Equal(limit, type == MoneyType.Lp ? saved.money : type == MoneyType.VelloraPoint ? saved.moneyVp : saved.moneyTicket);
+        Assert.Contains(Logs.Warnings, w => w.Contains("out of range"));
     }
 
     [Fact]

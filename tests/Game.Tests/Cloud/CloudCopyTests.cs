@@ -52,8 +52,8 @@ public class CloudCopyTests : AccountTest
         Assert.Equal(73, all.Distinct().Count());
         Assert.Empty(all.Intersect(DeviceOnly));
         Assert.Equal(all.OrderBy(k => k), CloudValueKinds.Of.Keys.OrderBy(k => k));
-        Assert.Contains("SAVED CLOUD True False False", LogLines);
-        Assert.Contains("SAVED CLOUD False False False", LogLines);
+        Assert.Contains("cloud copy: saved batch 1 (20 values)", LogLines);
+        Assert.Contains("cloud copy: saved batch 4 (15 values)", LogLines);
     }
 
     [Fact]
@@ -99,8 +99,8 @@ public class CloudCopyTests : AccountTest
         Assert.Equal(0, record.currentCouponCodeFailedStreak);
         Assert.Equal(0, record.currentGiftFailedStreak);
         Assert.Equal("", record.playerQuestMarkerTargetID);
-        foreach (var line in new[] { "LOAD True False False", "LOAD False True False", "LOAD False False True", "LOAD False False False" })
-            Assert.Contains(line, LogLines);
+        foreach (var batch in new[] { "batch 1", "batch 2", "batch 3", "batch 4" })
+            Assert.Contains(LogLines, l => l.StartsWith("cloud copy: loaded " + batch + " (", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -187,10 +187,10 @@ public class CloudCopyTests : AccountTest
         });
         Assert.Equal(new[] { "p1", "p2" }, Record.inventoryItemIDList);
         Assert.Empty(Record.inventoryDataList);
-        Assert.Contains("MIGRATE INVEN CLOUD", LogLines);
+        Assert.Contains("cloud copy: old inventory list converted to item ids", LogLines);
         // an id list already filled wins over the old list
         Assert.Equal(new[] { "s0" }, Record.equipmentItemIDList);
-        Assert.DoesNotContain("MIGRATE EQUIP CLOUD", LogLines);
+        Assert.DoesNotContain("cloud copy: old equipment list converted to item ids", LogLines);
     }
 
     [Fact]

@@ -83,7 +83,7 @@ public sealed class LODGroupSettingTests : HeadlessTest
     {
         var (group, setting, _) = Prop(LODType.Enemy, 3);
         Host.StepFrames(1);
-        Assert.Contains("GAME MANAGER NOT FOUND", Logs.Warnings);
+        Assert.Contains(Logs.Warnings, w => w.Contains("no GameManager in this scene"));
         Assert.Equal(Authored, Heights(group));
         Assert.Null(setting.lodGroup);
         Assert.Equal(1f, group.size);
@@ -181,7 +181,7 @@ public sealed class HubDetailTests : HeadlessTest
         StandAt(new Vector3(-26f, 0.2f, -20f));
         Assert.All(benches, b => Assert.Equal(0, b.currentLOD));
         Assert.All(benches, b => Assert.All(b.GetComponentsInChildren<MeshRenderer>(), r => Assert.Contains(r, Drawn)));
-        Assert.DoesNotContain("GAME MANAGER NOT FOUND", Logs.Warnings);
+        Assert.DoesNotContain(Logs.Warnings, w => w.Contains("no GameManager in this scene"));
         Assert.Empty(Logs.Errors);
     }
 }

@@ -131,6 +131,6 @@ public sealed class InteractableKindsTests : InteractionFixture
     public void The_testing_interactable_writes_its_line()
     {
         Interactable<OnTriggerTesting>("interact_test").Execute();
-        Assert.True(Logs.Has(LogLevel.Info, "TESTING ON TRIGGER INTERACTION"));
+        Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Info && e.Message.StartsWith("test interactable ", StringComparison.Ordinal) && e.Message.EndsWith(" used", StringComparison.Ordinal));
     }
 }

@@ -17,7 +17,7 @@ public class LoginFlowTests : AccountTest
         Assert.True(screen.blocker!.activeSelf);
         RunTo(q, LoginFlowState.Choosing);
         Assert.False(screen.blocker.activeSelf);
-        Assert.Contains("NO CACHED TOKEN, HARUS SIGN IN MANUAL", LogLines);
+        Assert.Contains("sign-in: no saved session on this device; waiting for the player to sign in", LogLines);
         Assert.True(screen.anonSignInBtn!.activeSelf && screen.googleSignInBtn!.activeSelf);
         Assert.False(screen.steamSignInBtn!.activeSelf || screen.appleSignInBtn!.activeSelf);
 
@@ -29,7 +29,7 @@ public class LoginFlowTests : AccountTest
         Assert.Equal(NewGameName, Record.playerName);
         Assert.Equal(-1, Record.gender);
         Assert.Contains("\"isGuestSignIn\":true", Preferences.GetString(OfflineDataManager.DeviceRecordKey, ""));
-        Assert.Contains("CHANGE SCENE", LogLines);
+        Assert.Contains(LogLines, l => l.StartsWith("login screen: changing to ", StringComparison.Ordinal));
     }
 
     const string NewGameName = OfflineDataManager.NewGameName;
@@ -40,7 +40,7 @@ public class LoginFlowTests : AccountTest
         Accounts.StoredPlayerId = "player-7";
         var q = MakeQel();
         RunTo(q, LoginFlowState.Done);
-        Assert.Contains("CACHED TOKEN FOUND, AUTO SIGN IN", LogLines);
+        Assert.Contains("sign-in: saved session found; signing in again with it", LogLines);
         Assert.Equal("player-7", Record.playerID);
         Assert.False(Record.isGuestSignIn);
     }

@@ -132,4 +132,30 @@ public sealed class PopupTextQueueTests : HeadlessTest
         Host.StepFrames(2);
         Assert.Contains(Logs.Entries, e => e.Message.Contains("orphan"));
     }
+
+    [Fact]
+    public void The_red_background_of_the_authored_popups_shows_red_and_the_next_plain_one_its_own()
+    {
+        var m = PopupTextManager.Instance;
+        Host.StepFrames(1);
+        new PopupTextData("inventory_full").AddToQueuePopup(PopupTextManager.LEFT_POP_UP, PopupTextManager.BackgroundTemplate.Red);
+        Host.StepFrames(2);
+        var view = View(m, PopupTextManager.LEFT_POP_UP);
+        static Color Shown(BasePopupTextPrefab v)
+        {
+            var img = v.popupBackground!;
+            Assert.NotNull(img.sprite);
+            var px = img.sprite!.texture.GetPixel(1, 1);
+            return new Color(px.r * img.color.r, px.g * img.color.g, px.b * img.color.b, px.a * img.color.a);
+        }
+        var red = Shown(view);
+        Assert.True(red.r > 2f * red.g && red.r > 2f * red.b && red.r > 0.35f, $"red background shows {red}");
+        Assert.Empty(Logs.Warnings);
+
+        Assert.True(Host.RunUntil(() => !view.IsPopupStillAnimating, 10f));
+        new PopupTextData("inventory_full").AddToQueuePopup(PopupTextManager.LEFT_POP_UP);
+        Host.StepFrames(2);
+        var plain = Shown(view);
+        Assert.True(plain.r < 0.3f && plain.a > 0.5f, $"plain background shows {plain}");
+    }
 }

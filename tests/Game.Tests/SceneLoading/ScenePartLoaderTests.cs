@@ -64,3 +64,25 @@ public sealed class ScenePartLoaderTests : HeadlessTest
         Assert.False(loader._isLoaded);
     }
 }
+
+public sealed class StartSceneTests : Vellora.TestKit.HeadlessTest
+{
+    [Fact]
+    public void Every_scene_part_streamed_by_a_game_scene_is_kept_off_the_start_scenes()
+    {
+        var parts = new HashSet<string>();
+        foreach (var scene in new[] { "Hub Map Scene", "Lake Map Scene", "Forest Map Scene", "City Map Scene" })
+        {
+            Assert.True(Host.LoadScene(scene));
+            foreach (var loader in EngineObject.FindObjectsByType<ScenePartLoader>(true)) parts.Add(loader._sceneToLoadName);
+        }
+        Assert.Contains("Hub Park Festival", parts);
+        foreach (var part in parts)
+        {
+            Assert.False(Vellora.Content.ContentAssembly.IsStartScene(part), part);
+            Assert.DoesNotContain(part, Vellora.Content.ContentAssembly.StartSceneNames);
+        }
+        Assert.True(Vellora.Content.ContentAssembly.IsStartScene("Login Scene"));
+        Assert.Contains("Hub Map Scene", Vellora.Content.ContentAssembly.StartSceneNames);
+    }
+}

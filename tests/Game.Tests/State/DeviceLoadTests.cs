@@ -57,7 +57,7 @@ public class DeviceLoadTests : RecordTest
     }
 
     [Theory]
-    [InlineData("{\"inventoryDataList\":[{\"ItemClassName\":\"C\",\"ItemID\":\"potion\"},{\"ItemClassName\":\"C\",\"ItemID\":\"bone\"}]}", "potion,bone", 0, "MIGRATE INVEN LOCAL")]
+    [InlineData("{\"inventoryDataList\":[{\"ItemClassName\":\"C\",\"ItemID\":\"potion\"},{\"ItemClassName\":\"C\",\"ItemID\":\"bone\"}]}", "potion,bone", 0, "device record: old inventory list converted to item ids")]
     [InlineData("{\"inventoryDataList\":[{\"ItemClassName\":\"C\",\"ItemID\":\"potion\"}],\"inventoryItemIDList\":[\"sword\"]}", "sword", 1, null)]
     [InlineData("{\"inventoryItemIDList\":[\"sword\"]}", "sword", 0, null)]
     public void Old_inventory_lists_are_converted_only_when_the_id_list_is_empty(string text, string ids, int oldLeft, string? logLine)
@@ -66,7 +66,7 @@ public class DeviceLoadTests : RecordTest
         Assert.Equal(ids.Split(','), r.inventoryItemIDList);
         Assert.Equal(oldLeft, r.inventoryDataList.Count);
         if (logLine != null) Assert.Contains(Logs.Entries, e => e.Message == logLine);
-        else Assert.DoesNotContain(Logs.Entries, e => e.Message.StartsWith("MIGRATE", StringComparison.Ordinal));
+        else Assert.DoesNotContain(Logs.Entries, e => e.Message.Contains("converted to item ids", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class DeviceLoadTests : RecordTest
         var r = LoadText("{\"equipmentDataList\":[{\"ItemClassName\":\"E\",\"ItemID\":\"hat\"},{\"ItemClassName\":\"E\",\"ItemID\":\"boots\"}]}");
         Assert.Equal(new[] { "hat", "boots" }, r.equipmentItemIDList);
         Assert.Empty(r.equipmentDataList);
-        Assert.Contains(Logs.Entries, e => e.Message == "MIGRATE EQUIP LOCAL");
+        Assert.Contains(Logs.Entries, e => e.Message == "device record: old equipment list converted to item ids");
     }
 
     [Fact]
@@ -126,6 +126,41 @@ public class DeviceLoadTests : RecordTest
         Assert.Equal(1, cloud.CloudLoads);
         Assert.Equal(0, cloud.LoginHandOvers);
         Assert.False(r.hasFinishedLoadSaveFile);
+    }
+
+    [Fact]
+    public void A_garbage_record_in_a_readable_file_is_restored_from_the_preferences_backup_before_the_cloud()
+    {
+        var r = MakeRecord();
+        r.playerName = "Rina";
+        r.money = 300f;
+        r.SaveData(false);
+        Preferences.Save();
+        StoreDeviceText("{ garbage"); // the file stays readable JSON; only the record inside is broken
+
+        Restart();
+        var cloud = new FakeCloudCopy();
+        GamePlug<ICloudCopy>.Set(cloud);
+        var loaded = MakeRecord();
+        loaded.LoadDataOffline();
+
+        Assert.True(loaded.hasFinishedLoadSaveFile);
+        Assert.Equal(("Rina", 300f), (loaded.playerName, loaded.money));
+        Assert.Equal((0, 1), (cloud.CloudLoads, cloud.LoginHandOvers));
+        Assert.Equal("{ garbage", File.ReadAllText(Assert.Single(Directory.GetFiles(DataDir, "VelloraMobile.unreadable-*.json"))));
+        Assert.Contains("Rina", DeviceText);
+    }
+
+    [Fact]
+    public void A_garbage_record_with_a_garbage_backup_still_goes_to_the_cloud_copy()
+    {
+        StoreDeviceText("{ first garbage");
+        StoreDeviceText("{ second garbage");
+        Restart();
+        var cloud = new FakeCloudCopy();
+        GamePlug<ICloudCopy>.Set(cloud);
+        MakeRecord().LoadDataOffline();
+        Assert.Equal(1, cloud.CloudLoads);
     }
 
     [Fact]

@@ -191,7 +191,7 @@ public sealed class KinoraAnimationControllerTests : HeadlessTest
         Assert.Equal(3f, go.transform.localScale.X);
 
         KinoraAnimationController.AnimateArrayWithEvents(go, (KinoraAnimationData?[]?)null);
-        Assert.Contains("KINORASODATA is null!", Logs.Warnings);
+        Assert.Contains(Logs.Warnings, w => w.Contains("no tween data given"));
     }
 
     [Fact]

@@ -1,0 +1,111 @@
+using Vellora.Content.Player;
+using Vellora.Engine.Backend;
+using Vellora.Engine.UI;
+using Vellora.Game.Framework;
+using Vellora.Game.State.Login;
+using Vellora.TestKit;
+
+namespace Vellora.Game.Tests.Screens;
+
+/// <summary>Texts and bars that must stand out from what lies behind them, and screens that must not cover each other.</summary>
+public sealed class ReadabilityTests : HeadlessTest
+{
+    static float Luminance(Color c)
+    {
+        static float Lin(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Lin(c.r) + 0.7152f * Lin(c.g) + 0.0722f * Lin(c.b);
+    }
+
+    static float Contrast(Color x, Color y)
+    {
+        float a = Luminance(x), b = Luminance(y);
+        return (MathF.Max(a, b) + 0.05f) / (MathF.Min(a, b) + 0.05f);
+    }
+
+    static Color Over(Color top, Color under) => new(
+        top.r * top.a + under.r * (1f - top.a), top.g * top.a + under.g * (1f - top.a), top.b * top.a + under.b * (1f - top.a), 1f);
+
+    // the colour behind a graphic: its parents' images laid over the given background, outermost first
+    static Color Behind(Graphic g, Color background)
+    {
+        var parents = new List<Graphic>();
+        for (var t = g.transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Image>() is { } img) parents.Add(img);
+        var c = background;
+        for (int i = parents.Count - 1; i >= 0; i--) c = Over(parents[i].color, c);
+        return c;
+    }
+
+    static bool Overlap(RectF a, RectF b) => a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
+
+    [Fact]
+    public void The_main_menu_title_stands_out_from_the_sky()
+    {
+        Assert.True(Host.LoadScene("Main Menu Scene"));
+        Host.StepFrames(2);
+        var title = EngineObject.FindObjectsByType<Label>().Single(l => l.gameObject.name == "Title");
+        var sky = Camera.main!.backgroundColor;
+        Assert.True(Contrast(title.color, Behind(title, sky)) >= 4.5f, $"title contrast {Contrast(title.color, Behind(title, sky)):0.0}");
+    }
+
+    [Fact]
+    public void The_hud_key_labels_read_on_the_bright_sand_of_the_lake()
+    {
+        Assert.True(Host.LoadScene("Lake Map Scene"));
+        Host.StepFrames(2);
+        var buttons = EngineObject.FindObjectsByType<HudButton>();
+        Assert.Equal(2, buttons.Length);
+        foreach (var b in buttons)
+        {
+            // lit sand renders close to white
+            var face = Over(b.idleColor, Color.white);
+            Assert.True(Contrast(b.idleKeyColor, face) >= 4.5f, $"{b.gameObject.name}: key contrast {Contrast(b.idleKeyColor, face):0.0}");
+            Assert.True(Contrast(b.idleGlyphColor, face) >= 4.5f, $"{b.gameObject.name}: icon contrast {Contrast(b.idleGlyphColor, face):0.0}");
+            Assert.Equal(b.idleKeyColor, b.keyLabel!.color);
+        }
+    }
+
+    [Fact]
+    public void The_empty_loading_bar_is_visible_on_the_loading_screen()
+    {
+        Assert.True(Host.LoadScene("Hub Map Scene"));
+        Host.StepFrames(2);
+        var screen = SceneLoadManager.Instance.loadingScreen!;
+        var backdrop = screen.GetComponentsInChildren<Image>(true).Single(i => i.gameObject.name == "Backdrop").color;
+        var fill = screen.progressFill!;
+        float best = 0f;
+        for (var t = fill.transform.parent; t != null && t != screen.transform; t = t.parent)
+            if (t.gameObject.GetComponent<Image>() is { } part) best = MathF.Max(best, Contrast(Over(part.color, backdrop), backdrop));
+        Assert.True(best >= 3f, $"the bar's track and frame reach only {best:0.0}:1 against the backdrop");
+    }
+
+    [Fact]
+    public void The_loader_on_the_way_to_the_main_menu_does_not_sit_on_the_pause_menu()
+    {
+        Assert.True(Host.LoadScene("Hub Map Scene"));
+        Host.StepFrames(3);
+        var screens = GameUIScreensManager.Instance;
+        screens.OpenPauseScreen();
+        Host.StepFrames(30);
+        screens.MainMenu();
+        Assert.True(Host.RunUntil(() => !screens.pausePanel!.gameObject.activeInHierarchy, 1f), "the pause menu stays under the loader");
+        Assert.True(UIUtilityManager.Instance.IsLoaderShown);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().name == "Main Menu Scene", 15f));
+    }
+
+    [Fact]
+    public void Connecting_does_not_sit_on_the_sign_in_buttons()
+    {
+        Assert.True(Host.LoadScene("Login Scene"));
+        var screen = LoginScreenScript.Instance;
+        screen.SetBlocker(true);
+        Host.StepFrames(2);
+        var connecting = screen.blocker!.GetComponentInChildren<Label>()!.rectTransform.screenRect;
+        foreach (var b in new[] { screen.anonSignInBtn!, screen.googleSignInBtn! })
+        {
+            var rect = b.GetComponent<RectTransform>()!.screenRect;
+            Assert.False(Overlap(connecting, rect), $"'Connecting...' {connecting} overlaps {b.name} {rect}");
+        }
+    }
+}
