@@ -49,13 +49,14 @@ public sealed class DataManager : Singleton<DataManager>
     public T? GetItemData<T>(string id) where T : ItemData
     {
         if (string.IsNullOrEmpty(id)) return null;
-        if (_dictItemData.TryGetValue(id, out var p)) return Resources.Load<T>(p);
-        if (_dictEquipmentData.TryGetValue(id, out p)) return Resources.Load<T>(p);
+        // always loaded as ItemData, so every caller gets the one shared instance of the id
+        if (_dictItemData.TryGetValue(id, out var p)) return Resources.Load<ItemData>(p) as T;
+        if (_dictEquipmentData.TryGetValue(id, out p)) return Resources.Load<ItemData>(p) as T;
         return null;
     }
 
     public EquipmentItem? GetEquipmentData(string id)
-        => !string.IsNullOrEmpty(id) && _dictEquipmentData.TryGetValue(id, out var p) ? Resources.Load<EquipmentItem>(p) : null;
+        => !string.IsNullOrEmpty(id) && _dictEquipmentData.TryGetValue(id, out var p) ? Resources.Load<ItemData>(p) as EquipmentItem : null;
 
     public T? GetMiniQuestData<T>(string id) where T : DataAsset
         => !string.IsNullOrEmpty(id) && _dictMiniQuestData.TryGetValue(id, out var p) ? Resources.Load<T>(p) : null;

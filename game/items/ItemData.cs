@@ -1,3 +1,5 @@
+using Vellora.Engine.UI;
+using Vellora.Game.Combat;
 using Vellora.Game.Framework;
 using Vellora.Game.Screens;
 
@@ -39,68 +41,49 @@ public abstract class ItemData : DataAsset, IHudItem
     /// <summary>The desktop variant when the sell prices differ by platform.</summary>
     public virtual float SellPrice { get => isDifferentByPlatformSell ? sellPricePC : sellPrice; set => sellPrice = value; }
 
+    public abstract bool IsItemEffectivityUsable(CharactersBaseClass? user, object[]? param);
+    public abstract object? UseItemEffectivity(CharactersBaseClass? user, object[]? param);
+    public abstract object? ResetItemEffectivity(CharactersBaseClass? user, object[]? param);
+
+    /// <summary>
+    /// Price check: with no parameters code -99; with the player's amount of <see cref="moneyType"/> (a number)
+    /// below <see cref="BuyPrice"/> code -3; otherwise code 1 and true (also for an empty array).
+    /// </summary>
+    public virtual bool CheckPurchase(out int code, object[]? parameter)
+    {
+        if (parameter == null) { code = -99; return false; }
+        if (parameter.Length > 0)
+        {
+            if (!TryAmount(parameter[0], out var amount))
+            {
+                Log.Warning($"'{itemName}': price check with a non-number amount ({parameter[0]?.GetType().Name ?? "null"})");
+                code = -99;
+                return false;
+            }
+            if (!CheckPurchasedMoney(amount)) { code = -3; return false; }
+        }
+        code = 1;
+        return true;
+    }
+
+    static bool TryAmount(object? value, out float amount)
+    {
+        switch (value)
+        {
+            case float f: amount = f; return !float.IsNaN(f);
+            case double d: amount = (float)d; return !double.IsNaN(d);
+            case int i: amount = i; return true;
+            case long l: amount = l; return true;
+            default: amount = 0f; return false;
+        }
+    }
+
+    public virtual void OnPurchased() { }
+
     public bool CheckPurchasedMoney(float val) => val >= BuyPrice;
-}
 
-/// <summary>A usable item (potions, food).</summary>
-public class ConsumableItem : ItemData
-{
-    public string[] achievementID = Array.Empty<string>();
-    public bool isAbleQuickSlotted;
-    public virtual bool IsAbleQuickSlotted { get => isAbleQuickSlotted; set => isAbleQuickSlotted = value; }
-}
-
-/// <summary>The model of a piece of equipment for one body.</summary>
-[Serializable]
-public class EquipmentModelData
-{
-    public string modelPath = "";
-    public Vector3 offsetPos;
-    public Vector3 rotation;
-    public Vector3 scale = Vector3.One;
-
-    public virtual string ModelPath { get => modelPath; set => modelPath = value; }
-    public virtual Vector3 OffsetPos { get => offsetPos; set => offsetPos = value; }
-    public virtual Vector3 Rotation { get => rotation; set => rotation = value; }
-    public virtual Vector3 Scale { get => scale; set => scale = value; }
-}
-
-/// <summary>A piece of equipment.</summary>
-public abstract class EquipmentItem : ItemData
-{
-    public EquipmentModelData MaleEquipmentModel = new();
-    public EquipmentModelData FemaleEquipmentModel = new();
-    /// <summary>Resource path of the icon shown to a female player, when set.</summary>
-    public string iconFemale = "";
-    public string redeemCodeRewardID = "";
-    public string ItemSetID = "";
-
-    public abstract EquipmentTypeEnum EquipmentType { get; }
-}
-
-public class ArmourItem : EquipmentItem
-{
-    public ArmourTypeEnum armourType;
-    public CharacterBodyMeshEnum meshHide;
-    public ArmourTypeEnum ArmourType { get => armourType; set => armourType = value; }
-    public CharacterBodyMeshEnum MeshHide { get => meshHide; set => meshHide = value; }
-    public override EquipmentTypeEnum EquipmentType => (EquipmentTypeEnum)armourType;
-}
-
-public class WeaponItem : EquipmentItem
-{
-    public override EquipmentTypeEnum EquipmentType => EquipmentTypeEnum.Weapon;
-}
-
-public class AmuletItem : EquipmentItem
-{
-    /// <summary>The amulet's effect kind, as the numbers of the shared amulet type.</summary>
-    public int amuletType;
-    public bool uniqueAmulet;
-    public float value;
-    /// <summary>Resource path of the status effect the amulet carries, if any.</summary>
-    public string debuffHolder = "";
-    public override EquipmentTypeEnum EquipmentType => EquipmentTypeEnum.Amulet;
+    /// <summary>The icon sprite, or none when the path is empty or does not resolve.</summary>
+    public Sprite? LoadSprite() => string.IsNullOrEmpty(itemSprite) ? null : Resources.Load<Sprite>(itemSprite);
 }
 
 /// <summary>A creature drop offered at the offering tree for its points.</summary>
@@ -108,6 +91,32 @@ public class MonsterDropItem : ItemData
 {
     public int _itemPoint = 1;
     public int itemPoint { get => _itemPoint; set => _itemPoint = value; }
+
+    public override bool IsItemEffectivityUsable(CharactersBaseClass? user, object[]? param) => true;
+    public override object? UseItemEffectivity(CharactersBaseClass? user, object[]? param) => null;
+    public override object? ResetItemEffectivity(CharactersBaseClass? user, object[]? param) => null;
 }
 
-public class QuestItem : ItemData { }
+/// <summary>An item a quest asks for or hands over.</summary>
+public class QuestItem : ItemData
+{
+    public override bool IsItemEffectivityUsable(CharactersBaseClass? user, object[]? param) => true;
+    public override object? UseItemEffectivity(CharactersBaseClass? user, object[]? param) => null;
+    public override object? ResetItemEffectivity(CharactersBaseClass? user, object[]? param) => null;
+}
+
+/// <summary>A collectible stamp.</summary>
+public class PrangkoItem : ItemData
+{
+    public override bool IsItemEffectivityUsable(CharactersBaseClass? user, object[]? param) => true;
+    public override object? UseItemEffectivity(CharactersBaseClass? user, object[]? param) => true;
+    public override object? ResetItemEffectivity(CharactersBaseClass? user, object[]? param) => true;
+}
+
+/// <summary>One upgrade level of a furniture piece; upgraded through the furniture shop, never used as an item.</summary>
+public class FurnitureItemData : ItemData
+{
+    public override bool IsItemEffectivityUsable(CharactersBaseClass? user, object[]? param) => throw new NotImplementedException();
+    public override object? UseItemEffectivity(CharactersBaseClass? user, object[]? param) => throw new NotImplementedException();
+    public override object? ResetItemEffectivity(CharactersBaseClass? user, object[]? param) => throw new NotImplementedException();
+}

@@ -50,6 +50,8 @@ public sealed partial class OfflineDataManager
         public string itemID = "";
         /// <summary>Seconds left of the running effect.</summary>
         public float currentDuration;
+        /// <summary>Which effect of the item the buff is (-1: not saved; the item's first timed effect).</summary>
+        public int effectIndex = -1;
 
         public ConsumeableItem_Data() { }
         public ConsumeableItem_Data(string itemID, float currentDuration) { this.itemID = itemID; this.currentDuration = currentDuration; }
