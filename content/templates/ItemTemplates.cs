@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Vellora.Game.Framework;
+using Vellora.Game.Items;
 
 namespace Vellora.Content.Templates;
 

@@ -1,3 +1,5 @@
+using Vellora.Game.Items;
+
 namespace Vellora.Game.Combat;
 
 /// <summary>The effect of a unique amulet, held by the player while the amulet is worn.</summary>

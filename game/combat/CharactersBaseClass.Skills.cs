@@ -2,6 +2,7 @@ using System.Collections;
 using Vellora.Engine.Tweens;
 using Vellora.Game.Framework;
 using Vellora.Game.Bootstrap;
+using Vellora.Game.Items;
 
 namespace Vellora.Game.Combat;
 

@@ -1,4 +1,5 @@
 using Vellora.Game.Framework;
+using Vellora.Game.Items;
 
 namespace Vellora.Game.Combat;
 

@@ -1,5 +1,6 @@
 using Vellora.Game.Framework;
 using Vellora.Game.State;
+using Vellora.Game.Screens;
 
 namespace Vellora.Game.Combat;
 

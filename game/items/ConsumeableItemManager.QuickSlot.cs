@@ -1,4 +1,5 @@
 using Vellora.Game.Framework;
+using Vellora.Game.Screens;
 
 namespace Vellora.Game.Items;
 

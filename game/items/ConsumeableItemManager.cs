@@ -1,6 +1,7 @@
 using Vellora.Game.Combat;
 using Vellora.Game.Framework;
 using Vellora.Game.State;
+using Vellora.Game.Screens;
 
 namespace Vellora.Game.Items;
 

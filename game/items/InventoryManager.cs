@@ -1,5 +1,7 @@
 using Vellora.Game.Framework;
 using Vellora.Game.State;
+using Vellora.Game.Interactables;
+using Vellora.Game.Screens;
 
 namespace Vellora.Game.Items;
 
@@ -232,6 +234,7 @@ public partial class InventoryManager : SceneInstance<InventoryManager>, IItemSt
     }
 
     public int GetItemStock(ItemData item) { HasItem(item, out var amount); return amount; }
+    int IItemStock.GetItemStock(IHudItem item) => item is ItemData data ? GetItemStock(data) : 0;
 
     public List<EquipmentItemSlot> GetListEquipmentItems(EquipmentTypeEnum equipmentType) => GetListEquipmentItems((int)equipmentType);
     public List<EquipmentItemSlot> GetListEquipmentItems(int equipmentType) => ListEquipmentInventory[equipmentType].ListEquipment;

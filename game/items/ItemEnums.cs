@@ -1,3 +1,4 @@
+
 namespace Vellora.Game.Items;
 
 public enum RarityEnum { Common = 0, Uncommon = 1, Rare = 2, Epic = 3, Legendary = 4 }
@@ -10,13 +11,6 @@ public enum CharacterBodyMeshEnum { None = 0, Head = 1, Body = 2, Shoulder = 4, 
 
 public enum LifeStealTypeEnum { FlatAmount = 1, CasterMaxHealth = 2, DamagePercentage = 11 }
 public enum HealTypeEnum { FlatAmount = 1, CasterMaxHealth = 2 }
-
-/// <summary>The effect kind of an amulet; the player's unique-amulet state carries it.</summary>
-public enum AmuletType
-{
-    BasicAmulet = 0, SkillAmulet = 1, SlayerAmulet = 2, FuryAmulet = 3, SpiritAmulet = 4, SpikeAmulet = 5,
-    FearlessAmulet = 6, WindAmulet = 7, SoulAmulet = 8, ImpactAmulet = 9, BlessingAmulet = 10, HeroAmulet = 11,
-}
 
 /// <summary>An item's kind as the inventory's capacity test sees it: the equipment types, then the three unit kinds.</summary>
 public enum ItemTypeEnum { Hat = 0, Shirt = 1, Pants = 2, Back = 3, Shoes = 4, Amulet = 5, Weapon = 6, ConsumableItem = 7, MonsterDropItem = 8, QuestItem = 9 }

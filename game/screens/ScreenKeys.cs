@@ -1,5 +1,6 @@
 using Vellora.Game.Framework;
 using Vellora.Game.Overlays;
+using Vellora.Game.Bootstrap;
 
 namespace Vellora.Game.Screens;
 

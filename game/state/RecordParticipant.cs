@@ -1,3 +1,5 @@
+using Vellora.Game.Items;
+
 namespace Vellora.Game.State;
 
 /// <summary>The fixed order in which the game scene's bootstrap feeds the scene from the player record.</summary>

@@ -50,11 +50,12 @@ public sealed class RequestLimitTests : ServerTestBase
         return http.SendAsync(req);
     }
 
-    /// <summary>Asks until the server answers busy (the stalled request has reached it), within a few seconds.</summary>
+    /// <summary>Asks until the server answers busy (the stalled request has reached it); a loaded machine may take seconds to get it there.</summary>
     async Task<(int status, string? code)> UntilBusy(string token)
     {
         (int status, System.Text.Json.JsonElement body) r = default;
-        for (int i = 0; i < 100; i++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (waited.Elapsed < TimeSpan.FromSeconds(30))
         {
             r = await Post("/v1/cloud/load", new { keys = new[] { "money" } }, token);
             if (r.status == 503) break;

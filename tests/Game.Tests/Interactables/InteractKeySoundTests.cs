@@ -1,6 +1,8 @@
 using Vellora.Game.Framework;
 using Vellora.Game.State;
 using Vellora.TestKit;
+using Vellora.Game.Interactables;
+using Vellora.Game.SceneLoading;
 
 namespace Vellora.Game.Tests.Interactables;
 

@@ -3,6 +3,7 @@ using Vellora.Game.Framework;
 using Vellora.Game.Items;
 using Vellora.Game.State;
 using Vellora.Game.Tests.PlayerRecord;
+using Vellora.Game.Bootstrap;
 
 namespace Vellora.Game.Tests.Items;
 
@@ -14,6 +15,8 @@ public sealed class StatsOnlyPlayer : CharactersBaseClass
     public override void OnGetHit(float damage) { }
     public override void OnFreeze(FreezeEnum freezeType, float speed, float atkSpeed = 0f, bool freeze = false) { }
     public override Transform CharacterTransform() => transform;
+    public override void DoSkillAnimation(SkillData skillData) { }
+    public override void DoSkillSound(SkillData skillData) { }
 }
 
 public sealed class FakeExpMultipliers : IExpMultipliers

@@ -1,8 +1,8 @@
 using Vellora.Engine.UI;
 using Vellora.Game.Framework;
 using Vellora.Game.State;
-using Vellora.Game.State.Login;
 using Vellora.TestKit;
+using Vellora.Game.Login;
 
 namespace Vellora.Game.Tests.Login;
 

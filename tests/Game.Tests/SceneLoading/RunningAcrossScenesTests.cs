@@ -2,6 +2,9 @@ using Vellora.Game.Combat;
 using Vellora.Game.Framework;
 using Vellora.Game.State;
 using Vellora.TestKit;
+using Vellora.Game.Bootstrap;
+using Vellora.Game.SceneLoading;
+using Vellora.Game.Screens;
 
 namespace Vellora.Game.Tests.SceneLoading;
 

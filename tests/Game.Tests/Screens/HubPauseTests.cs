@@ -2,6 +2,7 @@ using Vellora.Game.Framework;
 using Vellora.TestKit;
 using Vellora.Game.Overlays;
 using Vellora.Game.Screens;
+using Vellora.Game.SceneLoading;
 
 namespace Vellora.Game.Tests.Screens;
 

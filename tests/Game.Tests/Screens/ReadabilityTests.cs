@@ -2,8 +2,11 @@ using Vellora.Content.Player;
 using Vellora.Engine.Backend;
 using Vellora.Engine.UI;
 using Vellora.Game.Framework;
-using Vellora.Game.State.Login;
 using Vellora.TestKit;
+using Vellora.Game.Login;
+using Vellora.Game.Overlays;
+using Vellora.Game.SceneLoading;
+using Vellora.Game.Screens;
 
 namespace Vellora.Game.Tests.Screens;
 
