@@ -52,6 +52,7 @@ public static class HubUi
         screens.canOpenMapInThisScene = true;
         screensGo.AddComponent<ScreenKeys>();
         HudControls.Build(hud, inputs, screens);
+        ProgressionUi.Build(root, hud);
         pauseButton.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.OpenPauseScreen));
         resume.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.CloseCurrOpenedScreen));
         mainMenu.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.MainMenu));
