@@ -11,7 +11,7 @@ namespace Vellora.Bench;
 /// The town and the biomes drawn in the window (run under Xvfb), vsync and frame cap off, against a bare Raylib
 /// replay of the town's draw list: every visible renderer in the order the scene holds them, one lit shader.
 /// </summary>
-public static partial class RenderBench
+public static class RenderBench
 {
     const int Warmup = 150, Frames = 450, Rounds = 15, PerRound = 30;
     static readonly string[] Biomes = { "Lake Map Scene", "Forest Map Scene", "City Map Scene" };
@@ -175,8 +175,7 @@ public static partial class RenderBench
         readonly RlColor _clear;
         readonly int _locEmission, _locUnlit;
 
-        internal bool Tiny;
-        public BareReplay(List<Draw> draws, RenderSystem rs, Camera3D camera, string? vs = null, string? fs = null)
+        public BareReplay(List<Draw> draws, RenderSystem rs, Camera3D camera)
         {
             _draws = draws;
             _camera = camera;
@@ -188,7 +187,7 @@ public static partial class RenderBench
             _meshes[5] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
             _meshes[6] = Raylib.GenMeshCone(0.5f, 1f, 20);
             _meshes[CapMesh] = Raylib.GenMeshSphere(0.5f, 12, 16);
-            _shader = Raylib.LoadShaderFromMemory(vs ?? Vertex, fs ?? Fragment);
+            _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
             _material = Raylib.LoadMaterialDefault();
             _material.Shader = _shader;
             _locEmission = Raylib.GetShaderLocation(_shader, "emission");
@@ -236,7 +235,6 @@ public static partial class RenderBench
             Raylib.BeginDrawing();
             Raylib.ClearBackground(_clear);
             Raylib.BeginMode3D(_camera);
-            if (Tiny) Rlgl.Viewport(0, 0, 1, 1);
             for (int i = 0; i < _draws.Count; i++)
             {
                 var d = _draws[i];
@@ -246,7 +244,6 @@ public static partial class RenderBench
                 Raylib.DrawMesh(_meshes[d.mesh], _material, d.model);
             }
             Raylib.EndMode3D();
-            if (Tiny) Rlgl.Viewport(0, 0, 1280, 720);
             Raylib.EndDrawing();
         }
 
