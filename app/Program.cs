@@ -69,6 +69,8 @@ public static class Program
                 {
                     host.Frame(0f);
                     Log.Info($"first frame drawn {started.Elapsed.TotalSeconds:F2} s after start");
+                    // a smoke run times where its frames go, to tell whether vsync and the frame cap held them back
+                    if (opts.SmokeFrames.HasValue && host.Backends.Render is RaylibRenderBackend window) window.MeasurePhases = true;
                     frames = 1 + host.RunWindowLoop(opts.SmokeFrames.HasValue ? opts.SmokeFrames - 1 : null, opts.Screenshot);
                 }
                 if (_closedBySignal != 0)
@@ -81,7 +83,7 @@ public static class Program
                     var mem = Process.GetCurrentProcess().WorkingSet64 / (1024 * 1024);
                     Log.Info($"smoke run: {frames} frames, {Log.ErrorCount} errors, {Log.WarningCount} warnings, resident {mem} MB");
                     var (median, alloc, n) = host.RecentFrameStats();
-                    if (n > 0) Log.Info($"last {n} frames: median {median:F2} ms per frame (with vsync), {alloc:F0} bytes allocated per frame");
+                    if (n > 0) Log.Info($"last {n} frames: median {median:F2} ms per frame, {alloc:F0} bytes allocated per frame; {FrameCapNote(host, median)}");
                     if (opts.Screenshot != null && !opts.Headless && !File.Exists(Path.GetFullPath(opts.Screenshot)))
                     {
                         Log.Error("smoke run wrote no screenshot");
@@ -112,5 +114,20 @@ public static class Program
         _closedBySignal = context.Signal == PosixSignal.SIGINT ? 2 : 15;
         Log.Info($"{context.Signal} received: closing the game");
         host.RequestClose();
+    }
+
+    // whether the median frame was held back by vsync or the frame cap, or is what drawing costs
+    static string FrameCapNote(GameHost host, double medianMs)
+    {
+        if (host.Backends.Render is not RaylibRenderBackend window) return "headless, no vsync";
+        var limits = $"vsync {(window.VSync ? "on" : "off")}, frame cap {(window.FrameCap > 0 ? window.FrameCap + " FPS" : "off")}";
+        var (world, ui, wait, n) = window.RecentPhases();
+        if (n == 0) return limits;
+        double work = medianMs - wait;
+        // held back: the frames last the limit's period while the work before showing them takes less
+        double period = 1000.0 / (window.FrameCap > 0 ? window.FrameCap : 60);
+        bool capped = (window.VSync || window.FrameCap > 0) && medianMs <= period + 1.0 && work < period - 1.0;
+        return $"{limits}: {(capped ? $"capped at {period:F1} ms" : "not capped, the frames take longer than the limit")} "
+               + $"(world pass {world:F2} ms, UI pass {ui:F2} ms, {work:F2} ms before showing, {wait:F2} ms showing the frame)";
     }
 }

@@ -10,7 +10,7 @@ public static class FrameStats
     static readonly TimeSpan WarmupTime = TimeSpan.FromSeconds(3);
 
     /// <summary>Steps at least <paramref name="warmup"/> times and for three seconds, so the JIT's tiering is done, then times <paramref name="count"/> steps.</summary>
-    public static void Measure(string label, int warmup, int count, Action step)
+    public static (double median, double p95) Measure(string label, int warmup, int count, Action step)
     {
         var warm = Stopwatch.StartNew();
         int warmed = 0;
@@ -30,5 +30,6 @@ public static class FrameStats
         Array.Sort(times);
         double median = times[count / 2], p95 = times[(int)(count * 0.95)];
         Console.WriteLine($"{label}: median {median:F3} ms, p95 {p95:F3} ms, {alloc / (double)count:F1} bytes allocated per step ({count} steps, steady state after {warmed} warm-up steps)");
+        return (median, p95);
     }
 }

@@ -1,79 +1,102 @@
 namespace Vellora.Engine.Backend.Raylib;
 
-/// <summary>GLSL of the world pass: sun, hemisphere ambient, point lights, emission and fog.</summary>
+/// <summary>
+/// GLSL of the world pass, one program per need: sun and hemisphere ambient per vertex (exact on the primitives'
+/// flat faces), point lights only when a light reaches the renderer, emission, and fog per fragment in the scene's mode.
+/// Materials carry no texture to fetch.
+/// </summary>
 internal static class LitShader
 {
-    public const string Vertex = """
-#version 330
+    public const int FogModes = 3;
+    public const int Variants = 2 * 2 * FogModes;
+
+    /// <summary>Index of the program for a draw: unlit or lit, with or without point lights, fog off, linear or exponential.</summary>
+    public static int Variant(bool unlit, bool points, int fogMode) => (unlit ? 2 * FogModes : 0) + (points && !unlit ? FogModes : 0) + fogMode;
+
+    public static (string vertex, string fragment) Source(int variant)
+    {
+        bool unlit = variant >= 2 * FogModes;
+        bool points = !unlit && (variant / FogModes) % 2 == 1;
+        int fog = variant % FogModes;
+        var defines = "#version 330\n" + (unlit ? "#define UNLIT\n" : "") + (points ? "#define POINTS\n" : "") + (fog != 0 ? $"#define FOG {fog}\n" : "");
+        return (defines + Vertex, defines + Fragment);
+    }
+
+    const string Vertex = """
 in vec3 vertexPosition;
-in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
+uniform vec3 sunDir;
+uniform vec3 sunColor;
+uniform vec3 ambient;
 out vec3 fragPosition;
-out vec2 fragTexCoord;
+out vec3 fragLight;
+#ifdef POINTS
 out vec3 fragNormal;
+#endif
 void main()
 {
     fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-    fragTexCoord = vertexTexCoord;
-    fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+#ifndef UNLIT
+    vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+    fragLight = ambient * (0.7 + 0.3 * n.y) + sunColor * max(dot(n, -sunDir), 0.0);
+#ifdef POINTS
+    fragNormal = n;
+#endif
+#else
+    fragLight = vec3(1.0);
+#endif
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }
 """;
 
-    public const string Fragment = """
-#version 330
+    const string Fragment = """
 in vec3 fragPosition;
-in vec2 fragTexCoord;
+in vec3 fragLight;
+#ifdef POINTS
 in vec3 fragNormal;
-uniform sampler2D texture0;
-uniform vec4 colDiffuse;
-uniform vec3 sunDir;
-uniform vec3 sunColor;
-uniform vec3 ambient;
-uniform vec3 viewPos;
-uniform vec3 fogColor;
-uniform vec2 fogRange;
-uniform float fogDensity;
-uniform int fogMode;
 uniform int pointCount;
 uniform vec3 pointPos[8];
 uniform vec3 pointColor[8];
 uniform float pointRange[8];
+#endif
+uniform vec4 colDiffuse;
 uniform vec3 emission;
-uniform int unlit;
+uniform vec3 viewPos;
+uniform vec3 fogColor;
+uniform vec2 fogRange;
+uniform float fogDensity;
 out vec4 finalColor;
 void main()
 {
-    vec4 tex = texture(texture0, fragTexCoord);
-    vec3 base = tex.rgb * colDiffuse.rgb;
+    vec3 light = fragLight;
+#ifdef POINTS
     vec3 n = normalize(fragNormal);
-    vec3 col;
-    if (unlit == 1) {
-        col = base;
-    } else {
-        vec3 light = ambient * (0.7 + 0.3 * n.y);
-        light += sunColor * max(dot(n, -sunDir), 0.0);
-        for (int i = 0; i < 8; i++) {
-            if (i >= pointCount) break;
-            vec3 d = pointPos[i] - fragPosition;
-            float dist = max(length(d), 0.001);
-            float att = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
-            light += pointColor[i] * max(dot(n, d / dist), 0.0) * att * att;
-        }
-        col = base * light + emission;
+    for (int i = 0; i < 8; i++) {
+        if (i >= pointCount) break;
+        vec3 d = pointPos[i] - fragPosition;
+        float dist = max(length(d), 0.001);
+        float att = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+        light += pointColor[i] * max(dot(n, d / dist), 0.0) * att * att;
     }
+#endif
+#ifdef UNLIT
+    vec3 col = colDiffuse.rgb;
+#else
+    vec3 col = colDiffuse.rgb * light + emission;
+#endif
+#if defined(FOG)
     float dist = length(viewPos - fragPosition);
-    if (fogMode == 1) {
-        float f = clamp((fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-        col = mix(fogColor, col, f);
-    } else if (fogMode == 2) {
-        float f = clamp(exp(-fogDensity * dist), 0.0, 1.0);
-        col = mix(fogColor, col, f);
-    }
-    finalColor = vec4(col, tex.a * colDiffuse.a);
+#if FOG == 1
+    float f = clamp((fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+#else
+    float f = clamp(exp(-fogDensity * dist), 0.0, 1.0);
+#endif
+    col = mix(fogColor, col, f);
+#endif
+    finalColor = vec4(col, colDiffuse.a);
 }
 """;
 }

@@ -15,11 +15,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     Mesh _capsuleCap;
     RlMaterial _material;
     Shader _shader;
-    int _locSunDir, _locSunColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locFogDensity, _locFogMode;
-    int _locPointCount, _locPointPos, _locPointColor, _locPointRange, _locEmission, _locUnlit;
-    readonly Vector3[] _pointPos = new Vector3[MaxPointLights];
-    readonly Vector3[] _pointColor = new Vector3[MaxPointLights];
-    readonly float[] _pointRange = new float[MaxPointLights];
+    readonly LitProgram?[] _programs = new LitProgram?[LitShader.Variants];
+    readonly RenderQueue _queue = new();
+    SceneUniforms _scene;
+    int _frame;
+    Vector3[] _pointPos = new Vector3[MaxPointLights];
+    Vector3[] _pointColor = new Vector3[MaxPointLights];
+    float[] _pointRange = new float[MaxPointLights];
     string? _pendingScreenshot;
     bool _lastScreenshotOk;
     public RaylibDraw2D Draw { get; }
@@ -56,6 +58,19 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Draw = new RaylibDraw2D();
     }
 
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glGetString")]
+    static extern IntPtr GlGetString(uint name);
+
+    /// <summary>The OpenGL renderer's name, empty when unknown.</summary>
+    public static string RendererName => GlRenderer();
+
+    static string GlRenderer()
+    {
+        if (!OperatingSystem.IsLinux()) return "";
+        try { return System.Runtime.InteropServices.Marshal.PtrToStringAnsi(GlGetString(0x1F01)) ?? ""; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return ""; }
+    }
+
     static bool IsSoftware(string renderer)
         => renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
            || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase);
@@ -87,18 +102,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     void LoadShader()
     {
-        _shader = Raylib_cs.Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _locSunDir = Loc("sunDir"); _locSunColor = Loc("sunColor"); _locAmbient = Loc("ambient"); _locViewPos = Loc("viewPos");
-        _locFogColor = Loc("fogColor"); _locFogRange = Loc("fogRange"); _locFogDensity = Loc("fogDensity"); _locFogMode = Loc("fogMode");
-        _locPointCount = Loc("pointCount"); _locPointPos = Loc("pointPos"); _locPointColor = Loc("pointColor"); _locPointRange = Loc("pointRange");
-        _locEmission = Loc("emission"); _locUnlit = Loc("unlit");
-        int Loc(string n) => Raylib_cs.Raylib.GetShaderLocation(_shader, n);
+        // the common program up front; the others when a draw first needs them
+        _shader = Program(LitShader.Variant(false, false, 0)).shader;
     }
 
     public void BeginFrame()
     {
+        if (MeasurePhases) _phaseStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginDrawing();
     }
+
 
     static Vector3 F(Vector3 v) => new(v.X, v.Y, -v.Z);
     static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
@@ -124,106 +137,85 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Projection = CameraProjection.Perspective,
         };
 
-        SetUniforms(rs, pos);
+        _frame++;
+        _queue.Build(rs, cam, Width, Height);
+        PrepareScene(rs, pos);
+        _drawCalls = 0;
         Raylib_cs.Raylib.BeginMode3D(camera);
-        var cull = new ViewCull(pos, ct.forward, ct.right, ct.up, cam.fieldOfView, Width, Height,
-            RenderSettings.fog && RenderSettings.fogMode == FogMode.Linear ? MathF.Min(cam.farClipPlane, RenderSettings.fogEndDistance) : cam.farClipPlane);
-        var renderers = rs.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        int fogMode = !RenderSettings.fog ? 0 : RenderSettings.fogMode == FogMode.Linear ? 1 : 2;
+        Span<int> lights = stackalloc int[RenderQueue.MaxLightsPerItem];
+        for (int i = 0; i < _queue.Count; i++)
         {
-            var r = renderers[i];
-            if (!r.enabled || !r.gameObject.activeInHierarchy) continue;
-            var color = r.EffectiveColor;
-            if (color.a <= 0.001f) continue;
-            var world = r.transform.localToWorldMatrix;
-            if (!cull.Visible(world, BoundRadius[(int)r.mesh])) continue;
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
-            var mat = r.material;
-            var emission = mat != null ? Rgb(mat.emission) : Vector3.Zero;
-            int unlit = mat != null && mat.unlit ? 1 : 0;
-            Raylib_cs.Raylib.SetShaderValue(_shader, _locEmission, emission, ShaderUniformDataType.Vec3);
-            Raylib_cs.Raylib.SetShaderValue(_shader, _locUnlit, unlit, ShaderUniformDataType.Int);
-            int k = (int)r.mesh;
-            DrawPart(_meshes[k], _meshBase[k], world);
-            if (r.mesh == PrimitiveType.Capsule)
+            ref readonly var it = ref _queue[i];
+            var mat = it.renderer.material;
+            bool unlit = mat != null && mat.unlit;
+            int lightCount = unlit || _queue.PointLights.Length == 0 ? 0 : _queue.LightsReaching(in it, lights);
+            var program = Program(LitShader.Variant(unlit, lightCount > 0, fogMode));
+            _material.Shader = program.shader;
+            if (lightCount > 0) program.SetLights(lights[..lightCount], _pointPos, _pointColor, _pointRange);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(it.color);
+            program.SetEmission(mat != null ? Rgb(mat.emission) : Vector3.Zero);
+            int k = (int)it.renderer.mesh;
+            DrawPart(_meshes[k], _meshBase[k], it.world);
+            if (it.renderer.mesh == PrimitiveType.Capsule)
             {
-                DrawPart(_capsuleCap, Matrix4x4.CreateTranslation(0f, 0.5f, 0f), world);
-                DrawPart(_capsuleCap, Matrix4x4.CreateTranslation(0f, -0.5f, 0f), world);
+                DrawPart(_capsuleCap, CapTop, it.world);
+                DrawPart(_capsuleCap, CapBottom, it.world);
             }
         }
         Raylib_cs.Raylib.EndMode3D();
+        LastDrawCalls = _drawCalls;
+        if (MeasurePhases) _phaseWorld = FinishPhase();
     }
 
-    // bounding-sphere radius of each primitive at unit scale, in PrimitiveType order
-    static readonly float[] BoundRadius = { 0.8661f, 0.5f, 1.1181f, 1.1181f, 7.0711f, 0.7072f, 0.7072f };
-
-    /// <summary>Sphere test against the view: behind the camera, beyond the far distance (or the fog's end) or off the sides is skipped.</summary>
-    readonly struct ViewCull
-    {
-        readonly Vector3 _pos, _f, _r, _u;
-        readonly float _tanH, _tanV, _secH, _secV, _far;
-
-        public ViewCull(Vector3 pos, Vector3 f, Vector3 r, Vector3 u, float fovDeg, int w, int h, float far)
-        {
-            _pos = pos; _f = f; _r = r; _u = u; _far = far;
-            _tanV = MathF.Tan(fovDeg * Mathf.Deg2Rad * 0.5f);
-            _tanH = _tanV * (h > 0 ? (float)w / h : 16f / 9f);
-            _secH = MathF.Sqrt(1f + _tanH * _tanH);
-            _secV = MathF.Sqrt(1f + _tanV * _tanV);
-        }
-
-        public bool Visible(in Matrix4x4 world, float unitRadius)
-        {
-            var c = world.Translation;
-            float sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
-            float sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
-            float sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
-            float rad = unitRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
-            var v = c - _pos;
-            float z = Vector3.Dot(v, _f);
-            if (z < -rad || z - rad > _far) return false;
-            if (MathF.Abs(Vector3.Dot(v, _r)) - rad * _secH > z * _tanH) return false;
-            if (MathF.Abs(Vector3.Dot(v, _u)) - rad * _secV > z * _tanV) return false;
-            return true;
-        }
-    }
+    static readonly Matrix4x4 CapTop = Matrix4x4.CreateTranslation(0f, 0.5f, 0f), CapBottom = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
 
     void DrawPart(Mesh mesh, Matrix4x4 baseM, Matrix4x4 world)
     {
         var m = baseM * Flip * world * Flip;
         Raylib_cs.Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(m));
+        _drawCalls++;
     }
 
-    void SetUniforms(RenderSystem rs, Vector3 camPos)
+    /// <summary>The scene-wide values every program gets at its first draw of a frame; the point lights in Raylib's space.</summary>
+    void PrepareScene(RenderSystem rs, Vector3 camPos)
     {
         var sun = rs.Sun;
         var dir = sun != null ? sun.transform.forward : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
-        var sunColor = sun != null ? Rgb(sun.color) * sun.intensity : new Vector3(0.8f, 0.8f, 0.8f);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _locSunDir, F(dir), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _locSunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _locAmbient, Rgb(RenderSettings.ambientLight), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _locViewPos, F(camPos), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _locFogColor, Rgb(RenderSettings.fogColor), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _locFogRange, new Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance), ShaderUniformDataType.Vec2);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _locFogDensity, RenderSettings.fogDensity, ShaderUniformDataType.Float);
-        int fogMode = !RenderSettings.fog ? 0 : RenderSettings.fogMode == FogMode.Linear ? 1 : 2;
-        Raylib_cs.Raylib.SetShaderValue(_shader, _locFogMode, fogMode, ShaderUniformDataType.Int);
-        int n = 0;
-        foreach (var l in rs.Lights)
+        _scene.sunDir = F(dir);
+        _scene.sunColor = sun != null ? Rgb(sun.color) * sun.intensity : new Vector3(0.8f, 0.8f, 0.8f);
+        _scene.ambient = Rgb(RenderSettings.ambientLight);
+        _scene.viewPos = F(camPos);
+        _scene.fogColor = Rgb(RenderSettings.fogColor);
+        _scene.fogRange = new Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
+        _scene.fogDensity = RenderSettings.fogDensity;
+        _scene.frame = _frame;
+        var points = _queue.PointLights;
+        if (_pointPos.Length < points.Length)
         {
-            if (l.type != LightType.Point || n >= MaxPointLights) continue;
-            _pointPos[n] = F(l.transform.position);
-            _pointColor[n] = Rgb(l.color) * l.intensity;
-            _pointRange[n] = MathF.Max(0.1f, l.range);
-            n++;
+            Array.Resize(ref _pointPos, points.Length);
+            Array.Resize(ref _pointColor, points.Length);
+            Array.Resize(ref _pointRange, points.Length);
         }
-        Raylib_cs.Raylib.SetShaderValue(_shader, _locPointCount, n, ShaderUniformDataType.Int);
-        if (n > 0)
+        for (int i = 0; i < points.Length; i++)
         {
-            Raylib_cs.Raylib.SetShaderValueV(_shader, _locPointPos, _pointPos, ShaderUniformDataType.Vec3, n);
-            Raylib_cs.Raylib.SetShaderValueV(_shader, _locPointColor, _pointColor, ShaderUniformDataType.Vec3, n);
-            Raylib_cs.Raylib.SetShaderValueV(_shader, _locPointRange, _pointRange, ShaderUniformDataType.Float, n);
+            var l = points[i];
+            _pointPos[i] = F(l.transform.position);
+            _pointColor[i] = Rgb(l.color) * l.intensity;
+            _pointRange[i] = MathF.Max(0.1f, l.range);
         }
+    }
+
+    LitProgram Program(int variant)
+    {
+        var p = _programs[variant];
+        if (p == null)
+        {
+            var (vs, fs) = LitShader.Source(variant);
+            p = _programs[variant] = new LitProgram(Raylib_cs.Raylib.LoadShaderFromMemory(vs, fs));
+        }
+        p.Begin(in _scene);
+        return p;
     }
 
     public void EndFrame()
@@ -236,8 +228,95 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Raylib_cs.Raylib.UnloadImage(img);
             _pendingScreenshot = null;
         }
+        if (!MeasurePhases)
+        {
+            Raylib_cs.Raylib.EndDrawing();
+            return;
+        }
+        // finish drawing first, so what EndDrawing takes is the wait for the display and the frame cap
+        long ui = FinishPhase();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.EndDrawing();
+        int slot = _phaseCount++ % PhaseRing;
+        _phases[slot, 0] = Ms(_phaseWorld);
+        _phases[slot, 1] = Ms(ui);
+        _phases[slot, 2] = Ms(System.Diagnostics.Stopwatch.GetTimestamp() - t0);
     }
+
+    // sends what is batched, waits for the renderer to finish it and returns the ticks since the last phase ended
+    long FinishPhase()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlFinish();
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        long ticks = now - _phaseStart;
+        _phaseStart = now;
+        return ticks;
+    }
+
+    static double Ms(long ticks) => ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFinish")]
+    static extern void GlFinishNative();
+
+    static void GlFinish()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { GlFinishNative(); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    const int PhaseRing = 120;
+    readonly double[,] _phases = new double[PhaseRing, 3];
+    int _phaseCount;
+    long _phaseStart, _phaseWorld;
+    int _drawCalls;
+    bool _vsync = true;
+    int _frameCap = 60;
+
+    /// <summary>Waits for the display's refresh before showing a frame (on from the start).</summary>
+    public bool VSync
+    {
+        get => _vsync;
+        set
+        {
+            if (value == _vsync) return;
+            _vsync = value;
+            if (value) Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    /// <summary>Most frames per second the window loop shows, 0 for no limit (60 from the start).</summary>
+    public int FrameCap
+    {
+        get => _frameCap;
+        set { _frameCap = Math.Max(0, value); Raylib_cs.Raylib.SetTargetFPS(_frameCap); }
+    }
+
+    /// <summary>Times the world pass, the UI pass and the wait to show each frame, finishing each pass's drawing before the next (a little slower).</summary>
+    public bool MeasurePhases { get; set; }
+
+    /// <summary>Medians over the last frames measured (at most 120): world pass, UI pass, and the wait for the display and the frame cap.</summary>
+    public (double worldMs, double uiMs, double waitMs, int frames) RecentPhases()
+    {
+        int n = Math.Min(_phaseCount, PhaseRing);
+        if (n == 0) return (0, 0, 0, 0);
+        double Median(int k)
+        {
+            var a = new double[n];
+            for (int i = 0; i < n; i++) a[i] = _phases[i, k];
+            Array.Sort(a);
+            return a[n / 2];
+        }
+        return (Median(0), Median(1), Median(2), n);
+    }
+
+    /// <summary>Forgets the phases measured so far.</summary>
+    public void ResetPhases() => _phaseCount = 0;
+
+    /// <summary>Draw calls of the last world pass.</summary>
+    public int LastDrawCalls { get; private set; }
 
     /// <summary>Captures at the end of the next frame drawn.</summary>
     public bool SaveScreenshot(string path)
@@ -252,7 +331,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void Dispose()
     {
         Draw.Dispose();
-        Raylib_cs.Raylib.UnloadShader(_shader);
+        foreach (var p in _programs) p?.Unload();
         Raylib_cs.Raylib.CloseWindow();
     }
 }

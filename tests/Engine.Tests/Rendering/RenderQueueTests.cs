@@ -1,0 +1,111 @@
+using Vellora.TestKit;
+
+namespace Vellora.Engine.Tests.Rendering;
+
+public class RenderQueueTests : HeadlessTest
+{
+    readonly Camera _camera;
+    readonly RenderQueue _queue = new();
+
+    public RenderQueueTests()
+    {
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        _camera = cam.AddComponent<Camera>();
+        _camera.fieldOfView = 60f;
+    }
+
+    static MeshRenderer Cube(string name, Vector3 at, Material? material = null, Color? color = null)
+    {
+        var go = GameObject.CreatePrimitive(PrimitiveType.Cube, name);
+        go.transform.position = at;
+        var r = go.GetComponent<MeshRenderer>()!;
+        if (material != null) r.material = material;
+        if (color.HasValue) r.SetColor(color.Value);
+        return r;
+    }
+
+    string Order()
+    {
+        _queue.Build(World.GetSystem<RenderSystem>(), _camera, 1280, 720);
+        var names = new string[_queue.Count];
+        for (int i = 0; i < _queue.Count; i++) names[i] = _queue[i].renderer.gameObject.name;
+        return string.Join(",", names);
+    }
+
+    [Fact]
+    public void Opaque_renderers_draw_front_to_back_then_transparent_ones_back_to_front_and_unseen_ones_not_at_all()
+    {
+        var glass = new Color(0.5f, 0.7f, 1f, 0.4f);
+        Cube("far", new Vector3(0f, 0f, 40f));
+        Cube("glassNear", new Vector3(0f, 0f, 8f), color: glass);
+        Cube("near", new Vector3(0f, 0f, 5f));
+        Cube("glassFar", new Vector3(0f, 0f, 15f), color: glass);
+        Cube("mid", new Vector3(0.5f, 0f, 20f));
+        Cube("behind", new Vector3(0f, 0f, -10f));
+        Cube("aside", new Vector3(200f, 0f, 10f));
+        Cube("invisible", new Vector3(0f, 0f, 12f), color: Color.clear);
+        Cube("disabled", new Vector3(0f, 0f, 12f)).enabled = false;
+        Assert.Equal("near,mid,far,glassFar,glassNear", Order());
+    }
+
+    [Fact]
+    public void Renderers_at_one_depth_step_are_grouped_by_material_and_keep_one_order_from_frame_to_frame()
+    {
+        var brick = new Material(new Color(0.7f, 0.3f, 0.2f), "brick");
+        var stone = new Material(new Color(0.6f, 0.6f, 0.6f), "stone");
+        Cube("b1", new Vector3(-2f, 0f, 10.1f), brick);
+        Cube("s1", new Vector3(-1f, 0f, 10.2f), stone);
+        Cube("b2", new Vector3(1f, 0f, 10.3f), brick);
+        Cube("s2", new Vector3(2f, 0f, 10.4f), stone);
+        var first = Order();
+        var kinds = string.Concat(first.Split(',').Select(n => n[0]));
+        Assert.True(kinds is "bbss" or "ssbb", first);
+        for (int i = 0; i < 3; i++) { Host.StepFrames(1); Assert.Equal(first, Order()); }
+    }
+
+    [Fact]
+    public void Unlit_renderers_draw_after_the_lit_ones_and_a_material_change_is_seen_next_build()
+    {
+        var sky = new Material(Color.white, "sky") { unlit = true };
+        var dome = Cube("dome", new Vector3(0f, 0f, 3f), sky);
+        Cube("house", new Vector3(0f, 0f, 30f));
+        Assert.Equal("house,dome", Order());
+        dome.material = new Material(Color.white, "plain");
+        Assert.Equal("dome,house", Order());
+    }
+
+    [Fact]
+    public void Only_point_lights_whose_range_reaches_a_renderer_light_it_and_never_more_than_eight()
+    {
+        var lamp = Cube("lamp", new Vector3(0f, 0f, 10f));
+        Cube("far", new Vector3(0f, 0f, 60f));
+        for (int i = 0; i < 12; i++)
+        {
+            var l = new GameObject("light" + i).AddComponent<Light>();
+            l.type = LightType.Point;
+            l.range = 3f;
+            l.transform.position = new Vector3(i * 0.2f, 2f, 10f);
+        }
+        var street = new GameObject("street light").AddComponent<Light>();
+        street.type = LightType.Point;
+        street.range = 5f;
+        street.transform.position = new Vector3(0f, 0f, 64f);
+        Order();
+        Span<int> lights = stackalloc int[RenderQueue.MaxLightsPerItem];
+        for (int i = 0; i < _queue.Count; i++)
+        {
+            ref readonly var it = ref _queue[i];
+            int n = _queue.LightsReaching(in it, lights);
+            if (it.renderer == lamp)
+            {
+                Assert.Equal(RenderQueue.MaxLightsPerItem, n);
+                for (int k = 0; k < n; k++) Assert.StartsWith("light", _queue.PointLights[lights[k]].gameObject.name);
+            }
+            else
+            {
+                Assert.Equal(1, n);
+                Assert.Same(street, _queue.PointLights[lights[0]]);
+            }
+        }
+    }
+}
