@@ -37,7 +37,7 @@ public static class ItemDropTemplates
         var gemRoot = new GameObject("Gem Root");
         gemRoot.transform.SetParent(go.transform, false);
         gemRoot.transform.localPosition = new Vector3(0f, 0.45f, 0f);
-        var gem = Prim(PrimitiveType.Cube, "Gem", Vector3.Zero, new Vector3(0.28f, 0.28f, 0.28f), color, gemRoot.transform);
+        var gem = Prim(PrimitiveType.Cube, "Gem", Vector3.Zero, new Vector3(0.34f, 0.34f, 0.34f), color, gemRoot.transform);
         gem.transform.localRotation = Quaternion.Euler(45f, 0f, 45f);
         gem.GetComponent<MeshRenderer>()!.material = glow;
         var bob = gemRoot.AddComponent<PingPongLoop>();
