@@ -36,6 +36,7 @@ public abstract class GameSceneBuilder : ISceneBuilder
         Geometry(scene);
 
         var teleports = GameScenePoints.Managers(scene, data.biome, data.bgmAudioID);
+        ItemSceneManagers.Place(scene);
         foreach (var gate in data.gates)
             if (gate != null) GameScenePoints.Teleporter(teleports, gate.targetScene, gate.nameId, gate.position, gate.yaw, gate.forcedHereWhenReturn);
         foreach (var placement in data.placements) placement?.Place(scene, DataName);
@@ -43,7 +44,7 @@ public abstract class GameSceneBuilder : ISceneBuilder
         GameScenePoints.InteractionButtons();
         var spawn = data.playerSpawn;
         new GameObject("Player Spawn").transform.SetPositionAndRotation(spawn.position, Quaternion.Euler(0f, spawn.yaw, 0f));
-        GameScenePoints.Player(scene, spawn.position, spawn.yaw, camera);
+        ItemSceneManagers.EquipPlayer(GameScenePoints.Player(scene, spawn.position, spawn.yaw, camera));
 
         Finish(scene);
     }

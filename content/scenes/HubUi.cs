@@ -53,6 +53,7 @@ public static class HubUi
         screensGo.AddComponent<ScreenKeys>();
         HudControls.Build(hud, inputs, screens);
         ProgressionUi.Build(root, hud);
+        ItemHud.Build(hud, screens);
         pauseButton.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.OpenPauseScreen));
         resume.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.CloseCurrOpenedScreen));
         mainMenu.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.MainMenu));

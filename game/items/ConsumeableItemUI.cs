@@ -9,6 +9,9 @@ public class ConsumeableItemUI : Behaviour
     [NonSerialized] public ConsumableItem? ConsumableItem;
     public Image? iconBuffImage;
     public Image? durationBarImage;
+    /// <summary>The seconds left, when the icon shows them.</summary>
+    public Label? durationText;
+    [NonSerialized] int _shownSeconds = -1;
     [NonSerialized] Action? _onEndDuration;
 
     public ConsumeItem? BuffConsumeableItem { get => currBuffConsumableItem; set => currBuffConsumableItem = value; }
@@ -59,5 +62,27 @@ public class ConsumeableItemUI : Behaviour
         var holder = currBuffConsumableItem?.StatAmountHolder;
         if (holder == null || holder.duration <= 0f) return;
         SetDurationBar(holder.currDuration / holder.duration);
+        SetDurationText(holder.currDuration);
+    }
+
+    void SetDurationText(float seconds)
+    {
+        if (durationText == null) return;
+        int s = seconds > 0f ? (int)MathF.Ceiling(seconds) : 0;
+        if (s == _shownSeconds) return;
+        _shownSeconds = s;
+        durationText.text = CountdownText(s);
+    }
+
+    static readonly Dictionary<int, string> _countdownTexts = new();
+
+    /// <summary>"45s" under a minute, else "2:05"; each text made once.</summary>
+    public static string CountdownText(int seconds)
+    {
+        if (_countdownTexts.TryGetValue(seconds, out var t)) return t;
+        t = seconds < 60 ? seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + "s"
+            : (seconds / 60).ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        _countdownTexts[seconds] = t;
+        return t;
     }
 }

@@ -127,7 +127,7 @@ public partial class InventoryManager : SceneInstance<InventoryManager>, IItemSt
                 MountManager.Instance.UnlockMount(item.itemID, false);
                 break;
         }
-        if (usePopup) ItemSeamCalls.NotifyItem(item.itemName, item.LoadSprite());
+        if (usePopup) ItemSeamCalls.NotifyItem(item);
         onItemDataAdded.Invoke(item);
         return true;
     }

@@ -10,8 +10,8 @@ public interface IAchievementProgress
 /// <summary>The obtained-items feed as the inventory and the catalogues use it (plugged through GamePlug by the feed).</summary>
 public interface IObtainedItemFeed
 {
-    /// <summary>One line: the item's name text id and its icon.</summary>
-    void NotifyItem(string nameStringID, Sprite? icon);
+    /// <summary>One line: the item's name text id, its icon and its rarity (the line's colour).</summary>
+    void NotifyItem(string nameStringID, Sprite? icon, RarityEnum rarity);
 }
 
 /// <summary>The calls into seams whose features come later: each logs once while nothing is plugged in.</summary>
@@ -25,10 +25,12 @@ internal static class ItemSeamCalls
         a.AddAchievementProgress(ids, amount);
     }
 
-    public static void NotifyItem(string nameStringID, Sprite? icon)
+    public static void NotifyItem(ItemData item) => NotifyItem(item.itemName, item.LoadSprite(), item.ItemRarity);
+
+    public static void NotifyItem(string nameStringID, Sprite? icon, RarityEnum rarity)
     {
         var feed = Vellora.Game.Framework.GamePlug<IObtainedItemFeed>.Current;
         if (feed == null) { Log.WarningOnce("items-no-feed", "items: no obtained-items feed in this scene; no line shown"); return; }
-        feed.NotifyItem(nameStringID, icon);
+        feed.NotifyItem(nameStringID, icon, rarity);
     }
 }

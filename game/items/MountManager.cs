@@ -61,7 +61,7 @@ public class MountManager : SceneInstance<MountManager>, IRecordParticipant
         info.owned = true;
         ItemSeamCalls.AddAchievementProgress(MountAchievements, 1);
         SortMount();
-        if (usePopup) ItemSeamCalls.NotifyItem(info.mountData.itemName, info.mountData.LoadSprite());
+        if (usePopup) ItemSeamCalls.NotifyItem(info.mountData);
     }
 
     public void RevertMount(string mountID)

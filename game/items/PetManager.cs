@@ -60,7 +60,7 @@ public class PetManager : SceneInstance<PetManager>, IRecordParticipant
         if (info == null) { Log.Warning($"PetManager: no pet '{petId}' in the catalogue"); return; }
         info.saveData.owned = true;
         SortPet();
-        if (usePopUp) ItemSeamCalls.NotifyItem(info.petData.itemName, info.petData.LoadSprite());
+        if (usePopUp) ItemSeamCalls.NotifyItem(info.petData);
     }
 
     public void RevertPet(string petId)

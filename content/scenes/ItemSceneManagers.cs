@@ -1,0 +1,44 @@
+using Vellora.Content.Templates;
+using Vellora.Game.Combat;
+using Vellora.Game.Framework;
+using Vellora.Game.Items;
+
+namespace Vellora.Content.Scenes;
+
+/// <summary>
+/// The items' managers of a game scene: the inventory with its equipment, the running buffs and the quick slot,
+/// the mount and pet catalogues, the world pickups with their pools (also the creatures' loot), and the
+/// obtained-items feed. They load from and save to the record through the scene's bootstrap.
+/// </summary>
+public static class ItemSceneManagers
+{
+    public static void Place(Scene scene)
+    {
+        var root = SceneKit.Group("Item Managers");
+        if (Find<ObjectPoolManager>(scene) == null) root.AddComponent<ObjectPoolManager>();
+        if (Find<InventoryManager>(scene) == null) SceneKit.Group("Inventory Manager", root.transform).AddComponent<InventoryManager>();
+        if (Find<ConsumeableItemManager>(scene) == null) SceneKit.Group("Consumeable Item Manager", root.transform).AddComponent<ConsumeableItemManager>();
+        if (Find<MountManager>(scene) == null) SceneKit.Group("Mount Manager", root.transform).AddComponent<MountManager>();
+        if (Find<PetManager>(scene) == null) SceneKit.Group("Pet Manager", root.transform).AddComponent<PetManager>();
+        if (Find<ItemDropPrefabManager>(scene) == null)
+            SceneKit.Group("Item Drop Prefab Manager", root.transform).AddComponent<ItemDropPrefabManager>().prefabs = ItemDropTemplates.Entries();
+        if (Find<ItemObtainFeed>(scene) == null) SceneKit.Group("Obtained Items Feed", root.transform).AddComponent<ItemObtainFeed>();
+    }
+
+    /// <summary>The player's equipment and pet terms beside its character, once the player has one.</summary>
+    public static void EquipPlayer(GameObject player)
+    {
+        if (player.GetComponent<IPlayerStats>() != null || player.GetComponent<CharactersBaseClass>() == null) return;
+        player.AddComponent<PlayerStatTerms>().RecomputeAll();
+    }
+
+    static T? Find<T>(Scene scene) where T : class
+    {
+        foreach (var r in scene.GetRootGameObjects())
+        {
+            var c = r.GetComponentInChildren<T>(true);
+            if (c != null) return c;
+        }
+        return null;
+    }
+}
