@@ -12,7 +12,7 @@ namespace Vellora.Content.Templates;
 public static class DialogueBoxUi
 {
     public const int SORT_ORDER = 120;
-    static readonly Vector2 WindowSize = new(1240f, 270f);
+    static readonly Vector2 WindowSize = new(1240f, 230f);
     static readonly Vector2 OptionSize = new(620f, 84f);
     const float OptionGap = 14f;
 
@@ -36,7 +36,7 @@ public static class DialogueBoxUi
         name.fontStyle = Vellora.Engine.Backend.FontStyle.Bold;
 
         var line = UI.Label<GlyphonLanguage>(panel.rectTransform, "", UiStyle.Body, TextAnchor.UpperLeft, UiStyle.Text, "Line");
-        line.rectTransform.Stretch(48f, 44f, 200f, 30f);
+        line.rectTransform.Stretch(48f, 44f, 200f, 24f);
 
         var next = UI.Panel(panel.rectTransform, UiStyle.Button, "Next Button");
         next.rectTransform.Place(new Vector2(1f, 1f), new Vector2(132f, 96f), new Vector2(-28f, -28f));

@@ -27,7 +27,8 @@ public partial class QuestDialogScript
             _lockCamera = go.AddComponent<LockOnCamera>();
             _lockCamera.framingDistance = DIALOGUE_FRAMING_DISTANCE;
             _lockCamera.heightOffset = 0.4f;
-            _lockCamera.lookBias = 0.6f;
+            _lockCamera.lookBias = 0.7f;
+            _lockCamera.sideOffset = 0.9f;
             _lockCamera.priority = DIALOGUE_LOCK_PRIORITY;
         }
         _lockCamera!.follow = root;
