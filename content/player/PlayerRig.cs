@@ -17,9 +17,14 @@ public static class PlayerRig
     static readonly Look Female = new(Color.Hex("#edbf98"), Color.Hex("#b8466a"), Color.Hex("#34394a"), Color.Hex("#3a2a2a"), Color.Hex("#4a2b1e"), 0.88f, 1.08f, true);
 
     /// <summary>Builds the model under parent with an Animator playing the gender's locomotion controller.</summary>
-    public static GameObject Build(Transform parent, bool female)
+    public static GameObject Build(Transform parent, bool female) => Build(parent, female, female ? Female : Male);
+
+    /// <summary>A townsperson's body: the gender's build in his own shirt, trousers and hair colours.</summary>
+    public static GameObject Build(Transform parent, bool female, Color shirt, Color trousers, Color hair)
+        => Build(parent, female, (female ? Female : Male) with { shirt = shirt, trousers = trousers, hair = hair });
+
+    static GameObject Build(Transform parent, bool female, Look look)
     {
-        var look = female ? Female : Male;
         var model = new GameObject(female ? "Female Model" : "Male Model");
         model.transform.SetParent(parent, false);
         var animator = model.AddComponent<Animator>();

@@ -1,5 +1,7 @@
 using System.Reflection;
 using Vellora.Content.Player;
+using Vellora.Content.Templates;
+using Vellora.Game.Dialogue;
 using static Vellora.Content.Scenes.SceneKit;
 
 namespace Vellora.Content.Scenes;
@@ -45,8 +47,19 @@ public abstract class GameSceneBuilder : ISceneBuilder
         var spawn = data.playerSpawn;
         new GameObject("Player Spawn").transform.SetPositionAndRotation(spawn.position, Quaternion.Euler(0f, spawn.yaw, 0f));
         ItemSceneManagers.EquipPlayer(GameScenePoints.Player(scene, spawn.position, spawn.yaw, camera));
+        DialogueBoxUi.Build();
+        CutsceneCameraBlends(camera);
 
         Finish(scene);
+    }
+
+    // into and out of the cutscenes' static cameras: a smooth blend for "Tween", a cut for "Cut"
+    static void CutsceneCameraBlends(Camera camera)
+    {
+        var brain = camera.GetComponent<CameraBrain>();
+        if (brain == null) return;
+        brain.customBlends.Add(new CameraBlendByName(CutsceneCamSwitchType.TWEEN_CAMERA_NAME, 1f));
+        brain.customBlends.Add(new CameraBlendByName(CutsceneCamSwitchType.CUT_CAMERA_NAME, 0f));
     }
 
     /// <summary>The scene's ground, buildings, props and their colliders.</summary>

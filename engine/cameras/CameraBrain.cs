@@ -9,6 +9,8 @@ public class CameraBrain : Behaviour
     /// <summary>Seconds of an eased blend; 0 cuts.</summary>
     public float defaultBlend = 0.5f;
     public bool ignoreTimeScale;
+    /// <summary>Blends chosen by a camera object's name: into that camera first, else out of it; else defaultBlend.</summary>
+    public List<CameraBlendByName> customBlends = new();
 
     VirtualCamera? _active, _previous;
     float _blendElapsed, _blendDuration;
@@ -25,11 +27,12 @@ public class CameraBrain : Behaviour
         float dt = ignoreTimeScale ? Time.unscaledDeltaTime : Time.deltaTime;
         if (best != _active)
         {
-            if (_active != null && best != null && defaultBlend > 0f)
+            float blend = _active != null && best != null ? BlendFor(_active, best) : 0f;
+            if (blend > 0f)
             {
                 _previous = _active;
                 _fromPos = transform.position; _fromRot = transform.rotation;
-                _blendElapsed = 0f; _blendDuration = defaultBlend;
+                _blendElapsed = 0f; _blendDuration = blend;
             }
             else _previous = null;
             best?.OnTargetWarped();
@@ -50,6 +53,26 @@ public class CameraBrain : Behaviour
         var cam = GetComponent<Camera>();
         if (cam != null && float.IsFinite(_active.fieldOfView) && _active.fieldOfView > 1f) cam.fieldOfView = _active.fieldOfView;
     }
+
+    float BlendFor(VirtualCamera from, VirtualCamera to)
+    {
+        for (int i = 0; i < customBlends.Count; i++)
+            if (customBlends[i] != null && customBlends[i].cameraName == to.gameObject.name) return customBlends[i].seconds;
+        for (int i = 0; i < customBlends.Count; i++)
+            if (customBlends[i] != null && customBlends[i].cameraName == from.gameObject.name) return customBlends[i].seconds;
+        return defaultBlend;
+    }
+}
+
+/// <summary>A blend time for switches into or out of the cameras whose object has this name (0 cuts).</summary>
+[Serializable]
+public sealed class CameraBlendByName
+{
+    public string cameraName = "";
+    public float seconds;
+
+    public CameraBlendByName() { }
+    public CameraBlendByName(string cameraName, float seconds) { this.cameraName = cameraName; this.seconds = seconds; }
 }
 
 /// <summary>The virtual cameras and brains of the world, stepped after LateUpdate.</summary>

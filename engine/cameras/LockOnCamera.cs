@@ -11,6 +11,8 @@ public class LockOnCamera : VirtualCamera
     /// <summary>0 looks at the player, 1 at the enemy.</summary>
     public float lookBias = 0.5f;
     public float damping = 0.15f;
+    /// <summary>Units to the side (right of the view, negative left), so the player does not hide the target.</summary>
+    public float sideOffset;
 
     Vector3 _smoothed, _vel;
     bool _has;
@@ -24,7 +26,8 @@ public class LockOnCamera : VirtualCamera
         var e = lookAt.IsAlive() ? lookAt!.position : p + follow.forward * 5f;
         var flat = new Vector3(p.X - e.X, 0f, p.Z - e.Z);
         var away = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : -follow.forward;
-        var wanted = p + away * MathF.Max(0.5f, framingDistance) + new Vector3(0f, heightOffset, 0f);
+        var side = new Vector3(-away.Z, 0f, away.X);
+        var wanted = p + away * MathF.Max(0.5f, framingDistance) + side * sideOffset + new Vector3(0f, heightOffset, 0f);
         if (!_has || damping <= 0f || deltaTime <= 0f) { _smoothed = wanted; _vel = Vector3.Zero; _has = true; }
         else _smoothed = Vector3.SmoothDamp(_smoothed, wanted, ref _vel, damping, deltaTime);
         position = _smoothed;

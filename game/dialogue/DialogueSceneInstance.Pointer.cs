@@ -1,0 +1,43 @@
+using Vellora.Game.Framework;
+
+namespace Vellora.Game.Dialogue;
+
+public partial class DialogueSceneInstance
+{
+    bool _freedPointer;
+
+    // after every Update, so a held key or a menu letting go of the pointer cannot lock it under an open box
+    protected override void LateUpdate()
+    {
+        if (IsDialogueActive)
+        {
+            _freedPointer = true;
+            if (!Cursor.released) Cursor.released = true;
+        }
+        else if (_freedPointer) GiveBackPointer();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_freedPointer) GiveBackPointer();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_freedPointer) GiveBackPointer();
+        base.OnDestroy();
+    }
+
+    // the pointer stays free only for what frees it besides the box: menus, cutscenes, death, a held Alt
+    void GiveBackPointer()
+    {
+        _freedPointer = false;
+        bool othersFree = Input.GetKey(GameInputManager.ShowCursorKey) || Input.GetKey(KeyCode.RightAlt);
+        if (GameInputManager.HasInstance)
+        {
+            var m = GameInputManager.Instance;
+            othersFree |= m.IsInUIPanel || m.IsInDialogueCutscene || m.IsInDead;
+        }
+        Cursor.released = othersFree;
+    }
+}
