@@ -2,6 +2,7 @@ using Vellora.Engine.Tweens;
 using Vellora.Engine.UI;
 using Vellora.Game.Framework;
 using Vellora.Game.Bootstrap;
+using Vellora.Game.Items;
 
 namespace Vellora.Game.Progression;
 
@@ -10,7 +11,7 @@ namespace Vellora.Game.Progression;
 /// <see cref="_maxDisplay"/> show at once, one starts per frame, and none starts while <see cref="HoldNotify"/>
 /// is set. Runs in real time, so it goes on while the game is paused.
 /// </summary>
-public sealed class ObtainNotifierScript : SceneInstance<ObtainNotifierScript>, IObtainedCurrencyFeed
+public sealed class ObtainNotifierScript : SceneInstance<ObtainNotifierScript>, IObtainedCurrencyFeed, IObtainedItemFeed
 {
     public enum nonItemType { XP = 0, LP = 1, VP = 2, TICKET = 3, NONE = 4 }
 
@@ -42,8 +43,17 @@ public sealed class ObtainNotifierScript : SceneInstance<ObtainNotifierScript>, 
     public bool TitleDisplayed => _titleDisplayed;
     public IReadOnlyList<NotifierEntry> Entries => _entries;
 
-    protected override void OnEnable() => GamePlug<IObtainedCurrencyFeed>.Set(this);
-    protected override void OnDisable() => GamePlug<IObtainedCurrencyFeed>.Clear(this);
+    protected override void OnEnable()
+    {
+        GamePlug<IObtainedCurrencyFeed>.Set(this);
+        GamePlug<IObtainedItemFeed>.Set(this);
+    }
+
+    protected override void OnDisable()
+    {
+        GamePlug<IObtainedCurrencyFeed>.Clear(this);
+        GamePlug<IObtainedItemFeed>.Clear(this);
+    }
 
     protected override void Start() => EnsureStarted();
 
@@ -72,6 +82,9 @@ public sealed class ObtainNotifierScript : SceneInstance<ObtainNotifierScript>, 
         var kind = type switch { MoneyType.VelloraPoint => nonItemType.VP, MoneyType.Ticket => nonItemType.TICKET, _ => nonItemType.LP };
         SetNotify(text, null, false, kind, ObtainRarity.NonItem);
     }
+
+    void IObtainedItemFeed.NotifyItem(string nameStringID, Sprite? icon)
+        => SetNotify(nameStringID, icon, true, nonItemType.NONE, ObtainRarity.NonItem);
 
     void Queue(string textId, Sprite? icon, bool useStringID, nonItemType type, ObtainRarity itemRarity, Color? lineColor)
     {

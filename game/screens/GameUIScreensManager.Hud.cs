@@ -8,7 +8,7 @@ namespace Vellora.Game.Screens;
 public partial class GameUIScreensManager
 {
     /// <summary>Shows the reward screen over whatever is open; its claim gives back only what this changed.</summary>
-    public void OpenRewardScreen(object[]? data, object[]? dataAds)
+    public void OpenRewardScreen(RewardData[]? data, RewardData[]? dataAds)
     {
         if (!claimRewardScreen.IsAlive() || claimRewardScreen is not IClaimRewardScreen reward)
         {
@@ -110,8 +110,10 @@ public partial class GameUIScreensManager
                 return;
             }
             data.easterEggList.Add(TEMPORARY_FIX);
-            if (claimRewardScreen.IsAlive()) OpenRewardScreen(new object[] { (MoneyType.VelloraPoint, 144f) }, null);
-            GameManager.Instance.AddCurrency(MoneyType.VelloraPoint, 144f);
+            var reward = new RewardData(new Vector2Int(0, 9999), RewardTypeEnum.VelloraPoint, 144f);
+            if (claimRewardScreen.IsAlive()) OpenRewardScreen(new[] { reward }, null);
+            // what paying the reward without a popup does for a currency at any level
+            GameManager.Instance.AddCurrency((MoneyType)reward.RewardType, reward.RewardAmount, false);
             data.SaveAllData();
         }
         if (btnClaimReward.IsAlive()) btnClaimReward!.SetActive(false);

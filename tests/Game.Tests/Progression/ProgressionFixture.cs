@@ -5,6 +5,7 @@ using Vellora.Game.Progression;
 using Vellora.Game.State;
 using Vellora.Game.Tests.PlayerRecord;
 using Vellora.Game.Bootstrap;
+using Vellora.Game.Screens;
 
 namespace Vellora.Game.Tests.Progression;
 
