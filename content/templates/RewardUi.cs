@@ -52,6 +52,8 @@ public static class RewardUi
         row.childForceExpandHeight = false;
         row.childAlignment = TextAnchor.MiddleLeft;
         row.padding = new Padding(12f);
+        // as tall as the viewport, so the row's cards sit in its middle
+        scroll.content.sizeDelta = new Vector2(scroll.content.sizeDelta.X, 0f);
         screen._rect = scroll;
         screen._spawnList = scroll.content.transform;
 
