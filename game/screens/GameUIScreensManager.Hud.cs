@@ -15,11 +15,13 @@ public partial class GameUIScreensManager
             Log.WarningOnce("screens-missing-claimRewardScreen", "GameUIScreensManager: no claimRewardScreen in this scene");
             return;
         }
+        var input = GameInputManager.Instance;
+        // opened again before its claim, the screen keeps what was open before its first opening
+        bool reopened = input.IsInClaimRewardPanel;
         reward.rewardData = data;
         reward.rewardAdsData = dataAds;
         reward.SetReward(null);
-        var input = GameInputManager.Instance;
-        reward.isPrevInUIPanel = input.IsInUIPanel;
+        if (!reopened) reward.isPrevInUIPanel = input.IsInUIPanel;
         SetPlayerInputLock(true);
         input.IsInUIPanel = true;
         Time.timeScale = 0f;

@@ -108,6 +108,21 @@ public class RewardScreenTests : RewardTest
     }
 
     [Fact]
+    public void A_second_opening_before_the_claim_shows_the_new_rewards_and_the_claim_still_resumes_the_game()
+    {
+        StartRewards();
+        Screens.OpenRewardScreen(Parse("Lp:5"), null);
+        Screens.OpenRewardScreen(Parse("Exp:40"), null);
+        Assert.Equal(new[] { "40" }, Screen.UsedPrefabs.Select(CardText));
+        Assert.True(CurrentHost.RunUntil(() => ClaimShown, 3f));
+        Screen.Claim();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(PlayerInputLock.Get());
+        Assert.False(GameInputManager.Instance.IsInUIPanel);
+        Assert.Equal(new[] { "40 XP" }, QueuedNotices());
+    }
+
+    [Fact]
     public void A_scene_without_a_reward_screen_holds_no_notices()
     {
         StartRewards();
