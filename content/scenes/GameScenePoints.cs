@@ -4,6 +4,7 @@ using Vellora.Game.Combat;
 using Vellora.Game.Framework;
 using Vellora.Game.Bootstrap;
 using Vellora.Game.Interactables;
+using Vellora.Game.Items;
 using Vellora.Game.SceneLoading;
 using Vellora.Game.Screens;
 using static Vellora.Content.Scenes.SceneKit;
@@ -19,7 +20,7 @@ public static class GameScenePoints
     static readonly Color PortalFrame = Hex("#3b3f58");
     static readonly Color PortalGlow = Hex("#6fe3ff");
 
-    /// <summary>The scene's bootstrap and input state (unless the scene has them) and its teleport manager for the biome.</summary>
+    /// <summary>The scene's bootstrap, input state and inventory (unless the scene has them) and its teleport manager for the biome.</summary>
     public static ChangeSceneTeleportManager Managers(Scene scene, BiomeEnum biome, string bgmAudioID)
     {
         var game = Find<GameManager>(scene);
@@ -28,6 +29,8 @@ public static class GameScenePoints
         game.combatBGMAudioID = "bgmFight";
         game.sceneBGMList = new[] { new SceneBGM { sceneName = scene.name, bgmAudioID = bgmAudioID } };
         if (Find<GameInputManager>(scene) == null) new GameObject("Game Input Manager").AddComponent<GameInputManager>();
+        // the inventory of the scene, loaded from the record at the bootstrap; the rank sets its size
+        if (Find<InventoryManager>(scene) == null) new GameObject("Inventory Manager").AddComponent<InventoryManager>();
 
         // objects of a scene being built wake after it, so the manager collects every teleporter added below
         var teleports = new GameObject("Scene Teleports");

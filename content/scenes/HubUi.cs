@@ -9,7 +9,7 @@ namespace Vellora.Content.Scenes;
 
 /// <summary>
 /// A game scene's screen layer (the hub's and the biomes'): the input state, the screens manager, a HUD
-/// with the on-screen controls and a pause button, the pause menu and the Escape key. The game scene
+/// with the on-screen controls and a pause button, the pause menu, the reward screen and the Escape key. The game scene
 /// skeleton builds it once, with the scene's player.
 /// </summary>
 public static class HubUi
@@ -54,6 +54,8 @@ public static class HubUi
         HudControls.Build(hud, inputs, screens);
         ProgressionUi.Build(root, hud);
         ItemHud.Build(hud, screens);
+        screens.claimRewardScreen = RewardUi.Build(root);
+        screens.btnClaimReward = RewardUi.OneTimeRewardButton(hud, screens);
         pauseButton.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.OpenPauseScreen));
         resume.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.CloseCurrOpenedScreen));
         mainMenu.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.MainMenu));

@@ -1,5 +1,6 @@
 using Vellora.Game.Combat;
 using Vellora.Game.Framework;
+using Vellora.Game.Progression;
 
 namespace Vellora.Game.Items;
 
@@ -7,7 +8,7 @@ namespace Vellora.Game.Items;
 /// The equip state: per equipment type the index of the worn piece and of the appearance piece in the
 /// inventory's type list (-1 = none), and the worn pieces' bonuses on the player.
 /// </summary>
-public class EquipmentSystem : Behaviour
+public class EquipmentSystem : Behaviour, IEquipmentStatsRefresh
 {
     public const int TYPE_COUNT = 7;
 
@@ -19,6 +20,11 @@ public class EquipmentSystem : Behaviour
     InventoryManager? Inventory => GetComponent<InventoryManager>() ?? (InventoryManager.HasInstance ? InventoryManager.Instance : null);
 
     static CharactersBaseClass? GamePlayer => GamePlug<IPlayerStats>.Current?.Character;
+
+    protected override void OnEnable() => GamePlug<IEquipmentStatsRefresh>.Set(this);
+    protected override void OnDisable() => GamePlug<IEquipmentStatsRefresh>.Clear(this);
+
+    void IEquipmentStatsRefresh.ResetAndRefreshEquipmentStats() => RefreshEquipmentStats();
 
     /// <summary>Applies the loaded state: marks the worn and appearance slots and adds the worn pieces' bonuses.</summary>
     public void Initialize()

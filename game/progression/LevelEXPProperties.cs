@@ -1,4 +1,5 @@
 using Vellora.Game.Combat;
+using Vellora.Game.Screens;
 
 namespace Vellora.Game.Progression;
 

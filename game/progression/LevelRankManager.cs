@@ -1,8 +1,10 @@
 using System.Globalization;
 using Vellora.Game.Combat;
 using Vellora.Game.Framework;
+using Vellora.Game.Items;
 using Vellora.Game.State;
 using Vellora.Game.Bootstrap;
+using Vellora.Game.Screens;
 
 namespace Vellora.Game.Progression;
 
@@ -304,9 +306,7 @@ public sealed partial class LevelRankManager : SceneInstance<LevelRankManager>, 
 
     static void RefreshEquipmentStats()
     {
-        var equipment = GamePlug<IEquipmentStatsRefresh>.Current;
-        if (equipment != null) equipment.ResetAndRefreshEquipmentStats();
-        else Log.WarningOnce("seam-IEquipmentStatsRefresh", "IEquipmentStatsRefresh: no equipment plugged; equipment bonuses not re-applied after the level-up");
+        GamePlug<IEquipmentStatsRefresh>.For(nameof(IEquipmentStatsRefresh.ResetAndRefreshEquipmentStats))?.ResetAndRefreshEquipmentStats();
     }
 
     void HealFully()
@@ -316,7 +316,7 @@ public sealed partial class LevelRankManager : SceneInstance<LevelRankManager>, 
         stats.Health = MathF.Min(stats.health + stats.maxHealth, stats.maxHealth);
     }
 
-    /// <summary>Derives the rank from the level (it never falls) and hands its inventory size on every time.</summary>
+    /// <summary>Derives the rank from the level (it never falls) and gives the inventory its size every time.</summary>
     public void CalculateCurrRank(bool isCalledOnLoad)
     {
         if (ranks.Count == 0) { Log.WarningOnce("level-no-ranks", "LevelRankManager: no ranks"); return; }
@@ -328,6 +328,7 @@ public sealed partial class LevelRankManager : SceneInstance<LevelRankManager>, 
         }
         result = Math.Clamp(result, 0, ranks.Count - 1);
         inventorySpace = ranks[result].inventorySpace;
+        if (InventoryManager.HasInstance) InventoryManager.Instance.InventorySlotAmount = inventorySpace;
         OnInventorySpaceChange.Invoke(inventorySpace);
         if (currPlayerRank != null && (int)currPlayerRank.rankNameEnum >= result) return;
         currPlayerRank = ranks[result];

@@ -2,6 +2,7 @@ using Vellora.Engine.Tweens;
 using Vellora.Engine.UI;
 using Vellora.Game.Framework;
 using Vellora.Game.Bootstrap;
+using Vellora.Game.Items;
 
 namespace Vellora.Game.Progression;
 
@@ -42,8 +43,15 @@ public sealed class ObtainNotifierScript : SceneInstance<ObtainNotifierScript>, 
     public bool TitleDisplayed => _titleDisplayed;
     public IReadOnlyList<NotifierEntry> Entries => _entries;
 
-    protected override void OnEnable() => GamePlug<IObtainedCurrencyFeed>.Set(this);
-    protected override void OnDisable() => GamePlug<IObtainedCurrencyFeed>.Clear(this);
+    protected override void OnEnable()
+    {
+        GamePlug<IObtainedCurrencyFeed>.Set(this);
+    }
+
+    protected override void OnDisable()
+    {
+        GamePlug<IObtainedCurrencyFeed>.Clear(this);
+    }
 
     protected override void Start() => EnsureStarted();
 

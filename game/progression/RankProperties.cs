@@ -1,3 +1,5 @@
+using Vellora.Game.Screens;
+
 namespace Vellora.Game.Progression;
 
 public enum RankNames

@@ -8,18 +8,20 @@ namespace Vellora.Game.Screens;
 public partial class GameUIScreensManager
 {
     /// <summary>Shows the reward screen over whatever is open; its claim gives back only what this changed.</summary>
-    public void OpenRewardScreen(object[]? data, object[]? dataAds)
+    public void OpenRewardScreen(RewardData[]? data, RewardData[]? dataAds)
     {
         if (!claimRewardScreen.IsAlive() || claimRewardScreen is not IClaimRewardScreen reward)
         {
             Log.WarningOnce("screens-missing-claimRewardScreen", "GameUIScreensManager: no claimRewardScreen in this scene");
             return;
         }
+        var input = GameInputManager.Instance;
+        // opened again before its claim, the screen keeps what was open before its first opening
+        bool reopened = input.IsInClaimRewardPanel;
         reward.rewardData = data;
         reward.rewardAdsData = dataAds;
         reward.SetReward(null);
-        var input = GameInputManager.Instance;
-        reward.isPrevInUIPanel = input.IsInUIPanel;
+        if (!reopened) reward.isPrevInUIPanel = input.IsInUIPanel;
         SetPlayerInputLock(true);
         input.IsInUIPanel = true;
         Time.timeScale = 0f;
@@ -110,8 +112,10 @@ public partial class GameUIScreensManager
                 return;
             }
             data.easterEggList.Add(TEMPORARY_FIX);
-            if (claimRewardScreen.IsAlive()) OpenRewardScreen(new object[] { (MoneyType.VelloraPoint, 144f) }, null);
-            GameManager.Instance.AddCurrency(MoneyType.VelloraPoint, 144f);
+            var reward = new RewardData(new Vector2Int(0, 9999), RewardTypeEnum.VelloraPoint, 144f);
+            if (claimRewardScreen.IsAlive()) OpenRewardScreen(new[] { reward }, null);
+            // what paying the reward without a popup does for a currency at any level
+            GameManager.Instance.AddCurrency((MoneyType)reward.RewardType, reward.RewardAmount, false);
             data.SaveAllData();
         }
         if (btnClaimReward.IsAlive()) btnClaimReward!.SetActive(false);

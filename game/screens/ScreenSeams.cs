@@ -27,12 +27,12 @@ public interface IShopUIScreen : IUIScreen
 /// <summary>The reward screen as the screens manager drives it.</summary>
 public interface IClaimRewardScreen
 {
-    object[]? rewardData { get; set; }
-    object[]? rewardAdsData { get; set; }
+    RewardData[]? rewardData { get; set; }
+    RewardData[]? rewardAdsData { get; set; }
     /// <summary>Whether a menu screen was open when the reward screen opened; its claim restores only what it changed.</summary>
     bool isPrevInUIPanel { get; set; }
     /// <summary>Holds the feeds, opens itself and lists the rewards (null: its own <see cref="rewardData"/>).</summary>
-    void SetReward(object[]? data);
+    void SetReward(RewardData[]? data);
 }
 
 /// <summary>One boss health bar on the HUD.</summary>

@@ -1,6 +1,10 @@
 using System.Reflection;
 using Vellora.Content.Scenes;
 using Vellora.Game.Interactables;
+using Vellora.Game.Items;
+using Vellora.Game.Progression;
+using Vellora.Game.Rewards;
+using Vellora.Game.Screens;
 using Vellora.Game.SceneLoading;
 using Vellora.TestKit;
 
@@ -49,6 +53,13 @@ public sealed class GameSceneTests : HeadlessTest
         var player = GameObject.FindGameObjectWithTag("Player");
         Assert.NotNull(player);
         Assert.True(Vector3.Distance(player!.transform.position, data.playerSpawn.position) < 1f, $"player at {player.transform.position}");
+
+        // each scene levels, pays and announces with its own managers, loaded at its bootstrap
+        Assert.NotNull(EngineObject.FindFirstObjectByType<LevelRankManager>());
+        Assert.NotNull(EngineObject.FindFirstObjectByType<ObtainNotifierScript>());
+        Assert.NotNull(EngineObject.FindFirstObjectByType<PlayerProgressionPopup>());
+        Assert.NotNull(EngineObject.FindFirstObjectByType<InventoryManager>());
+        Assert.IsType<ClaimRewardScript>(EngineObject.FindFirstObjectByType<GameUIScreensManager>()!.claimRewardScreen);
     }
 
     [Fact]

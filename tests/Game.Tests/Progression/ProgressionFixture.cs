@@ -5,6 +5,7 @@ using Vellora.Game.Progression;
 using Vellora.Game.State;
 using Vellora.Game.Tests.PlayerRecord;
 using Vellora.Game.Bootstrap;
+using Vellora.Game.Screens;
 
 namespace Vellora.Game.Tests.Progression;
 
@@ -69,7 +70,7 @@ public abstract class ProgressionTest : RecordTest
         };
     }
 
-    protected void StartScene(float savedExp = 0f, LevelRankTable? table = null, IClaimedQuests? quests = null)
+    protected void StartScene(float savedExp = 0f, LevelRankTable? table = null, IClaimedQuests? quests = null, Action? beforeBootstrap = null)
     {
         Time.timeScale = 1f;
         Record = MakeRecord();
@@ -105,6 +106,7 @@ public abstract class ProgressionTest : RecordTest
         Feed.notifyRoot = shown.transform;
         Feed.cacheRoot = idle.transform;
 
+        beforeBootstrap?.Invoke();
         Game = new GameObject("GameManager").AddComponent<GameManager>();
         Assert.True(CurrentHost.RunUntil(() => Game.isFinishLoading, 2f));
         CurrentHost.StepFrames(2);

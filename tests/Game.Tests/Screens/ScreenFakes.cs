@@ -26,9 +26,9 @@ sealed class FakeBossBar : Behaviour, IBossHealthBarView
 
 sealed class FakeRewardScreen : Behaviour, IClaimRewardScreen
 {
-    public object[]? rewardData { get; set; }
-    public object[]? rewardAdsData { get; set; }
+    public RewardData[]? rewardData { get; set; }
+    public RewardData[]? rewardAdsData { get; set; }
     public bool isPrevInUIPanel { get; set; }
     public int shows;
-    public void SetReward(object[]? data) => shows++;
+    public void SetReward(RewardData[]? data) => shows++;
 }

@@ -171,7 +171,7 @@ public sealed class ScreensManagerTests : HeadlessTest
         var reward = Make("Reward").AddComponent<FakeRewardScreen>();
         _m.claimRewardScreen = reward;
         _m.OpenInventoryScreen();
-        _m.OpenRewardScreen(new object[] { 1 }, null);
+        _m.OpenRewardScreen(new[] { new RewardData(new Vector2Int(0, 0), RewardTypeEnum.Lp, 1f) }, null);
         Assert.True(reward.isPrevInUIPanel);
         Assert.True(GameInputManager.Instance.IsInClaimRewardPanel);
         Assert.Same(_m.inventoryScreen, _m.CurrOpenScreen);

@@ -1,4 +1,4 @@
-namespace Vellora.Game.Progression;
+namespace Vellora.Game.Screens;
 
 /// <summary>An inclusive pair of whole numbers (a level range: first x, last y).</summary>
 [Serializable]
