@@ -1,6 +1,7 @@
 using Vellora.Content.Player;
 using Vellora.Engine.UI;
 using Vellora.Game.Combat;
+using Vellora.Game.Creatures;
 using Vellora.Game.Framework;
 using Vellora.Game.Bootstrap;
 using Vellora.Game.Interactables;
@@ -28,12 +29,22 @@ public static class GameScenePoints
         game.combatBGMAudioID = "bgmFight";
         game.sceneBGMList = new[] { new SceneBGM { sceneName = scene.name, bgmAudioID = bgmAudioID } };
         if (Find<GameInputManager>(scene) == null) new GameObject("Game Input Manager").AddComponent<GameInputManager>();
+        Creatures(scene);
 
         // objects of a scene being built wake after it, so the manager collects every teleporter added below
         var teleports = new GameObject("Scene Teleports");
         var manager = teleports.AddComponent<ChangeSceneTeleportManager>();
         manager.currentBiome = biome;
         return manager;
+    }
+
+    /// <summary>The scene's creature roster, listing every kind, and its damage numbers (unless the scene has them).</summary>
+    public static CreatureManager Creatures(Scene scene)
+    {
+        if (Find<DamagePopupTextManager>(scene) == null) new GameObject("Damage Popup Text Manager").AddComponent<DamagePopupTextManager>();
+        var roster = Find<CreatureManager>(scene) ?? new GameObject("Creature Manager").AddComponent<CreatureManager>();
+        roster.enemyData = Resources.LoadAll<CreatureData>("creatures").Select(d => new EnemyData(d)).ToArray();
+        return roster;
     }
 
     /// <summary>
