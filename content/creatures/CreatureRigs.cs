@@ -272,7 +272,7 @@ public static class CreatureRigs
         var back = Prim(PrimitiveType.Cube, "Back", Vector3.Zero, new Vector3(1.08f, 0.16f, 0.02f), BarBack, face.transform);
         back.GetComponent<MeshRenderer>()!.material = new Material(BarBack) { unlit = true };
         back.GetComponent<MeshRenderer>()!.castShadows = false;
-        var fill = Prim(PrimitiveType.Cube, "Fill", new Vector3(0f, 0f, -0.015f), new Vector3(1f, 0.1f, 0.02f), Color.white, face.transform);
+        var fill = Prim(PrimitiveType.Cube, "Fill", new Vector3(0f, 0f, 0.015f), new Vector3(1f, 0.1f, 0.02f), Color.white, face.transform);
         var fillRenderer = fill.GetComponent<MeshRenderer>()!;
         fillRenderer.castShadows = false;
         var script = bar.AddComponent<HealthBarScript>();

@@ -71,14 +71,18 @@ public class RangeCreature : EnemyScript
         OnWalkToPlayer();
     }
 
+    /// <summary>Past its leash the creature gives up and walks back.</summary>
+    bool LeashBroken()
+    {
+        if (maxDistFromSpawn <= 0f || Vector3.Distance(transform.position, centerOfMaxDistCheck) <= maxDistFromSpawn) return false;
+        CreaturePlayer.Side?.RemoveChasingEnemy(this);
+        _fsm.ChangeState(CreatureState.WalkBackToSpawn);
+        return true;
+    }
+
     public override void OnWalkToPlayer()
     {
-        if (maxDistFromSpawn > 0f && Vector3.Distance(transform.position, centerOfMaxDistCheck) > maxDistFromSpawn)
-        {
-            CreaturePlayer.Side?.RemoveChasingEnemy(this);
-            _fsm.ChangeState(CreatureState.WalkBackToSpawn);
-            return;
-        }
+        if (LeashBroken()) return;
         anim.SetFloat("Speed", AgentSpeedRatio);
         float d = DistanceToPlayer;
         if (PlayerHealth <= 0f && CreaturePlayer.IsDead) _fsm.ChangeState(CreatureState.WalkBackToSpawn);
@@ -112,8 +116,10 @@ public class RangeCreature : EnemyScript
         newDestinationCD = 0f;
     }
 
+    // the leash holds while backing away too, or a creature kept close would back off across the map
     public override void AttackTresholdUpdate()
     {
+        if (LeashBroken()) return;
         if (player.IsAlive()) LookAtPlayer(player!.transform);
         OnAttackTreshold();
         float d = DistanceToPlayer;
