@@ -20,6 +20,7 @@ public sealed class DevCampFighter : CharactersBaseClass, ISkillPlayer, ICreatur
     public float reach = 2.2f;
     public float walkSpeed = 4f;
     public DamagePopupTextPreset damagePopupPreset = new();
+    public bool showDamageNumbers = true;
     public Transform? centerPoint;
 
     /// <summary>Hits taken and their damage after armour (tests and the developer view).</summary>
@@ -74,7 +75,7 @@ public sealed class DevCampFighter : CharactersBaseClass, ISkillPlayer, ICreatur
         hitsTaken++;
         damageTaken += d;
         Health = Math.Max(0f, health - d);
-        if (DamagePopupTextManager.HasInstance)
+        if (showDamageNumbers && DamagePopupTextManager.HasInstance)
             damagePopupPreset.DamagePopupTextOwnPreset(((int)MathF.Floor(d)).ToString(CultureInfo.InvariantCulture), color: UiStyle.Accent);
         // the stand-in never stays down: it gets up healed so the fight goes on
         if (autopilot && health < maxHealth * 0.2f) Health = maxHealth;
