@@ -1,6 +1,7 @@
 using Vellora.Content.Player;
 using Vellora.Engine.UI;
 using Vellora.Game.Combat;
+using Vellora.Game.Creatures;
 using Vellora.Game.Framework;
 using Vellora.Game.Bootstrap;
 using Vellora.Game.Interactables;
@@ -31,12 +32,22 @@ public static class GameScenePoints
         if (Find<GameInputManager>(scene) == null) new GameObject("Game Input Manager").AddComponent<GameInputManager>();
         // the inventory of the scene, loaded from the record at the bootstrap; the rank sets its size
         if (Find<InventoryManager>(scene) == null) new GameObject("Inventory Manager").AddComponent<InventoryManager>();
+        Creatures(scene);
 
         // objects of a scene being built wake after it, so the manager collects every teleporter added below
         var teleports = new GameObject("Scene Teleports");
         var manager = teleports.AddComponent<ChangeSceneTeleportManager>();
         manager.currentBiome = biome;
         return manager;
+    }
+
+    /// <summary>The scene's creature roster, listing every kind, and its damage numbers (unless the scene has them).</summary>
+    public static CreatureManager Creatures(Scene scene)
+    {
+        if (Find<DamagePopupTextManager>(scene) == null) new GameObject("Damage Popup Text Manager").AddComponent<DamagePopupTextManager>();
+        var roster = Find<CreatureManager>(scene) ?? new GameObject("Creature Manager").AddComponent<CreatureManager>();
+        roster.enemyData = Resources.LoadAll<CreatureData>("creatures").Select(d => new EnemyData(d)).ToArray();
+        return roster;
     }
 
     /// <summary>
