@@ -1,7 +1,7 @@
 using Vellora.Game.Screens;
 using Vellora.Engine.UI;
 using Vellora.Game.Combat;
-using Vellora.Game.Creatures.Loot;
+using Vellora.Game.Items.Loot;
 using Vellora.Game.Progression;
 
 namespace Vellora.Game.Creatures;
@@ -41,6 +41,24 @@ public class CreatureData : DataAsset
     public bool canDropDuplicateItem = true;
     public int _cachedElementsCount;
     public bool _elementsCountCached;
+
+    LootTable? _lootTable;
+
+    protected override void OnLoaded()
+    {
+        dropItems.RemoveAll(r => r == null);
+        LootChances.DisplayChances(dropItems);
+        _totalChancesDisplay = LootChances.TotalDisplay(LootChances.GetTotalChances(dropItems));
+    }
+
+    /// <summary>The creature's loot rows as the item drops roll them; one table per definition, made on first use.</summary>
+    public LootTable Loot => _lootTable ??= new LootTable
+    {
+        dropItems = dropItems,
+        mindropQuantity = Math.Max(0, dropQuantityRandomMinMax.x),
+        maxdropQuantity = Math.Max(Math.Max(0, dropQuantityRandomMinMax.x), dropQuantityRandomMinMax.y),
+        canDropDuplicateItem = canDropDuplicateItem,
+    };
 
     /// <summary>The value of the first attribute of that type; 0 when the definition has none.</summary>
     public float GetAttributeDataByType(AttributeType type)

@@ -21,12 +21,6 @@ public interface ICreaturePlayer
     Transform? playerCenterPoint { get; }
 }
 
-/// <summary>A dead creature's loot: its definition's table dropped once near the point (plugged by the loot drops).</summary>
-public interface ICreatureDrops
-{
-    void DropCreatureLoot(CreatureData creature, Vector3 position);
-}
-
 /// <summary>Mini-quest kill progress (plugged by the mini-quests); a scene without them counts nothing.</summary>
 public interface IMiniQuestKills
 {

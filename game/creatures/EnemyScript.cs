@@ -1,3 +1,4 @@
+using Vellora.Game.Items;
 using Vellora.Engine.Audio;
 using Vellora.Engine.Tweens;
 using Vellora.Game.Combat;
@@ -269,7 +270,7 @@ public abstract partial class EnemyScript : CharactersBaseClass
     {
         var d = creatureData;
         if (d == null) return;
-        GamePlug<ICreatureDrops>.For("drop of " + d.creatureID + "'s loot")?.DropCreatureLoot(d, transform.position);
+        GamePlug<ICreatureDrops>.For("drop of " + d.creatureID + "'s loot")?.DropLoot(gameObject, d.Loot, transform.position);
     }
 
     // ---- health bar colour

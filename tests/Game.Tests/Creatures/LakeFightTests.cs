@@ -1,3 +1,5 @@
+using Vellora.Game.Items;
+using Vellora.Game.Items.Loot;
 using Vellora.Game.Framework;
 using Vellora.Content.Creatures;
 using Vellora.Game.Creatures;
@@ -15,7 +17,13 @@ public sealed class LakeFightTests : HeadlessTest
     sealed class DropLog : Behaviour, ICreatureDrops
     {
         public readonly List<string> drops = new();
-        public void DropCreatureLoot(CreatureData creature, Vector3 position) => drops.Add(creature.creatureID);
+        public bool DropLoot(GameObject creature, LootTable? lootTable, Vector3 position)
+        {
+            drops.Add(creature.GetComponent<EnemyScript>()!.creatureData!.creatureID);
+            return true;
+        }
+        public bool DropLoot(GameObject creature, string lootTableID, Vector3 position) => false;
+        public void ResetLoot(GameObject creature) { }
     }
 
     [Fact]
