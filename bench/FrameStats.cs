@@ -10,6 +10,9 @@ public static class FrameStats
     static readonly TimeSpan WarmupTime = TimeSpan.FromSeconds(3);
 
     /// <summary>Steps at least <paramref name="warmup"/> times and for three seconds, so the JIT's tiering is done, then times <paramref name="count"/> steps.</summary>
+    // compiled optimised at once: the harness's own loop must not be swapped for an optimised copy (and
+    // allocate doing so) in the middle of the timed steps
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static (double median, double p95) Measure(string label, int warmup, int count, Action step)
     {
         var warm = Stopwatch.StartNew();

@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.DataStructures;
 using Jitter2.LinearMath;
+using System.Runtime.InteropServices;
 
 namespace Vellora.Engine;
 
@@ -158,20 +159,20 @@ public sealed class PhysicsSystem : EngineSystem
 
     // ---------- triggers ----------
 
-    sealed class Pair
+    struct Pair
     {
-        public Collider a = null!, b = null!;
+        public Collider a, b;
         public int stamp;
     }
 
-    readonly Dictionary<long, Pair> _pairs = new();
-    readonly Stack<Pair> _pairPool = new();
-    readonly List<long> _stale = new();
+    // pairs are values, and the tables start with room for a crowd, so touching and parting makes no garbage
+    readonly Dictionary<long, Pair> _pairs = new(256);
+    readonly List<long> _stale = new(256);
     int _stamp;
 
     enum Kind : byte { Enter, Stay, Exit }
     struct Pending { public Collider a, b; public Kind kind; }
-    readonly List<Pending> _events = new(32);
+    readonly List<Pending> _events = new(256);
 
     protected internal override void FixedStep()
     {
@@ -207,7 +208,8 @@ public sealed class PhysicsSystem : EngineSystem
                 if (!CanPair(t, o)) continue;
                 if (!ShapeMath.Overlap(t._shape, o._shape)) continue;
                 long key = Key(t, o);
-                if (_pairs.TryGetValue(key, out var p))
+                ref var p = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool known);
+                if (known)
                 {
                     if (p.stamp == _stamp) continue;
                     p.stamp = _stamp;
@@ -215,9 +217,7 @@ public sealed class PhysicsSystem : EngineSystem
                 }
                 else
                 {
-                    p = _pairPool.Count > 0 ? _pairPool.Pop() : new Pair();
-                    p.a = t; p.b = o; p.stamp = _stamp;
-                    _pairs[key] = p;
+                    p = new Pair { a = t, b = o, stamp = _stamp };
                     _events.Add(new Pending { a = t, b = o, kind = Kind.Enter });
                 }
             }
@@ -226,11 +226,8 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var kv in _pairs) if (kv.Value.stamp != _stamp) _stale.Add(kv.Key);
         for (int i = 0; i < _stale.Count; i++)
         {
-            var p = _pairs[_stale[i]];
-            _pairs.Remove(_stale[i]);
+            _pairs.Remove(_stale[i], out var p);
             _events.Add(new Pending { a = p.a, b = p.b, kind = Kind.Exit });
-            p.a = null!; p.b = null!;
-            _pairPool.Push(p);
         }
         for (int i = 0; i < _events.Count; i++)
         {
@@ -279,13 +276,7 @@ public sealed class PhysicsSystem : EngineSystem
         if (_pairs.Count == 0) return;
         _stale.Clear();
         foreach (var kv in _pairs) if (kv.Value.a == c || kv.Value.b == c) _stale.Add(kv.Key);
-        for (int i = 0; i < _stale.Count; i++)
-        {
-            var p = _pairs[_stale[i]];
-            _pairs.Remove(_stale[i]);
-            p.a = null!; p.b = null!;
-            _pairPool.Push(p);
-        }
+        for (int i = 0; i < _stale.Count; i++) _pairs.Remove(_stale[i]);
         _stale.Clear();
     }
 

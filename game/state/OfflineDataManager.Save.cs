@@ -112,9 +112,11 @@ public sealed partial class OfflineDataManager
         var record = BuildStorage();
         timeStamp = TimeStampText.SaveDateNow();
         record.timeStamp = timeStamp;
-        SaveDataLocally(RecordJson.Write(record));
+        Preferences.SetBytes(DeviceRecordKey, RecordJson.WriteUtf8(record, _recordText));
         if (saveToCloud) SaveToCloud();
     }
+
+    readonly RecordTextBuffer _recordText = new();
 
     /// <summary>Stores the record's text under the device record key.</summary>
     public void SaveDataLocally(string saveJson) => Preferences.SetString(DeviceRecordKey, saveJson ?? "");

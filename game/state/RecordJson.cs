@@ -11,6 +11,17 @@ public static class RecordJson
     public static string Write(OfflineDataManager.PlayerData_Storage record)
         => JsonSerializer.Serialize(record, RecordJsonContext.Default.PlayerData_Storage);
 
+    /// <summary>The record's JSON text (compact, the same as <see cref="Write"/>) as UTF-8 in the buffer, valid until its next use.</summary>
+    public static ReadOnlySpan<byte> WriteUtf8(OfflineDataManager.PlayerData_Storage record, RecordTextBuffer into)
+    {
+        into.buffer.ResetWrittenCount();
+        var w = into.writer ??= new Utf8JsonWriter(into.buffer);
+        w.Reset(into.buffer);
+        JsonSerializer.Serialize(w, record, RecordJsonContext.Default.PlayerData_Storage);
+        w.Flush();
+        return into.buffer.WrittenSpan;
+    }
+
     /// <summary>
     /// Reads a stored text. False with a reason when it is not a JSON object of the record's shape.
     /// <paramref name="keys"/> receives the top-level keys the text really holds.
@@ -93,6 +104,13 @@ public static class RecordJson
             return fs;
         }
     }
+}
+
+/// <summary>A buffer and writer kept between saves, so a record's text is written without garbage once it has grown to size.</summary>
+public sealed class RecordTextBuffer
+{
+    internal readonly System.Buffers.ArrayBufferWriter<byte> buffer = new(64 * 1024);
+    internal Utf8JsonWriter? writer;
 }
 
 /// <summary>Vectors as objects with the keys "x", "y" and "z".</summary>

@@ -24,11 +24,17 @@ public sealed class RequestLimitTests : ServerTestBase
         await RestartServer();
     }
 
-    /// <summary>A request whose body stops halfway until released: it holds its place in the limits meanwhile.</summary>
+    /// <summary>A request whose body stops halfway until released. It asks to continue first, and the server only asks for the body
+    /// once the endpoint reads it, past the request limits: so when the body starts, the request holds its place in them.</summary>
     sealed class StalledBody(Task release) : HttpContent
     {
+        readonly TaskCompletionSource _started = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public Task Started => _started.Task;
+
         protected override async Task SerializeToStreamAsync(Stream stream, TransportContext? context)
         {
+            _started.TrySetResult();
             await stream.WriteAsync(Encoding.UTF8.GetBytes("{\"keys\":["));
             await stream.FlushAsync();
             await release;
@@ -42,25 +48,26 @@ public sealed class RequestLimitTests : ServerTestBase
         }
     }
 
-    Task<HttpResponseMessage> Stalled(HttpClient http, string token, Task release)
+    /// <summary>A client that waits for the server's go-ahead however loaded the machine is, never sending the body unasked.</summary>
+    static HttpClient Patient() => new(new SocketsHttpHandler { Expect100ContinueTimeout = TimeSpan.FromMinutes(5) });
+
+    /// <summary>Sends a stalled request and returns once the server holds it past the limits.</summary>
+    async Task<Task<HttpResponseMessage>> Stalled(HttpClient http, string token, Task release)
     {
-        var req = new HttpRequestMessage(HttpMethod.Post, Server.BaseUrl + "/v1/cloud/load") { Content = new StalledBody(release) };
+        var body = new StalledBody(release);
+        var req = new HttpRequestMessage(HttpMethod.Post, Server.BaseUrl + "/v1/cloud/load") { Content = body };
         req.Headers.Authorization = new("Bearer", token);
+        req.Headers.ExpectContinue = true;
         req.Content.Headers.ContentType = new("application/json");
-        return http.SendAsync(req);
+        var answer = http.SendAsync(req);
+        if (await Task.WhenAny(body.Started, answer).WaitAsync(TimeSpan.FromSeconds(30)) == answer)
+            Assert.Fail($"the stalled request was answered {(int)(await answer).StatusCode} before it held a place");
+        return answer;
     }
 
-    /// <summary>Asks until the server answers busy (the stalled request has reached it); a loaded machine may take seconds to get it there.</summary>
-    async Task<(int status, string? code)> UntilBusy(string token)
+    async Task<(int status, string? code)> Load(string token)
     {
-        (int status, System.Text.Json.JsonElement body) r = default;
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (waited.Elapsed < TimeSpan.FromSeconds(30))
-        {
-            r = await Post("/v1/cloud/load", new { keys = new[] { "money" } }, token);
-            if (r.status == 503) break;
-            await Task.Delay(30);
-        }
+        var r = await Post("/v1/cloud/load", new { keys = new[] { "money" } }, token);
         return (r.status, r.status == 503 ? r.body.GetProperty("code").GetString() : null);
     }
 
@@ -71,10 +78,10 @@ public sealed class RequestLimitTests : ServerTestBase
         var (_, mine) = await NewRawPlayer();
         var (_, other) = await NewRawPlayer();
         var release = new TaskCompletionSource();
-        using var http = new HttpClient();
-        var stalled = Stalled(http, mine, release.Task);
+        using var http = Patient();
+        var stalled = await Stalled(http, mine, release.Task);
 
-        Assert.Equal((503, "busy"), await UntilBusy(mine));
+        Assert.Equal((503, "busy"), await Load(mine));
         Assert.Equal(200, (await Post("/v1/cloud/load", new { keys = new[] { "money" } }, other)).status);
 
         release.SetResult();
@@ -90,10 +97,10 @@ public sealed class RequestLimitTests : ServerTestBase
         var (_, first) = await NewRawPlayer();
         var (_, second) = await NewRawPlayer();
         var release = new TaskCompletionSource();
-        using var http = new HttpClient();
-        var stalled = Stalled(http, first, release.Task);
+        using var http = Patient();
+        var stalled = await Stalled(http, first, release.Task);
 
-        Assert.Equal((503, "busy"), await UntilBusy(second));
+        Assert.Equal((503, "busy"), await Load(second));
         release.SetResult();
         (await stalled).Dispose();
         Assert.Equal(200, (await Post("/v1/cloud/load", new { keys = new[] { "money" } }, second)).status);

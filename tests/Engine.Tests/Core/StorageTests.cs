@@ -129,4 +129,73 @@ public sealed class PreferencesTests : HeadlessTest
         Host.StepFrames(1);
         Assert.Contains("\"x\"", File.ReadAllText(Path.Combine(DataDir, "prefs.json")));
     }
+
+    public static TheoryData<string> Texts => new()
+    {
+        "",
+        "plain",
+        "{\"name\":\"Rina \\\"D\u00e9tektif\\\"\",\"list\":[1,2.5,\"a\\\\b\"]}",
+        "quotes \" and \\ backslashes, <tags> & 'marks', tab\t newline\n nul\u0000 bell\u0007",
+        "Bahasa: Selamat pagi, se\u00f1or; \u6f22\u5b57; \u0928\u092e\u0938\u094d\u0924\u0947; emoji \ud83d\ude42",
+        new string('x', 100_000),
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void A_text_set_as_utf8_bytes_writes_the_same_file_as_the_same_string_and_reads_back_either_way(string text)
+    {
+        var file = Path.Combine(DataDir, "prefs.json");
+        Preferences.SetString("record", text);
+        Preferences.SetInt("after", 2);
+        Preferences.Save();
+        var asString = File.ReadAllBytes(file);
+        // the form the file has always had: a JSON object of the entries, indented
+        var always = new System.Text.Json.Nodes.JsonObject { ["record"] = text, ["after"] = 2 };
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(always.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true })), asString);
+
+        Preferences.SetBytes("record", System.Text.Encoding.UTF8.GetBytes(text));
+        Preferences.Save();
+        Assert.Equal(asString, File.ReadAllBytes(file));
+        Assert.Equal(text, Preferences.GetString("record"));
+
+        Preferences.Reload();
+        Assert.Equal(text, Preferences.GetString("record"));
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(text), Preferences.GetBytes("record"));
+        Assert.Equal(2, Preferences.GetInt("after"));
+    }
+
+    [Fact]
+    public void A_shorter_text_set_as_bytes_after_a_longer_one_keeps_no_tail_of_it_and_entries_change_kind_and_go()
+    {
+        Preferences.SetBytes("k", "a long first text"u8);
+        Preferences.SetBytes("k", "short"u8);
+        Assert.Equal("short", Preferences.GetString("k"));
+        Preferences.Save();
+        Preferences.Reload();
+        Assert.Equal("short", Preferences.GetString("k"));
+
+        Preferences.SetBytes("k", "bytes"u8);
+        Preferences.SetString("k", "a string again");
+        Preferences.Save();
+        Preferences.Reload();
+        Assert.Equal("a string again", Preferences.GetString("k"));
+
+        Preferences.SetBytes("k", "bytes"u8);
+        Preferences.DeleteKey("k");
+        Assert.False(Preferences.HasKey("k"));
+        Assert.Null(Preferences.GetBytes("k"));
+        Preferences.Save();
+        Preferences.Reload();
+        Assert.False(Preferences.HasKey("k"));
+    }
+
+    [Fact]
+    public void Bytes_that_are_not_utf8_are_refused_and_the_stored_text_stays()
+    {
+        Preferences.SetBytes("k", "kept"u8);
+        Assert.Throws<ArgumentException>(() => Preferences.SetBytes("k", new byte[] { 0x7b, 0xff, 0xfe, 0x7d }));
+        Preferences.Save();
+        Preferences.Reload();
+        Assert.Equal("kept", Preferences.GetString("k"));
+    }
 }

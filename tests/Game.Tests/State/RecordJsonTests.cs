@@ -87,6 +87,44 @@ public class RecordJsonTests : RecordTest
         finally { System.Globalization.CultureInfo.CurrentCulture = before; }
     }
 
+    /// <summary>The preferences file as the text save wrote it: each entry a JSON value (the record one string), indented.</summary>
+    static byte[] TextSaveFile(System.Text.Json.Nodes.JsonObject entries)
+    {
+        var copy = new System.Text.Json.Nodes.JsonObject();
+        foreach (var kv in entries)
+            copy[kv.Key] = kv.Value is System.Text.Json.Nodes.JsonValue v && v.TryGetValue(out string? text) ? System.Text.Json.Nodes.JsonValue.Create(text) : kv.Value?.DeepClone();
+        return System.Text.Encoding.UTF8.GetBytes(copy.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+    }
+
+    [Fact]
+    public void A_record_file_of_the_text_save_loads_and_the_byte_save_writes_that_same_file_again()
+    {
+        var storage = new PlayerData_Storage();
+        int seed = 1;
+        foreach (var f in StorageFields()) f.SetValue(storage, Fill(f.FieldType, seed++, f.Name));
+        storage.name = "Rina \"D\u00e9tektif\" \\ <b>&amp; \u6f22\u5b57 \ud83d\ude42\n";
+        storage.shortID = "";
+        storage.timeStamp = TimeStampText.FormatSaveDate(DateTime.Now);
+        string text = RecordJson.Write(storage);
+        var file = Path.Combine(DataDir, "prefs.json");
+
+        Restart();
+        File.WriteAllBytes(file, TextSaveFile(new System.Text.Json.Nodes.JsonObject { [DeviceRecordKey] = text }));
+        Preferences.Reload();
+        var loaded = MakeRecord();
+        loaded.LoadDataOffline();
+        Assert.True(loaded.hasFinishedLoadSaveFile);
+        foreach (var f in StorageFields())
+            Assert.True(Json(f.GetValue(storage)) == Json(ObjectField(f.Name).GetValue(loaded)), $"{f.Name} was not loaded");
+
+        loaded.SaveData(false);
+        Preferences.Save();
+        var saved = File.ReadAllBytes(file);
+        var entries = (System.Text.Json.Nodes.JsonObject)System.Text.Json.Nodes.JsonNode.Parse(saved)!;
+        Assert.Equal(text, entries[DeviceRecordKey]!.GetValue<string>());
+        Assert.Equal(TextSaveFile(entries), saved);
+    }
+
     static IEnumerable<FieldInfo> StorageFields() => typeof(PlayerData_Storage).GetFields(BindingFlags.Public | BindingFlags.Instance);
 
     static FieldInfo ObjectField(string storageName) => typeof(OfflineDataManager).GetField(storageName switch
