@@ -30,12 +30,14 @@ public abstract class GameSceneBuilder : ISceneBuilder
         RenderSettings.fogColor = look.fogColor;
         RenderSettings.fogStartDistance = look.fogStart;
         RenderSettings.fogEndDistance = look.fogEnd;
-        Sun(look.sunEuler, look.sunColor, look.sunIntensity);
+        var sun = Sun(look.sunEuler, look.sunColor, look.sunIntensity);
         var camera = MainCamera(look.cameraPosition, look.cameraEuler);
 
         Geometry(scene);
 
         var teleports = GameScenePoints.Managers(scene, data.biome, data.bgmAudioID);
+        var clock = SceneDayNight.Clock(sun, look);
+        SceneDayNight.Lamps(scene, clock);
         foreach (var gate in data.gates)
             if (gate != null) GameScenePoints.Teleporter(teleports, gate.targetScene, gate.nameId, gate.position, gate.yaw, gate.forcedHereWhenReturn);
         foreach (var placement in data.placements) placement?.Place(scene, DataName);
@@ -44,8 +46,16 @@ public abstract class GameSceneBuilder : ISceneBuilder
         var spawn = data.playerSpawn;
         new GameObject("Player Spawn").transform.SetPositionAndRotation(spawn.position, Quaternion.Euler(0f, spawn.yaw, 0f));
         GameScenePoints.Player(scene, spawn.position, spawn.yaw, camera);
+        SceneDayNight.HudClock(clock, FindFirst<Vellora.Game.Screens.GameUIScreensManager>(scene));
 
         Finish(scene);
+    }
+
+    static T? FindFirst<T>(Scene scene) where T : class
+    {
+        foreach (var root in scene.GetRootGameObjects())
+            if (root.GetComponentInChildren<T>(true) is { } c) return c;
+        return null;
     }
 
     /// <summary>The scene's ground, buildings, props and their colliders.</summary>
