@@ -36,6 +36,7 @@ public abstract class GameSceneBuilder : ISceneBuilder
         Geometry(scene);
 
         var teleports = GameScenePoints.Managers(scene, data.biome, data.bgmAudioID);
+        SceneQuests.Managers(scene);
         var clock = SceneDayNight.Clock(sun, look);
         SceneDayNight.Lamps(scene, clock);
         foreach (var gate in data.gates)
