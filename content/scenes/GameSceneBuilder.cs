@@ -32,13 +32,16 @@ public abstract class GameSceneBuilder : ISceneBuilder
         RenderSettings.fogColor = look.fogColor;
         RenderSettings.fogStartDistance = look.fogStart;
         RenderSettings.fogEndDistance = look.fogEnd;
-        Sun(look.sunEuler, look.sunColor, look.sunIntensity);
+        var sun = Sun(look.sunEuler, look.sunColor, look.sunIntensity);
         var camera = MainCamera(look.cameraPosition, look.cameraEuler);
 
         Geometry(scene);
 
         var teleports = GameScenePoints.Managers(scene, data.biome, data.bgmAudioID);
         ItemSceneManagers.Place(scene);
+        SceneQuests.Managers(scene);
+        var clock = SceneDayNight.Clock(sun, look);
+        SceneDayNight.Lamps(scene, clock);
         foreach (var gate in data.gates)
             if (gate != null) GameScenePoints.Teleporter(teleports, gate.targetScene, gate.nameId, gate.position, gate.yaw, gate.forcedHereWhenReturn);
         foreach (var placement in data.placements) placement?.Place(scene, DataName);
@@ -49,6 +52,7 @@ public abstract class GameSceneBuilder : ISceneBuilder
         ItemSceneManagers.EquipPlayer(GameScenePoints.Player(scene, spawn.position, spawn.yaw, camera));
         DialogueBoxUi.Build();
         CutsceneCameraBlends(camera);
+        SceneDayNight.HudClock(clock, FindFirst<Vellora.Game.Screens.GameUIScreensManager>(scene));
 
         Finish(scene);
     }
@@ -60,6 +64,13 @@ public abstract class GameSceneBuilder : ISceneBuilder
         if (brain == null) return;
         brain.customBlends.Add(new CameraBlendByName(CutsceneCamSwitchType.TWEEN_CAMERA_NAME, 1f));
         brain.customBlends.Add(new CameraBlendByName(CutsceneCamSwitchType.CUT_CAMERA_NAME, 0f));
+    }
+
+    static T? FindFirst<T>(Scene scene) where T : class
+    {
+        foreach (var root in scene.GetRootGameObjects())
+            if (root.GetComponentInChildren<T>(true) is { } c) return c;
+        return null;
     }
 
     /// <summary>The scene's ground, buildings, props and their colliders.</summary>

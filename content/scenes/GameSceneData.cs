@@ -42,6 +42,8 @@ public sealed class SceneLook
     public float sunIntensity = 1f;
     public Vector3 cameraPosition;
     public Vector3 cameraEuler;
+    /// <summary>The day-night light preset; empty for the shared one.</summary>
+    public string dayNightPreset = "";
 }
 
 /// <summary>A named ground point and the yaw a player or an object there faces.</summary>

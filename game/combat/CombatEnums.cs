@@ -1,3 +1,5 @@
+using Vellora.Game.Creatures;
+
 namespace Vellora.Game.Combat;
 
 public enum FactionEnum { Creature = 0, Player = 1 }

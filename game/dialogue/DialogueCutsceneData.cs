@@ -1,3 +1,5 @@
+using Vellora.Game.Quests;
+
 namespace Vellora.Game.Dialogue;
 
 /// <summary>

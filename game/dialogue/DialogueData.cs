@@ -1,3 +1,5 @@
+using Vellora.Game.Quests;
+
 namespace Vellora.Game.Dialogue;
 
 /// <summary>One line for the dialogue box: who speaks, the text id, and events when it starts and ends.</summary>

@@ -1,4 +1,5 @@
 using Vellora.Engine.UI;
+using Vellora.Game.Quests;
 
 namespace Vellora.Game.Dialogue;
 

@@ -1,3 +1,5 @@
+using Vellora.Game.Items.Loot;
+
 namespace Vellora.Game.Items;
 
 /// <summary>The owned pieces of one equipment type.</summary>

@@ -8,7 +8,7 @@ public sealed partial class LevelRankManager
 
     /// <summary>
     /// Reads each rank's gate from the quest state (once the scene is ready) and, while a gate is shut, follows the
-    /// quest claims. With no quest manager plugged the gates stay lifted, so a build without quests is not stuck.
+    /// quest claims.
     /// </summary>
     public void Initialize()
     {
@@ -19,8 +19,9 @@ public sealed partial class LevelRankManager
             if (string.IsNullOrEmpty(r.questCompleteRequired)) { r.isQuestCompleted = true; continue; }
             if (quests == null)
             {
-                Log.WarningOnce("seam-IClaimedQuests", "IClaimedQuests: no quest manager plugged; the rank gates are lifted");
-                r.isQuestCompleted = true;
+                // every game scene has its quest manager; without one no gate quest can be claimed
+                Seams.Missing(nameof(IClaimedQuests), "reading the rank gate " + r.questCompleteRequired);
+                r.isQuestCompleted = false;
                 continue;
             }
             r.isQuestCompleted = quests.IsCompletedQuestClaimed(r.questCompleteRequired);

@@ -1,3 +1,5 @@
+using Vellora.Game.Items.Loot;
+
 namespace Vellora.Game.Screens;
 
 /// <summary>What a reward pays; the first two share the numbers of <see cref="Vellora.Game.Framework.MoneyType"/>.</summary>

@@ -23,12 +23,6 @@ public sealed class FakeFeed : IObtainedCurrencyFeed
     public void NotifyCurrency(MoneyType type, string text) => Lines.Add($"{type}: {text}");
 }
 
-public sealed class FakeClock : Behaviour, IDayNightClock
-{
-    public bool night;
-    public bool IsNight => night;
-}
-
 public sealed class CombatNotices : Behaviour, ICombatModeEvents
 {
     public GameEvent OnEnterCombat { get; } = new();
@@ -274,7 +268,8 @@ public class GameManagerTests : RecordTest
         lamp.SetActive(shownBefore);
         var env = new GameObject("env").AddComponent<EnvironmentScript>();
         env._objectsToDeactivateDuringNight = new[] { lamp };
-        if (night.HasValue) gm.dayNightManager = new GameObject("clock").AddComponent<FakeClock>().Also(c => c.night = night.Value);
+        if (night.HasValue) gm.dayNightManager = new GameObject("clock").AddComponent<Vellora.Game.Activities.DayNightManager>()
+            .Also(c => c.TimeDay = night.Value ? Vellora.Game.Activities.TimeDay.Night : Vellora.Game.Activities.TimeDay.Noon);
         env.SetLightPotato(false);
         Assert.Equal(shown, lamp.activeSelf);
     }

@@ -4,6 +4,7 @@ using Vellora.Game.Dialogue;
 using Vellora.Game.Framework;
 using Vellora.Game.State;
 using Vellora.TestKit;
+using Vellora.Game.Quests;
 
 namespace Vellora.Game.Tests.Dialogue;
 

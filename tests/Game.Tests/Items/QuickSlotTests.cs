@@ -1,5 +1,6 @@
 using Vellora.Game.Framework;
 using Vellora.Game.Items;
+using Vellora.Game.Items.Loot;
 
 namespace Vellora.Game.Tests.Items;
 

@@ -1,6 +1,7 @@
 using Vellora.Game.Combat;
 using Vellora.Game.Framework;
 using Vellora.Game.Items;
+using Vellora.Game.Items.Loot;
 
 namespace Vellora.Game.Tests.Items;
 

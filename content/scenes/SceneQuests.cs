@@ -1,0 +1,25 @@
+using Vellora.Game.Items;
+using Vellora.Game.Quests;
+using Vellora.Game.Quests.Daily;
+
+namespace Vellora.Content.Scenes;
+
+/// <summary>The quest managers of every game scene: the shared quest table, the daily quests, and the inventory they pay into.</summary>
+public static class SceneQuests
+{
+    public static QuestManager Managers(Scene scene)
+    {
+        var quests = new GameObject("Quest Manager").AddComponent<QuestManager>();
+        quests.UseTable(Resources.Load<QuestTable>(QuestTable.PATH));
+        new GameObject("Daily Quest Manager").AddComponent<DailyQuestManager>().UseTable(Resources.Load<DailyQuestTable>(DailyQuestTable.PATH));
+        if (!Has<InventoryManager>(scene)) new GameObject("Inventory Manager").AddComponent<InventoryManager>();
+        return quests;
+    }
+
+    static bool Has<T>(Scene scene) where T : class
+    {
+        foreach (var root in scene.GetRootGameObjects())
+            if (root.GetComponentInChildren<T>(true) != null) return true;
+        return false;
+    }
+}
