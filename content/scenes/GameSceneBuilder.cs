@@ -39,6 +39,7 @@ public abstract class GameSceneBuilder : ISceneBuilder
 
         var teleports = GameScenePoints.Managers(scene, data.biome, data.bgmAudioID);
         ItemSceneManagers.Place(scene);
+        SkillBookTemplate.Place();
         foreach (var gate in data.gates)
             if (gate != null) GameScenePoints.Teleporter(teleports, gate.targetScene, gate.nameId, gate.position, gate.yaw, gate.forcedHereWhenReturn);
         foreach (var placement in data.placements) placement?.Place(scene, DataName);
