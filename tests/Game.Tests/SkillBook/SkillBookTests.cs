@@ -140,3 +140,51 @@ public class SkillBookTests : HeadlessTest
         Assert.False(Book.CheckUpgradeSkill(kick));
     }
 }
+
+/// <summary>The HUD cooldown labels read the player's slot timers.</summary>
+public class HudSkillCooldownTests : HeadlessTest
+{
+    sealed class FakePlayer(CharactersBaseClass stats) : ISkillPlayer
+    {
+        public CharactersBaseClass playerStats => stats;
+        public Transform playerTransform => stats.transform;
+        public bool canAttack { get; set; } = true;
+        public bool usingSkill { get; set; }
+        public ThirdPersonController? controller => null;
+        public Animator? playerAnimation => null;
+        public bool isUniqueAmulet => false;
+        public Vellora.Game.Combat.AmuletType amuletType => default;
+        public float uniqueAmuletValue => 0f;
+        public void OnGetHit(float damage, Transform? attacker, bool isHitByPolice) { }
+        public void OnStun() { }
+        public void SetDetectionRadius(float radius) { }
+        public void LookAtTarget() { }
+        public void HealPlayer(float amount) { }
+    }
+
+    [Fact]
+    public void The_cooldown_label_shows_whole_seconds_left_and_clears_when_ready()
+    {
+        Assert.True(Host.LoadScene("Hub Map Scene"));
+        OfflineDataManager.Instance.LoadDataOffline();
+        Assert.True(Host.RunUntil(() => GameManager.Instance.isFinishLoading, 2f));
+        var stats = new GameObject("Stats").AddComponent<Vellora.Game.Tests.Items.StatsOnlyPlayer>();
+        var fake = new FakePlayer(stats);
+        GamePlug<ISkillPlayer>.Set(fake);
+        try
+        {
+            var book = SkillManager.Instance;
+            book.SkillHolders[0].SkillLevel = 0;
+            book.SetEquippedSkill(0, 0);
+            Assert.Same(book.SkillHolders[0].SkillData, stats.skill[0]);
+            var hud = EngineObject.FindFirstObjectByType<HudSkillSlots>()!;
+            stats.skillTimer[0] = 2.7f;
+            Host.StepFrames(1);
+            Assert.Equal("2", hud.cooldownLabels[0]!.text);
+            stats.skillTimer[0] = 0f;
+            Host.StepFrames(1);
+            Assert.Equal("", hud.cooldownLabels[0]!.text);
+        }
+        finally { GamePlug<ISkillPlayer>.Clear(fake); }
+    }
+}
