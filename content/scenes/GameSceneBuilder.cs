@@ -42,6 +42,7 @@ public abstract class GameSceneBuilder : ISceneBuilder
         SceneQuests.Managers(scene);
         var clock = SceneDayNight.Clock(sun, look);
         SceneDayNight.Lamps(scene, clock);
+        SkillBookTemplate.Place();
         foreach (var gate in data.gates)
             if (gate != null) GameScenePoints.Teleporter(teleports, gate.targetScene, gate.nameId, gate.position, gate.yaw, gate.forcedHereWhenReturn);
         foreach (var placement in data.placements) placement?.Place(scene, DataName);

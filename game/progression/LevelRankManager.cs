@@ -281,9 +281,8 @@ public sealed partial class LevelRankManager : SceneInstance<LevelRankManager>, 
     {
         var bank = GamePlug<ISkillPointBank>.Current;
         if (bank != null) { bank.AvailableSkillPoint += points; return; }
-        // with no skill book in the build the points wait in the record, which the book's recount takes over
-        Log.WarningOnce("seam-ISkillPointBank", "ISkillPointBank: no skill book plugged; level-up skill points kept in the record");
-        OfflineDataManager.Instance.skillPointAvailable += points;
+        // the skill book recounts its points from the level when a scene loads
+        Log.WarningOnce("level-no-skill-book", "LevelRankManager: no skill book in the scene; the level-up skill points come with the next recount");
     }
 
     CharactersBaseClass? PlayerStats()
