@@ -30,8 +30,6 @@ public static class GameScenePoints
         game.combatBGMAudioID = "bgmFight";
         game.sceneBGMList = new[] { new SceneBGM { sceneName = scene.name, bgmAudioID = bgmAudioID } };
         if (Find<GameInputManager>(scene) == null) new GameObject("Game Input Manager").AddComponent<GameInputManager>();
-        // the inventory of the scene, loaded from the record at the bootstrap; the rank sets its size
-        if (Find<InventoryManager>(scene) == null) new GameObject("Inventory Manager").AddComponent<InventoryManager>();
         Creatures(scene);
 
         // objects of a scene being built wake after it, so the manager collects every teleporter added below

@@ -4,7 +4,7 @@ using Vellora.Game.Quests.Daily;
 
 namespace Vellora.Content.Scenes;
 
-/// <summary>The quest managers of every game scene: the shared quest table, the daily quests, and the inventory they pay into.</summary>
+/// <summary>The quest managers of every game scene: the shared quest table, the daily quests, and the reward screen their claims open.</summary>
 public static class SceneQuests
 {
     public static QuestManager Managers(Scene scene)
@@ -12,7 +12,7 @@ public static class SceneQuests
         var quests = new GameObject("Quest Manager").AddComponent<QuestManager>();
         quests.UseTable(Resources.Load<QuestTable>(QuestTable.PATH));
         new GameObject("Daily Quest Manager").AddComponent<DailyQuestManager>().UseTable(Resources.Load<DailyQuestTable>(DailyQuestTable.PATH));
-        if (!Has<InventoryManager>(scene)) new GameObject("Inventory Manager").AddComponent<InventoryManager>();
+        quests.gameObject.AddComponent<QuestRewardScreen>();
         return quests;
     }
 

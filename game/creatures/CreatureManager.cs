@@ -1,3 +1,4 @@
+using Vellora.Game.Quests;
 using Vellora.Game.Framework;
 using Vellora.Game.State;
 
@@ -7,8 +8,23 @@ namespace Vellora.Game.Creatures;
 /// The scene's creature roster: kill counts and first-kill events per kind, copied into and out of the
 /// player record, and the spawning of creatures from their definitions.
 /// </summary>
-public sealed class CreatureManager : SceneInstance<CreatureManager>, IRecordParticipant
+public sealed class CreatureManager : SceneInstance<CreatureManager>, IRecordParticipant, ICreatureKills
 {
+    /// <summary>Raised once per death with the creature's id and where it died (quests count kills by it).</summary>
+    public event Action<string, Vector3>? CreatureKilled;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        GamePlug<ICreatureKills>.Set(this);
+    }
+
+    protected override void OnDisable()
+    {
+        GamePlug<ICreatureKills>.Clear(this);
+        base.OnDisable();
+    }
+
     /// <summary>The roster: one entry per creature kind (every scene lists every kind).</summary>
     public EnemyData[] enemyData = Array.Empty<EnemyData>();
 
@@ -24,8 +40,9 @@ public sealed class CreatureManager : SceneInstance<CreatureManager>, IRecordPar
     }
 
     /// <summary>One kill of that kind: its count and events, then the record's global counter. Unknown kinds count nothing.</summary>
-    public void AddKillCount(string id)
+    public void AddKillCount(string id, Vector3 at = default)
     {
+        CreatureKilled?.Invoke(id, at);
         var e = GetEnemyData(id);
         if (e == null) return;
         e.totalKills += 1;

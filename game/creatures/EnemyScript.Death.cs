@@ -21,7 +21,7 @@ public abstract partial class EnemyScript
         var d = creatureData;
         if (d != null)
         {
-            if (CreatureManager.HasInstance) CreatureManager.Instance.AddKillCount(d.creatureID);
+            if (CreatureManager.HasInstance) CreatureManager.Instance.AddKillCount(d.creatureID, transform.position);
             GamePlug<IMiniQuestKills>.Current?.AddProgressMiniQuest(d.creatureID, 1);
         }
         EnemyEndDealDamage();

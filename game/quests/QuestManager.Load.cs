@@ -1,3 +1,4 @@
+using Vellora.Game.Screens;
 using Vellora.Engine.UI;
 using Vellora.Game.Progression;
 using Vellora.Game.State;
@@ -102,7 +103,7 @@ public sealed partial class QuestManager
         return q;
     }
 
-    public QuestReward[]? GetQuestRewards(string id) => GetQuestNPC(id)?.rewards;
+    public RewardData[]? GetQuestRewards(string id) => GetQuestNPC(id)?.rewards;
     public Sprite? GetQuestIcon(string id) => GetQuestNPC(id)?.IconQuest;
     public string? GetQuestDescriptionsStringID(string id) => GetQuestNPC(id)?.questDescStringID;
     public string? GetQuestPopUpTextID(QuestData q) => GetQuestNPC(q.QuestID)?.QuestPopUpTextID;

@@ -1,3 +1,4 @@
+using Vellora.Game.Screens;
 using Vellora.Engine.UI;
 using Vellora.Game.Activities;
 using Vellora.Game.Bootstrap;
@@ -30,7 +31,7 @@ public sealed class QuestNPC
     public QuestType questType = QuestType.MainQuest;
     public ItemData? itemToTrackProgress;
     public MoneyTrackQuestProgressType moneyTypeToTrack = MoneyTrackQuestProgressType.None;
-    public QuestReward[] rewards = Array.Empty<QuestReward>();
+    public RewardData[] rewards = Array.Empty<RewardData>();
     public bool isMarkable = true;
     public string sceneLocation = "";
     public QuestMarkableIDEnum markableTargetIDEnum;

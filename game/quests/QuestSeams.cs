@@ -1,10 +1,11 @@
+using Vellora.Game.Screens;
 namespace Vellora.Game.Quests;
 
 /// <summary>The reward screen as quest claims open it (plugged through GamePlug by the reward screen).</summary>
 public interface IQuestRewardScreen
 {
     /// <summary>Shows rewards already paid, with an optional advert bonus; closing it releases the held pop-ups.</summary>
-    void OpenRewardScreen(QuestReward[] rewards, QuestReward[]? rewardsAds);
+    void OpenRewardScreen(RewardData[] rewards, RewardData[]? rewardsAds);
 }
 
 /// <summary>The dialogue cutscenes as quest steps ask about them (plugged through GamePlug by the dialogue box).</summary>

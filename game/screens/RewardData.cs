@@ -1,4 +1,3 @@
-using Vellora.Game.Items.Loot;
 
 namespace Vellora.Game.Screens;
 
@@ -29,6 +28,9 @@ public class RewardData
     public string RewardID = "";
 
     public RewardData() { }
+
+    /// <summary>A reward paid at any level.</summary>
+    public RewardData(RewardTypeEnum type, float amount, string rewardID = "") { RewardType = type; RewardAmount = amount; RewardID = rewardID ?? ""; }
 
     public RewardData(Vector2Int levelRange, RewardTypeEnum type, float amount)
     {

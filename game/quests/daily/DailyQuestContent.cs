@@ -35,6 +35,6 @@ public sealed class DailyQuestTable : DataAsset
     public const string PATH = "quests/Daily Quests";
 
     public List<DailyQuestContent> dailyQuestsList = new();
-    public QuestReward[] rewards = Array.Empty<QuestReward>();
-    public QuestReward[] rewardsAds = Array.Empty<QuestReward>();
+    public RewardData[] rewards = Array.Empty<RewardData>();
+    public RewardData[] rewardsAds = Array.Empty<RewardData>();
 }

@@ -1,3 +1,4 @@
+using Vellora.Game.Screens;
 using System.Globalization;
 using Vellora.Game.Framework;
 using Vellora.Game.Progression;
@@ -16,8 +17,8 @@ public sealed class DailyQuestManager : SceneInstance<DailyQuestManager>, IRecor
     public const float LOADER_SECONDS = 10f;
 
     public DailyQuestContent[] dailyQuestsList = Array.Empty<DailyQuestContent>();
-    public QuestReward[] rewards = Array.Empty<QuestReward>();
-    public QuestReward[] rewardsAds = Array.Empty<QuestReward>();
+    public RewardData[] rewards = Array.Empty<RewardData>();
+    public RewardData[] rewardsAds = Array.Empty<RewardData>();
     public DailyQuestContent? currActiveDailyQuest;
     public bool hasFinishedLoading;
     public DateTime resetTime = DateTime.MinValue;

@@ -29,7 +29,7 @@ public class DailyQuestTests : QuestTest
                 new DailyQuestObjective { objectiveType = QuestMarkableIDEnum.miniQuestBurger, completionRequired = 1 },
             } },
         },
-        rewards = new[] { new QuestReward(QuestRewardType.Lp, 200f) },
+        rewards = new[] { new RewardData(RewardTypeEnum.Lp, 200f) },
     };
 
     void StartDaily(bool online = true, DateTime? now = null, Action<OfflineDataManager>? beforeLoad = null)

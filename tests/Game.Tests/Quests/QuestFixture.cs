@@ -1,3 +1,4 @@
+using Vellora.Game.Screens;
 using Vellora.Game.Bootstrap;
 using Vellora.Game.Framework;
 using Vellora.Game.Progression;
@@ -10,8 +11,8 @@ namespace Vellora.Game.Tests.Quests;
 /// <summary>A reward screen that only says it was opened, and releases the hold on close like the real one.</summary>
 public sealed class FakeRewardScreen : IQuestRewardScreen
 {
-    public readonly List<QuestReward[]> Opened = new();
-    public void OpenRewardScreen(QuestReward[] rewards, QuestReward[]? rewardsAds) => Opened.Add(rewards);
+    public readonly List<RewardData[]> Opened = new();
+    public void OpenRewardScreen(RewardData[] rewards, RewardData[]? rewardsAds) => Opened.Add(rewards);
 }
 
 /// <summary>A game scene with the quest manager on a small chain table, the level manager and a ready bootstrap.</summary>
@@ -23,7 +24,7 @@ public abstract class QuestTest : RecordTest
     protected LevelRankManager Levels = null!;
 
     public static QuestNPC Def(string id, int max, string next = "", QuestType type = QuestType.MainQuest, int level = 0,
-        QuestMarkableIDEnum target = QuestMarkableIDEnum.ch0Nerva, params QuestReward[] rewards)
+        QuestMarkableIDEnum target = QuestMarkableIDEnum.ch0Nerva, params RewardData[] rewards)
         => new() { QuestID = id, MaxProgress = max, NextQuestID = next, questType = type, minLevelRequirement = level, markableTargetIDEnum = target, rewards = rewards };
 
     /// <summary>"Case-1" (1, main) -> "Case-2" (3, side, 40 EXP and 25 Lp) -> "Case-3" (2, main); plus "Other" (1).</summary>
@@ -33,7 +34,7 @@ public abstract class QuestTest : RecordTest
         {
             Def("Case-1", 1, "Case-2", target: QuestMarkableIDEnum.ch0MrX),
             Def("Case-2", 3, "Case-3", QuestType.SideQuest, target: QuestMarkableIDEnum.ch0Stable,
-                rewards: new[] { new QuestReward(QuestRewardType.Exp, 40f), new QuestReward(QuestRewardType.Lp, 25f) }),
+                rewards: new[] { new RewardData(RewardTypeEnum.Exp, 40f), new RewardData(RewardTypeEnum.Lp, 25f) }),
             Def("Case-3", 2, "", target: QuestMarkableIDEnum.ch0Dojo),
             Def("Other", 1),
         },

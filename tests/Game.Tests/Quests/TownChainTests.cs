@@ -1,3 +1,5 @@
+using Vellora.Game.Screens;
+using Vellora.Engine.UI;
 using Vellora.Content.Player;
 using Vellora.Content.Scenes;
 using Vellora.Game.Bootstrap;
@@ -46,6 +48,22 @@ public class TownChainTests : RecordTest
         CurrentHost.StepFrames(3);
     }
 
+    // a claim opens the reward screen over the paused game: the player clicks its Claim with the freed mouse
+    void ClaimOnRewardScreen()
+    {
+        var screen = (Vellora.Game.Rewards.ClaimRewardScript)GameUIScreensManager.Instance.claimRewardScreen!;
+        var claim = screen._buttonClaim!.gameObject;
+        Assert.True(CurrentHost.RunUntil(() => claim.activeInHierarchy && !screen._buttonClaim.IsAnimating, 5f), "no reward screen after the claim");
+        var r = claim.GetComponent<RectTransform>()!.screenRect;
+        CurrentHost.Input.MoveMouse(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f));
+        CurrentHost.StepFrames(1);
+        CurrentHost.Input.Press(KeyCode.Mouse0);
+        CurrentHost.StepFrames(1);
+        CurrentHost.Input.Release(KeyCode.Mouse0);
+        Assert.True(CurrentHost.RunUntil(() => !screen._container!.gameObject.activeInHierarchy, 3f), "the reward screen stayed open");
+        CurrentHost.StepFrames(3);
+    }
+
     [Fact]
     public void The_town_case_is_played_through_from_walking_and_the_interact_key()
     {
@@ -72,6 +90,7 @@ public class TownChainTests : RecordTest
         WalkTo(new Vector3(9f, 0.2f, 5.6f), front);
         PressInteractOn(talk);
         Assert.True(quests.IsCompletedQuestClaimed("TownCase-1"));
+        ClaimOnRewardScreen();
         var letter = DataManager.Instance.GetItemData<ItemData>(QuestStories.LETTER_ID)!;
         Assert.True(InventoryManager.Instance.HasItem(letter));
 
@@ -84,6 +103,7 @@ public class TownChainTests : RecordTest
         Assert.False(InventoryManager.Instance.HasItem(letter));
         PressInteractOn(talk);
         Assert.True(quests.IsCompletedQuestClaimed("TownCase-2"));
+        ClaimOnRewardScreen();
         Assert.Equal(2, record.mainQuestCompleted);
 
         // he walks to the lane by the park's camp and waits there
@@ -102,6 +122,7 @@ public class TownChainTests : RecordTest
         Assert.Equal(3, quests.GetQuestData("TownCase-3")!.CurrentProgress);
         PressInteractOn(talk);
         Assert.True(quests.IsCompletedQuestClaimed("TownCase-3"));
+        ClaimOnRewardScreen();
         Assert.False(talk.gameObject.activeInHierarchy);
         Assert.Equal(3, record.mainQuestCompleted);
         Assert.Contains("TownCase-3", DeviceText);
