@@ -14,12 +14,13 @@ public sealed class DevAchievementScene : ISceneBuilder
         var record = OfflineDataManager.Instance;
         if (!record.hasFinishedLoadSaveFile) record.LoadDataOffline();
         new HubMapScene().Build(scene);
-        new GameObject("Dev Achievement Opener").AddComponent<DevAchievementOpener>();
+        new GameObject("Dev Achievement Opener").AddComponent<DevAchievementOpener>().screen = EngineObject.FindFirstObjectByType<UIAchievementScript>(true);
     }
 }
 
 sealed class DevAchievementOpener : Behaviour
 {
+    public UIAchievementScript? screen;
     float _wait = 1.5f;
 
     protected override void Update()
@@ -28,7 +29,6 @@ sealed class DevAchievementOpener : Behaviour
         _wait -= Time.unscaledDeltaTime;
         if (_wait > 0f) return;
         for (int i = 0; i < 12; i++) AchievementManager.OnCreatureKilled(i % 3 == 0 ? CharacterType.Spirit : CharacterType.Monster);
-        var screen = FindFirstObjectByType<UIAchievementScript>(true);
-        if (screen != null) screen.OpenFromButton();
+        if (screen.IsAlive()) screen!.OpenFromButton();
     }
 }
