@@ -14,14 +14,16 @@ public sealed class DevAchievementScene : ISceneBuilder
         var record = OfflineDataManager.Instance;
         if (!record.hasFinishedLoadSaveFile) record.LoadDataOffline();
         new HubMapScene().Build(scene);
-        new GameObject("Dev Achievement Opener").AddComponent<DevAchievementOpener>().screen = EngineObject.FindFirstObjectByType<UIAchievementScript>(true);
+        new GameObject("Dev Achievement Opener").AddComponent<DevAchievementOpener>();
     }
 }
 
 sealed class DevAchievementOpener : Behaviour
 {
-    public UIAchievementScript? screen;
+    UIAchievementScript? _screen;
     float _wait = 1.5f;
+
+    protected override void Start() => _screen = FindFirstObjectByType<UIAchievementScript>(true);
 
     protected override void Update()
     {
@@ -29,6 +31,6 @@ sealed class DevAchievementOpener : Behaviour
         _wait -= Time.unscaledDeltaTime;
         if (_wait > 0f) return;
         for (int i = 0; i < 12; i++) AchievementManager.OnCreatureKilled(i % 3 == 0 ? CharacterType.Spirit : CharacterType.Monster);
-        if (screen.IsAlive()) screen!.OpenFromButton();
+        if (_screen.IsAlive()) _screen!.OpenFromButton();
     }
 }
