@@ -14,15 +14,14 @@ public interface IObtainedItemFeed
     void NotifyItem(string nameStringID, Sprite? icon, RarityEnum rarity);
 }
 
-/// <summary>The calls into seams whose features come later: each logs once while nothing is plugged in.</summary>
+/// <summary>The calls into the seams: the feed logs once while nothing is plugged in.</summary>
 internal static class ItemSeamCalls
 {
     public static void AddAchievementProgress(string[] ids, int amount)
     {
+        // a scene without achievements (the developer scenes) counts nothing, as events before their load do
         if (ids.Length == 0) return;
-        var a = Vellora.Game.Framework.GamePlug<IAchievementProgress>.Current;
-        if (a == null) { Log.WarningOnce("items-no-achievements", "items: no achievements in this scene; progress not counted"); return; }
-        a.AddAchievementProgress(ids, amount);
+        Vellora.Game.Framework.GamePlug<IAchievementProgress>.Current?.AddAchievementProgress(ids, amount);
     }
 
     public static void NotifyItem(ItemData item) => NotifyItem(item.itemName, item.LoadSprite(), item.ItemRarity);
