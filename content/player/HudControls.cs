@@ -63,10 +63,10 @@ public static class HudControls
     static void CombatButtons(RectTransform root, UICanvasControllerInput controls, PlayerScript script)
     {
         var lockOn = script.GetComponent<EnemyLockOn>();
-        Combat(Button(root, HudButtonAction.Attack, "⚔", GameInputManager.KeyLabel(PlayerDesktopInput.AttackKey), ATTACK_SIZE, new Vector2(-500f, -60f), controls), script, lockOn);
-        Combat(Button(root, HudButtonAction.Dodge, "↻", GameInputManager.KeyLabel(PlayerDesktopInput.DODGE_KEY), COMBAT_SIZE, new Vector2(-740f, -60f), controls), script, lockOn);
-        Combat(Button(root, HudButtonAction.Block, "◆", GameInputManager.KeyLabel(PlayerDesktopInput.BlockKey), COMBAT_SIZE, new Vector2(-740f, -220f), controls), script, lockOn);
-        Combat(Button(root, HudButtonAction.LockOn, "◎", GameInputManager.KeyLabel(PlayerDesktopInput.LockOnKey), COMBAT_SIZE * 0.8f, new Vector2(-560f, -300f), controls), script, lockOn);
+        Combat(Button(root, HudButtonAction.Attack, "✕", GameInputManager.KeyLabel(PlayerDesktopInput.AttackKey), ATTACK_SIZE, new Vector2(-500f, -60f), controls), script, lockOn);
+        Combat(Button(root, HudButtonAction.Dodge, "▶", GameInputManager.KeyLabel(PlayerDesktopInput.DODGE_KEY), COMBAT_SIZE, new Vector2(-740f, -60f), controls), script, lockOn);
+        Combat(Button(root, HudButtonAction.Block, "▼", GameInputManager.KeyLabel(PlayerDesktopInput.BlockKey), COMBAT_SIZE, new Vector2(-740f, -220f), controls), script, lockOn);
+        Combat(Button(root, HudButtonAction.LockOn, "•", GameInputManager.KeyLabel(PlayerDesktopInput.LockOnKey), COMBAT_SIZE * 0.8f, new Vector2(-560f, -300f), controls), script, lockOn);
         for (int i = 0; i < PlayerScript.SKILL_SLOTS; i++)
         {
             var action = i == PlayerScript.ULTIMATE_SLOT ? HudButtonAction.Ultimate : HudButtonAction.Skill1 + i;
@@ -76,7 +76,9 @@ public static class HudControls
             var face = b.GetComponent<RectTransform>()!;
             var icon = UI.Image(face, Disc, i == PlayerScript.ULTIMATE_SLOT ? UiStyle.Damage : UiStyle.Accent, name: "Skill Icon");
             icon.raycastTarget = false;
-            icon.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(SKILL_SIZE * 0.46f, SKILL_SIZE * 0.46f), new Vector2(0f, 8f));
+            icon.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(SKILL_SIZE * 0.4f, SKILL_SIZE * 0.4f), new Vector2(0f, 12f));
+            // under the key label
+            icon.transform.SetSiblingIndex(1);
             var shade = UI.Rect(face, "Cool-down");
             shade.Stretch();
             var slider = shade.gameObject.AddComponent<Slider>();
