@@ -6,15 +6,18 @@ using Vellora.Game.State;
 namespace Vellora.Content.Scenes;
 
 /// <summary>
-/// Developer-only autopilot of the Dev Fight yard, by the scene's clock once it is ready: walk to the first dummy
-/// and chain combos (0-7 s), lock on to the left dummy (7-10.5 s), dodge (10.5-12.5 s), walk to the slam creature
-/// whose slam stuns (about 15 s) and then kills (about 19 s), and press respawn 2.5 s after death.
+/// Developer-only autopilot of the Dev Fight yard, on a clock of one thirtieth of a second per frame once the
+/// scene is ready (so a screenshot after a number of frames lands in the same step whatever the frame rate): walk to the first dummy
+/// and chain combos (0-7 s), turn to the left dummy and lock on to it (8-11 s), dodge twice, walk to the slam
+/// creature whose slam stuns (15.5 s) and then kills (19.5 s), and press respawn 2.5 s after death.
 /// </summary>
 public sealed class DevFightPilot : Behaviour
 {
-    public const float LOCK_AT = 7f, UNLOCK_AT = 10.5f, DODGE_AT = 11f, WALK_TO_SLAMMER_AT = 12.5f, FIRST_SLAM_AT = 15f, LAST_SLAM_AT = 19f;
+    public const float TURN_LEFT_AT = 7f, LOCK_AT = 8f, UNLOCK_AT = 11f, DODGE_AT = 11.5f, WALK_TO_SLAMMER_AT = 13f, FIRST_SLAM_AT = 15.5f, LAST_SLAM_AT = 19.5f;
     public const float RESPAWN_AFTER = 2.5f;
     public float attackInterval = 0.22f;
+    /// <summary>The pilot's seconds per frame.</summary>
+    public const float STEP = 1f / 30f;
 
     PlayerScript? _player;
     VantelInputs? _inputs;
@@ -45,31 +48,33 @@ public sealed class DevFightPilot : Behaviour
     {
         if (_player == null || _inputs == null || _controller == null) return;
         if (GameManager.HasInstance && !GameManager.Instance.isFinishLoading) return;
-        _t += Time.deltaTime;
+        _t += STEP;
         if (_player.isDead)
         {
-            _deadFor += Time.deltaTime;
-            if (_deadFor >= RESPAWN_AFTER && !_respawned) { _respawned = true; _player.OnButtonRespawn(); }
+            _deadFor += STEP;
+            if (_deadFor >= RESPAWN_AFTER && !_respawned) { _respawned = true; Note("respawn"); _player.OnButtonRespawn(); }
             return;
         }
 
-        if (_t < LOCK_AT) { Fight(DevFightScene.FirstDummy); return; }
-        if (!_locked) { _locked = true; Stop(); _lockOn?.OnLockTargetButton(); }
+        if (_t < TURN_LEFT_AT) { Fight(DevFightScene.FirstDummy); return; }
+        if (_t < LOCK_AT) { Stop(); Face(DevFightScene.LeftDummy); return; }
+        if (!_locked) { _locked = true; Stop(); Note("lock-on"); _lockOn?.OnLockTargetButton(); }
         if (_t < UNLOCK_AT) { Face(DevFightScene.LeftDummy); return; }
         if (!_unlocked) { _unlocked = true; if (_lockOn != null && _lockOn.enemyLocked) _lockOn.OnLockTargetButton(); }
         if (_t < WALK_TO_SLAMMER_AT)
         {
-            if (_t >= DODGE_AT && _dodges == 0) { _dodges++; _player.Dodge(); }
+            if (_t >= DODGE_AT && _dodges == 0) { _dodges++; Note("dodge"); _player.Dodge(); }
             if (_t >= DODGE_AT + 0.9f && _dodges == 1) { _dodges++; _player.Dodge(); }
             Face(DevFightScene.RightDummy);
             return;
         }
         var slammer = _slammer != null ? _slammer.transform.position : DevFightScene.Slammer;
         WalkTo(slammer - new Vector3(1.6f, 0f, 0f), run: false);
-        if (_t >= FIRST_SLAM_AT && !_firstSlam) { _firstSlam = true; Slam(); }
+        if (_t >= FIRST_SLAM_AT && !_firstSlam) { _firstSlam = true; Note("stunning slam"); Slam(); }
         if (_t >= LAST_SLAM_AT && !_lastSlam)
         {
             _lastSlam = true;
+            Note("last slam");
             // low enough that this slam is the last
             var stats = _player.playerStats;
             if (stats != null && stats.health > 10f) stats.Health = 10f;
@@ -89,8 +94,9 @@ public sealed class DevFightPilot : Behaviour
         var to = Flat(dummy - transform.position);
         if (to.Length() > 1.5f) { WalkTo(dummy, run: false); return; }
         Stop();
-        Face(dummy);
-        _nextPress -= Time.deltaTime;
+        // seen from the side, so the swings and their trails show
+        Face(dummy, 60f);
+        _nextPress -= STEP;
         if (_nextPress > 0f) return;
         _nextPress = attackInterval;
         _player!.OnButtonAttack();
@@ -109,11 +115,11 @@ public sealed class DevFightPilot : Behaviour
     }
 
     // the camera comes round behind the player, looking at the point
-    void Face(Vector3 point)
+    void Face(Vector3 point, float offset = 0f)
     {
         var to = Flat(point - transform.position);
         if (to.LengthSquared() < 1e-6f) return;
-        float heading = MathF.Atan2(to.X, to.Y) * Mathf.Rad2Deg;
+        float heading = MathF.Atan2(to.X, to.Y) * Mathf.Rad2Deg + offset;
         _controller!.SetCameraRotation(Mathf.MoveTowardsAngle(_controller.OrlithTargetYaw, heading, 90f * Time.deltaTime), 12f);
     }
 
@@ -122,6 +128,8 @@ public sealed class DevFightPilot : Behaviour
         _inputs!.MoveInput(Vector2.Zero);
         _inputs.SprintInput(false);
     }
+
+    static void Note(string step) => Log.Info($"Dev Fight: {step} at frame {Time.frameCount}");
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

@@ -18,6 +18,7 @@ public class SlashTrail : Behaviour
     Vector3[] _tips = Array.Empty<Vector3>(), _roots = Array.Empty<Vector3>();
     Transform[] _slabs = Array.Empty<Transform>();
     int _count;
+    bool _skip;
 
     protected override void Awake() => Build();
 
@@ -57,7 +58,8 @@ public class SlashTrail : Behaviour
             _roots[0] = root != null ? root.position : tip.position;
             if (_count < _tips.Length) _count++;
         }
-        else if (_count > 0) _count--;
+        // after the swing the trail shrinks from its old end, one slab every other frame
+        else if (_count > 0 && (_skip = !_skip)) _count--;
 
         for (int i = 0; i < _slabs.Length; i++)
         {

@@ -22,6 +22,8 @@ public sealed class PlayerDeathTests : PlayerFixture
         Assert.Equal(-100f, GameManager.Instance.moneyLp);
         Assert.True(GameInputManager.Instance.IsInDead);
         Assert.True(Anim.GetBool("Death"));
+        Host.Step(1f);
+        Assert.True(Anim.GetCurrentAnimatorStateInfo(0).IsName("Death"), "the death pose plays");
 
         // a second death hit changes nothing
         Script.OnGetHit(100000f, null);

@@ -91,6 +91,23 @@ public sealed class PlayerMeleeTests : PlayerFixture
         Assert.Empty(EngineObject.FindObjectsByType<HitSpark>());
     }
 
+    sealed class SwingCounter : Behaviour
+    {
+        public int opened;
+        public void StartDealDamage() => opened++;
+    }
+
+    [Fact]
+    public void Only_the_weapon_kinds_attack_layer_calls_the_swing_events()
+    {
+        LoadYard();
+        Place(new Vector3(-6f, 0.05f, -6f), 180f);
+        var counter = Player.gameObject.AddComponent<SwingCounter>();
+        Script.OnButtonAttack();
+        Assert.True(Host.RunUntil(() => Anim.GetCurrentAnimatorStateInfo(Script.combatSystem!.characterLayerAnimation).IsName("Empty") && counter.opened > 0, 2f));
+        Assert.Equal(1, counter.opened);
+    }
+
     [Theory]
     [InlineData(100f, 50f, 50)]
     [InlineData(100f, 100f, 25)]
