@@ -1,18 +1,22 @@
 using Vellora.Engine.UI;
 using Vellora.Game.Combat;
+using Vellora.Game.Combat.Player;
 
 namespace Vellora.Content.Player;
 
-public enum HudButtonAction { Jump, RunToggle }
+public enum HudButtonAction { Jump, RunToggle, Attack, Dodge, Block, LockOn, Skill1, Skill2, Skill3, Ultimate }
 
 /// <summary>
-/// A HUD action button: jump while held, or the run toggle on each press. Its face lights while it is
-/// held (jump) or while the player runs (run).
+/// A HUD action button: jump or block while held, the run toggle, attack, dodge, lock-on and the four skill
+/// slots on each press. Its face lights while it is held, or while the player runs (run). A disabled button
+/// (a skill cooling down) takes no presses.
 /// </summary>
 public sealed class HudButton : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     public HudButtonAction action;
     public UICanvasControllerInput? controls;
+    public PlayerScript? player;
+    public EnemyLockOn? lockOn;
     public Image? face;
     public Label? glyph, keyLabel;
     public Color idleColor = Color.white, litColor = Color.white;
@@ -25,10 +29,20 @@ public sealed class HudButton : Behaviour, IPointerDownHandler, IPointerUpHandle
 
     public void OnPointerDown(PointerEventData e)
     {
-        if (_pointer >= 0 || !controls.IsAlive()) return;
+        if (_pointer >= 0 || !enabled || !controls.IsAlive()) return;
         _pointer = e.pointerId;
-        if (action == HudButtonAction.Jump) controls!.VirtualJumpInput(true);
-        else controls!.VirtualSprintInputToggle();
+        var p = player.IsAlive() ? player : null;
+        switch (action)
+        {
+            case HudButtonAction.Jump: controls!.VirtualJumpInput(true); break;
+            case HudButtonAction.RunToggle: controls!.VirtualSprintInputToggle(); break;
+            case HudButtonAction.Attack: p?.OnButtonAttack(); break;
+            case HudButtonAction.Dodge: p?.Dodge(); break;
+            case HudButtonAction.Block: p?.Block(); break;
+            case HudButtonAction.LockOn: if (lockOn.IsAlive()) lockOn!.OnLockTargetButton(); break;
+            case HudButtonAction.Ultimate: p?.ButtonSkillUltimate(); break;
+            default: p?.ButtonSkill(action - HudButtonAction.Skill1); break;
+        }
     }
 
     public void OnPointerUp(PointerEventData e) { if (e.pointerId == _pointer) LetGo(); }
@@ -37,11 +51,12 @@ public sealed class HudButton : Behaviour, IPointerDownHandler, IPointerUpHandle
     {
         _pointer = -1;
         if (action == HudButtonAction.Jump && controls.IsAlive()) controls!.VirtualJumpInput(false);
+        if (action == HudButtonAction.Block && player.IsAlive()) player!.Unblock();
     }
 
     protected override void LateUpdate()
     {
-        bool lit = action == HudButtonAction.Jump ? _pointer >= 0 : controls.IsAlive() && controls!.vantelInputs is { sprint: true };
+        bool lit = action == HudButtonAction.RunToggle ? controls.IsAlive() && controls!.vantelInputs is { sprint: true } : _pointer >= 0;
         if (lit == _lit && _shown) return;
         _lit = lit;
         _shown = true;

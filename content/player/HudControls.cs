@@ -1,5 +1,6 @@
 using Vellora.Engine.UI;
 using Vellora.Game.Combat;
+using Vellora.Game.Combat.Player;
 using Vellora.Game.Framework;
 using Vellora.Game.Screens;
 
@@ -7,7 +8,8 @@ namespace Vellora.Content.Player;
 
 /// <summary>
 /// Builds the on-screen controls into a HUD: the move stick at the bottom left, the jump and run buttons
-/// with their keys at the bottom right, and the look area over the right half of the screen up to the
+/// with their keys at the bottom right, left of them the attack, dodge and block buttons with the row of
+/// the four skill slots (cool-down shade and seconds) and the lock-on button above, and the look area over the right half of the screen up to the
 /// column of interaction buttons (which stands above the jump button, on a canvas below this one).
 /// All of them feed the player through one <see cref="UICanvasControllerInput"/>.
 /// </summary>
@@ -22,6 +24,7 @@ public static class HudControls
     public const float STICK_SIZE = 280f;
     public const float JUMP_SIZE = 190f;
     public const float RUN_SIZE = 150f;
+    public const float ATTACK_SIZE = 210f, COMBAT_SIZE = 140f, SKILL_SIZE = 124f;
 
     static Sprite? _disc, _ring;
 
@@ -46,6 +49,8 @@ public static class HudControls
         var stick = Stick(root, controls);
         Button(root, HudButtonAction.Jump, "▲", Input.DisplayName(InputActions.jumpKey), JUMP_SIZE, new Vector2(-70f, -70f), controls);
         Button(root, HudButtonAction.RunToggle, "»", Input.DisplayName(InputActions.sprintKey), RUN_SIZE, new Vector2(-300f, -90f), controls);
+        var script = player != null ? player.GetComponent<PlayerScript>() : null;
+        if (script != null) CombatButtons(root, controls, script);
 
         if (screens != null)
         {
@@ -53,6 +58,52 @@ public static class HudControls
             screens.moveJoystick = stick;
         }
         return controls;
+    }
+
+    static void CombatButtons(RectTransform root, UICanvasControllerInput controls, PlayerScript script)
+    {
+        var lockOn = script.GetComponent<EnemyLockOn>();
+        Combat(Button(root, HudButtonAction.Attack, "✕", GameInputManager.KeyLabel(PlayerDesktopInput.AttackKey), ATTACK_SIZE, new Vector2(-500f, -60f), controls), script, lockOn);
+        Combat(Button(root, HudButtonAction.Dodge, "▶", GameInputManager.KeyLabel(PlayerDesktopInput.DODGE_KEY), COMBAT_SIZE, new Vector2(-740f, -60f), controls), script, lockOn);
+        Combat(Button(root, HudButtonAction.Block, "▼", GameInputManager.KeyLabel(PlayerDesktopInput.BlockKey), COMBAT_SIZE, new Vector2(-740f, -220f), controls), script, lockOn);
+        Combat(Button(root, HudButtonAction.LockOn, "•", GameInputManager.KeyLabel(PlayerDesktopInput.LockOnKey), COMBAT_SIZE * 0.8f, new Vector2(-560f, -300f), controls), script, lockOn);
+        for (int i = 0; i < PlayerScript.SKILL_SLOTS; i++)
+        {
+            var action = i == PlayerScript.ULTIMATE_SLOT ? HudButtonAction.Ultimate : HudButtonAction.Skill1 + i;
+            var pos = new Vector2(-920f - (PlayerScript.SKILL_SLOTS - 1 - i) * (SKILL_SIZE + 22f), -60f);
+            var b = Button(root, action, "", GameInputManager.KeyLabel(PlayerDesktopInput.SkillKey(i)), SKILL_SIZE, pos, controls);
+            Combat(b, script, lockOn);
+            var face = b.GetComponent<RectTransform>()!;
+            var icon = UI.Image(face, Disc, i == PlayerScript.ULTIMATE_SLOT ? UiStyle.Damage : UiStyle.Accent, name: "Skill Icon");
+            icon.raycastTarget = false;
+            icon.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(SKILL_SIZE * 0.4f, SKILL_SIZE * 0.4f), new Vector2(0f, 12f));
+            // under the key label
+            icon.transform.SetSiblingIndex(1);
+            var shade = UI.Rect(face, "Cool-down");
+            shade.Stretch();
+            var slider = shade.gameObject.AddComponent<Slider>();
+            slider.interactable = false;
+            slider.direction = SliderDirection.BottomToTop;
+            var fill = UI.Image(shade, Disc, Color.black.WithAlpha(0.6f), name: "Fill");
+            fill.raycastTarget = false;
+            slider.fillRect = fill.rectTransform;
+            slider.minValue = 0f; slider.maxValue = 1f;
+            slider.SetValueWithoutNotify(0f);
+            var timer = UI.Label(face, "", SKILL_SIZE * 0.34f, TextAnchor.MiddleCenter, UiStyle.Text, "Cool-down Seconds");
+            timer.raycastTarget = false;
+            timer.rectTransform.Stretch();
+            timer.gameObject.SetActive(false);
+            script._skillIcons[i] = icon;
+            script._skillSliders[i] = slider;
+            script._skillTimerText[i] = timer;
+            script.skillButtons[i] = b;
+        }
+    }
+
+    static void Combat(HudButton b, PlayerScript script, EnemyLockOn? lockOn)
+    {
+        b.player = script;
+        b.lockOn = lockOn;
     }
 
     static HudStick Stick(RectTransform root, UICanvasControllerInput controls)
@@ -74,7 +125,7 @@ public static class HudControls
 
     static HudButton Button(RectTransform root, HudButtonAction action, string icon, string key, float size, Vector2 fromBottomRight, UICanvasControllerInput controls)
     {
-        var face = UI.Image(root, Disc, IdleFace, name: action == HudButtonAction.Jump ? "Jump Button" : "Run Button");
+        var face = UI.Image(root, Disc, IdleFace, name: action switch { HudButtonAction.Jump => "Jump Button", HudButtonAction.RunToggle => "Run Button", _ => action + " Button" });
         face.rectTransform.Place(new Vector2(1f, 1f), new Vector2(size, size), fromBottomRight);
         var ring = UI.Image(face.rectTransform, Ring, UiStyle.PanelEdge, name: "Ring");
         ring.raycastTarget = false;

@@ -1,16 +1,23 @@
+using Vellora.Content.Templates;
 using Vellora.Engine.Audio;
 using Vellora.Game.Combat;
+using Vellora.Game.Combat.Player;
+using Vellora.Game.Framework;
+using static Vellora.Content.Scenes.SceneKit;
 
 namespace Vellora.Content.Player;
 
-/// <summary>The player: character collider, input, movement controller, camera target and the male rig.</summary>
+/// <summary>
+/// The player: character collider, input, movement controller, camera target, stats, combat, detection and
+/// lock-on, both bodies (the male one shown) with the sword in the right hand.
+/// </summary>
 [Template(PlayerFactory.TemplatePath)]
 public sealed class PlayerTemplate : ITemplateBuilder
 {
     public GameObject Build() => PlayerFactory.BuildPlayer(female: false);
 }
 
-/// <summary>The female variant of the player.</summary>
+/// <summary>The player with the female body shown.</summary>
 [Template(PlayerFactory.FemaleTemplatePath)]
 public sealed class FemalePlayerTemplate : ITemplateBuilder
 {
@@ -22,6 +29,9 @@ public static class PlayerFactory
 {
     public const string TemplatePath = "Player/Player";
     public const string FemaleTemplatePath = "Player/Player Female";
+
+    /// <summary>The skills the four slots hold until the skill book equips others (the last one the ultimate).</summary>
+    public static readonly string[] DefaultSkills = { "skills/Flame Kick", "skills/Frost Dash", "skills/Poison Roar", "skills/Thunder Judgement" };
 
     /// <summary>Layers the player stands on and is pushed off: everything but the player and Ignore Raycast.</summary>
     public static int WorldLayers => Physics.DefaultRaycastLayers & ~(1 << LayerMask.NameToLayer("Player"));
@@ -42,8 +52,82 @@ public static class PlayerFactory
         target.transform.SetParent(go.transform, false);
         target.transform.localPosition = new Vector3(0f, 1.375f, 0f);
         ctrl.OrlithCameraTarget = target;
-        PlayerRig.Build(go.transform, female);
+        ctrl.landingAudioClip = Resources.Load<AudioClip>("audio/sfx/Footstep");
+        var male = PlayerRig.Build(go.transform, false);
+        var femaleBody = PlayerRig.Build(go.transform, true);
+        (female ? male : femaleBody).SetActive(false);
+        var shown = female ? femaleBody : male;
+
+        var stats = go.AddComponent<PlayerManager>();
+        StatusEffectObjects.Attach(stats, 2.1f);
+        var combat = go.AddComponent<CombatSystem>();
+        var script = go.AddComponent<PlayerScript>();
+        script.maleMesh = male;
+        script.femaleMesh = femaleBody;
+        script.playerAnimation = shown.GetComponent<Animator>();
+        script.playerStats = stats;
+        script.combatSystem = combat;
+        script.controller = ctrl;
+        script.defaultSkills = (string[])DefaultSkills.Clone();
+        script.boneRoot = shown.transform.Find("Hips")?.gameObject;
+        combat.player = script;
+
+        var weapon = new GameObject("Melee Weapon");
+        weapon.transform.SetParent(FindBone(shown.transform, PlayerScript.WEAPON_BONE) ?? go.transform, false);
+        weapon.transform.localPosition = new Vector3(0f, -0.06f, 0f);
+        var sword = Resources.Load<GameObject>(PlayerWeapons.SwordPath);
+        if (sword != null) EngineObject.Instantiate(sword, weapon.transform).name = "Sword";
+        script.meleeWeapon = weapon;
+
+        var center = Group("Player Center Point", go.transform);
+        center.transform.localPosition = new Vector3(0f, 1f, 0f);
+        script.playerCenterPoint = center.transform;
+        var numbers = Group("Damage Numbers At", go.transform);
+        numbers.transform.localPosition = new Vector3(0f, 2.2f, 0f);
+        script._damagePopupPreset = new DamagePopupTextPreset
+        {
+            parent = numbers.transform, isAttach = true, textColor = Color.Hex("#ff5a4a"),
+            randomizeXSpawn = new Vector2(-0.3f, 0.3f), randomizeYSpawn = new Vector2(0f, 0.2f), randomizeZSpawn = new Vector2(-0.1f, 0.1f),
+        };
+
+        var detection = new GameObject("Enemy Detection") { layer = LayerMask.NameToLayer("Ignore Raycast") };
+        detection.transform.SetParent(go.transform, false);
+        var sphere = detection.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.center = new Vector3(0f, 0.9f, 0f);
+        var detector = detection.AddComponent<PlayerEnemyDetection>();
+        detector.player = go;
+        detector.detectionCollider = sphere;
+        script.detector = detector;
+        script.detectionRadius = 6f;
+
+        var lockOn = go.AddComponent<EnemyLockOn>();
+        lockOn.targetLayers = LayerMask.GetMask("Creature");
+        lockOn.thirdPersonScript = ctrl;
+        script.lockOnScript = lockOn;
+        go.AddComponent<PlayerDesktopInput>();
+
+        script.swordSlashes = new[] { Sound("Hit", 0.8f), Sound("Hit", 0.65f) };
+        script.swordMisses = new[] { Sound("Sword Slash", 0.7f), Sound("Sword Slash", 0.55f) };
+        script.gotHit = new[] { Sound("Hit", 0.9f), Sound("Hit", 0.75f) };
+        script.walkAudioClip = Sound("Footstep", 0.45f);
+        script.jumpAudioClip = Sound("Jump", 0.7f);
+        script.deadAudioClip = Sound("Player Death", 0.9f);
+        script.dodgeAudioClip = Sound("Dodge", 0.8f);
         return go;
+    }
+
+    static AudioClass Sound(string name, float volume) => new() { AudioClip = Resources.Load<AudioClip>("audio/sfx/" + name), AudioVolume = volume };
+
+    static Transform? FindBone(Transform root, string name)
+    {
+        foreach (var c in root.children)
+        {
+            if (c.gameObject.name == name) return c;
+            var found = FindBone(c, name);
+            if (found != null) return found;
+        }
+        return null;
     }
 
     /// <summary>Places a player from its template at a position facing yaw, with a follow camera and the main camera's brain.</summary>
@@ -73,6 +157,23 @@ public static class PlayerFactory
         follow.shoulderOffset = new Vector3(0.6f, 0.2f, 0f);
         follow.cameraCollisionFilter = WorldLayers;
         follow.priority = 10;
+
+        // the lock-on camera frames the player and the locked creature; live only while a lock holds
+        var lockGo = new GameObject("Player Lock-On Camera");
+        var lockCam = lockGo.AddComponent<LockOnCamera>();
+        lockCam.follow = player.transform;
+        lockCam.priority = 20;
+        lockCam.framingDistance = EnemyLockOn.LOCK_FRAMING;
+        lockCam.heightOffset = 2.4f;
+        lockCam.lookBias = 0.6f;
+        var locator = new GameObject("Enemy Target Locator");
+        lockCam.lookAt = locator.transform;
+        lockGo.SetActive(false);
+        var lockOn = player.GetComponent<EnemyLockOn>();
+        if (lockOn != null) { lockOn.lockOnCam = lockCam; lockOn.enemyTargetLocator = locator.transform; }
+
+        if (CameraShake.Instance == null)
+            new GameObject("Camera Shake").AddComponent<CameraShake>().orlithVirtualCamera = new VirtualCamera?[] { follow, lockCam };
         return player;
     }
 }

@@ -223,7 +223,8 @@ public partial class Animator
 
     void FireEvents(LayerRt l)
     {
-        if (l.current < 0) return;
+        // a layer weighed out (an attack layer of another weapon kind) plays on but calls nothing
+        if (l.current < 0 || l.weight <= 0f) return;
         float fadeW = l.next >= 0 && l.fadeDuration > 0f ? Math.Clamp(l.fade / l.fadeDuration, 0f, 1f) : 0f;
         // a state just entered by a finished fade was stepped as "next"; its events fired then
         FireStateEvents(l.states[l.current], l._prevTime, l.time, l.weight * (1f - fadeW));

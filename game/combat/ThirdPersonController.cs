@@ -109,6 +109,14 @@ public class ThirdPersonController : Behaviour, IPlayerInputLock, IPlayerCameraR
         _animDeath = Animator.StringToHash("Death");
     }
 
+    /// <summary>Plays this animator from now on (the shown body's, after a change of body).</summary>
+    public void UseAnimator(Animator? animator)
+    {
+        if (animator == null) return;
+        _animator = animator;
+        _hasAnimator = true;
+    }
+
     /// <summary>Takes the saved camera sensitivity (0 reads as 0.1).</summary>
     public void SetRotationSpeedBasedOnSave()
     {

@@ -11,6 +11,8 @@ public class VantelInputs : Behaviour
     public bool analogMovement;
     public bool cursorLocked = true;
     public bool cursorInputForLook = true;
+    /// <summary>False while an attack holds the player: move and look from any source are dropped.</summary>
+    public bool actionsEnabled = true;
 
     ThirdPersonController? _controller;
     PlayerInput? _playerInput;
@@ -50,7 +52,8 @@ public class VantelInputs : Behaviour
 
     protected override void Update()
     {
-        if (InputLocked) move = Vector2.Zero;
+        if (InputLocked || !actionsEnabled) move = Vector2.Zero;
+        if (!actionsEnabled) look = Vector2.Zero;
         // the pointer lock follows window focus; Alt frees the pointer while held, and so do menus, dialogues and death
         bool focus = Input.hasFocus;
         if (focus != _hadFocus) { _hadFocus = focus; SetCursorState(cursorLocked); }
@@ -83,9 +86,9 @@ public class VantelInputs : Behaviour
 
     // ---- setters ----
 
-    public void MoveInput(Vector2 newMoveDirection) { if (!InputLocked) move = Sanitize(newMoveDirection); }
+    public void MoveInput(Vector2 newMoveDirection) { if (!InputLocked && actionsEnabled) move = Sanitize(newMoveDirection); }
     // a stop is taken even while locked: a look held from before the lock would turn the camera behind a menu
-    public void LookInput(Vector2 newLookDirection) { if (!InputLocked || newLookDirection == Vector2.Zero) look = Sanitize(newLookDirection); }
+    public void LookInput(Vector2 newLookDirection) { if ((!InputLocked && actionsEnabled) || newLookDirection == Vector2.Zero) look = Sanitize(newLookDirection); }
     public void JumpInput(bool newJumpState) => jump = newJumpState;
     public void SprintInput(bool newSprintState) => sprint = newSprintState;
 

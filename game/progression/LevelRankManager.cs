@@ -312,7 +312,8 @@ public sealed partial class LevelRankManager : SceneInstance<LevelRankManager>, 
     {
         var stats = PlayerStats();
         if (stats == null) return;
-        stats.Health = MathF.Min(stats.health + stats.maxHealth, stats.maxHealth);
+        if (stats is Vellora.Game.Combat.Player.PlayerManager player) player.HealPlayer(player.maxHealth);
+        else stats.Health = MathF.Min(stats.health + stats.maxHealth, stats.maxHealth);
     }
 
     /// <summary>Derives the rank from the level (it never falls) and gives the inventory its size every time.</summary>

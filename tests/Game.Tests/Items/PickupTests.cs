@@ -25,13 +25,12 @@ public class PickupTests : HeadlessTest
         Host.Step(0.3f);
     }
 
-    // the town's player has no fighting character of its own yet: it gets one with nothing but stats
-    PlayerStatTerms GiveCharacter(float maxHealth = 100f)
+    // the town's player with known stats
+    CharactersBaseClass GiveCharacter(float maxHealth = 100f)
     {
-        var c = Player.AddComponent<StatsOnlyPlayer>();
+        var c = Player.GetComponent<Vellora.Game.Combat.Player.PlayerManager>()!;
         c.baseMaxHealth = maxHealth; c.maxHealth = maxHealth; c.health = maxHealth; c.baseDmg = 10f; c.baseMoveSpeed = 2f;
-        ItemSceneManagers.EquipPlayer(Player);
-        return Player.GetComponent<PlayerStatTerms>()!;
+        return c;
     }
 
     ItemDrop DropAtPlayer(string itemID, Vector3 offset = default)
@@ -105,10 +104,10 @@ public class PickupTests : HeadlessTest
         Assert.Equal("1", screens.quickSlotConsumableAmount.text);
         Assert.True(Host.RunUntil(() => ObtainNotifierScript.Instance.Entries.Any(e => e.obtainText!.StringID == potion.itemName), 1f), "no feed line");
 
-        stats.Character.Health = 30f;
+        stats.Health = 30f;
         Host.Input.Tap(KeyCode.Q);
         Host.StepFrames(2);
-        Assert.Equal(80f, stats.Character.health, 3);
+        Assert.Equal(80f, stats.health, 3);
         Assert.Equal(0, inventory.GetItemStock(potion));
         Assert.Equal("0", screens.quickSlotConsumableAmount.text);
         Assert.Empty(Logs.Errors);
@@ -120,7 +119,7 @@ public class PickupTests : HeadlessTest
         LoadTown();
         var stats = GiveCharacter();
         var satay = (ConsumableItem)ItemTables.Resolve("item-rare-spicy-satay")!;
-        satay.UseItemEffectivity(stats.Character, null);
+        satay.UseItemEffectivity(stats, null);
         var buffs = ConsumeableItemManager.Instance;
         Assert.NotEmpty(buffs.currentConsumableItemList);
         var icon = buffs.currentConsumableItemList[0];
@@ -145,7 +144,7 @@ public class PickupTests : HeadlessTest
         var inventory = InventoryManager.Instance;
         Assert.True(inventory.AddItem(potion) && inventory.AddItem(potion));
         ConsumeableItemManager.Instance.QuickSlotConsumable = potion;
-        satay.UseItemEffectivity(stats.Character, null);
+        satay.UseItemEffectivity(stats, null);
 
         SceneLoadManager.Instance.LoadScene("Lake Map Scene", BiomeEnum.Hub);
         Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().name == "Lake Map Scene" && GameManager.HasInstance && GameManager.Instance.isFinishLoading, 15f));

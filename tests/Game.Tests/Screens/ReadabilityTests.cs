@@ -57,7 +57,7 @@ public sealed class ReadabilityTests : HeadlessTest
         Assert.True(Host.LoadScene("Lake Map Scene"));
         Host.StepFrames(2);
         var buttons = EngineObject.FindObjectsByType<HudButton>();
-        Assert.Equal(2, buttons.Length);
+        Assert.Equal(Enum.GetValues<HudButtonAction>().Length, buttons.Length);
         foreach (var b in buttons)
         {
             // lit sand renders close to white
