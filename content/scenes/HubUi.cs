@@ -52,7 +52,7 @@ public static class HubUi
         screens.canOpenMapInThisScene = true;
         screensGo.AddComponent<ScreenKeys>();
         HudControls.Build(hud, inputs, screens);
-        SkillUi.HudButtons(hud);
+        SkillUi.HudButtons(inputs != null ? inputs.GetComponent<Vellora.Game.Combat.Player.PlayerScript>() : null);
         ProgressionUi.Build(root, hud);
         ItemHud.Build(hud, screens);
         screens.claimRewardScreen = RewardUi.Build(root);

@@ -60,7 +60,8 @@ public static class AchievementUi
         backdrop.gameObject.SetActive(false);
 
         var hudButton = UIUtilityManagerTemplate.TextButton(hud, "achievement_button", "Achievement Button", out var hudText);
-        hudButton.rectTransform.Place(new Vector2(1f, 0f), new Vector2(200f, 80f), new Vector2(-UiStyle.Pad - 96f - UiStyle.Gap, UiStyle.Pad + 8f));
+        // left of the day clock, which stands left of the pause button
+        hudButton.rectTransform.Place(new Vector2(1f, 0f), new Vector2(200f, 80f), new Vector2(-UiStyle.Pad - 96f - 220f - 2f * UiStyle.Gap, UiStyle.Pad + 8f));
         hudText.fontSize = UiStyle.Small;
         hudButton.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screen, nameof(UIAchievementScript.OpenFromButton));
 

@@ -79,7 +79,8 @@ public static class ItemHud
     static void QuickSlot(RectTransform hud, GameUIScreensManager screens)
     {
         var face = UI.Panel(hud, UiStyle.Panel.WithAlpha(0.85f), "Quick Slot");
-        face.rectTransform.Place(new Vector2(1f, 1f), new Vector2(QUICK_SLOT_SIZE, QUICK_SLOT_SIZE), new Vector2(-480f, -100f));
+        // above the ultimate's button, clear of the attack and block buttons
+        face.rectTransform.Place(new Vector2(1f, 1f), new Vector2(QUICK_SLOT_SIZE, QUICK_SLOT_SIZE), new Vector2(-916f, -200f));
         var button = face.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         var icon = UI.Image(face.rectTransform, null, Color.white, name: "Icon");

@@ -5,8 +5,8 @@ using Vellora.Game.Framework;
 namespace Vellora.Game.Skills;
 
 /// <summary>
-/// The HUD's skill buttons: each shows the icon of its slot's skill (followed through the book's slot event)
-/// and, while the slot cools down, the whole seconds left.
+/// Drives the player's round skill buttons from the book: each shows the icon of its slot's skill (followed
+/// through the book's slot event) and, while the slot cools down, the whole seconds left.
 /// </summary>
 public class HudSkillSlots : Behaviour
 {
@@ -45,6 +45,7 @@ public class HudSkillSlots : Behaviour
             var s = _book.IsAlive() ? _book!.GetEquippedSkillQuiet(i) : null;
             icon!.sprite = s?.SkillData != null ? SkillIcons.Get(s.SkillData) : null;
             icon.color = s != null ? Color.white : emptyIconColor;
+            icon.gameObject.SetActive(s != null);
         }
         for (int i = 0; i < _shown.Length; i++) _shown[i] = int.MinValue;
     }
@@ -73,6 +74,7 @@ public class HudSkillSlots : Behaviour
             if (whole == _shown[i]) continue;
             _shown[i] = whole;
             label!.text = whole >= 0 && t > 0f ? _seconds[whole] : "";
+            label.gameObject.SetActive(whole >= 0);
         }
     }
 }

@@ -152,10 +152,17 @@ public partial class SkillManager
                 return false;
             }
         }
-        if (!stats.TryExecuteSkill(slotIndex, level, slotIndex)) return false;
+        // the player's character readies its body and shades the button; any other caster just runs the skill
+        bool cast = GamePlug<ISkillPlayer>.Current is Combat.Player.PlayerScript player
+            ? player.CastSkill(slotIndex, skill, level)
+            : stats.TryExecuteSkill(slotIndex, level, slotIndex);
+        if (!cast) return false;
         if (charge != null) charge.chargingUltimate = 0f;
         return true;
     }
+
+    bool Combat.Player.IEquippedSkills.TryGetEquippedSkill(int slot, out SkillData? skill, out int level)
+        => TryGetSlotCast(slot, out skill, out level);
 
     void ApplyToPlayer()
     {

@@ -10,7 +10,7 @@ namespace Vellora.Game.Skills;
 /// slots, then the ultimate slot last) and the unspent skill points, recounted from the player's level and the
 /// offering tree's stage whenever the scene has loaded.
 /// </summary>
-public partial class SkillManager : SceneInstance<SkillManager>, ISkillPointBank, IRecordParticipant
+public partial class SkillManager : SceneInstance<SkillManager>, ISkillPointBank, IRecordParticipant, Combat.Player.IEquippedSkills
 {
     public const int ULTIMATE_SLOT_SKILL_AMOUNT = 1;
     public const string TUTORIAL_DONE_QUEST = "Story0-8", TUTORIAL_SKILL_QUEST = "Story0-9";
@@ -41,12 +41,14 @@ public partial class SkillManager : SceneInstance<SkillManager>, ISkillPointBank
     {
         base.Awake();
         GamePlug<ISkillPointBank>.Set(this);
+        GamePlug<Combat.Player.IEquippedSkills>.Set(this);
         BuildIndices();
     }
 
     protected override void OnDestroy()
     {
         GamePlug<ISkillPointBank>.Clear(this);
+        GamePlug<Combat.Player.IEquippedSkills>.Clear(this);
         base.OnDestroy();
     }
 

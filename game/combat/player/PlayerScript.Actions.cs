@@ -88,36 +88,44 @@ public partial class PlayerScript
         => IsRefused() || usingSkill || !Grounded || FreeFalling || isMounting || !canDodge
            || (controller != null && controller.isUsingSkill) || InDodgeState;
 
+    /// <summary>Casts a normal slot: through the skill book when the scene has one, else the default loadout.</summary>
     public void ButtonSkill(int idx)
     {
-        if (idx < 0 || idx >= ULTIMATE_SLOT || SkillRefused() || playerStats == null) return;
+        if (idx < 0 || idx >= ULTIMATE_SLOT) return;
+        if (Vellora.Game.Skills.SkillManager.HasInstance) { if (!SkillRefused()) Vellora.Game.Skills.SkillManager.Instance.TryCastSlot(idx); return; }
+        if (SkillRefused() || playerStats == null) return;
         if (!GetEquippedSkill(idx, out var skill, out int level)) { Popup("no_skill_equip"); return; }
-        EnableInputActions();
-        if (combatSystem != null) combatSystem.countAttack = 0;
-        if (controller != null) { controller.rotateInCombat = false; controller.canJump = true; }
         if (idx < playerStats.skillTimer.Length && playerStats.skillTimer[idx] > 0f) { Popup("skill_on_cooldown"); return; }
-        PrepareCast(idx, skill!);
-        playerAnimation?.SetInteger("IsAttacking", 0);
-        if (!playerStats.TryExecuteSkill(idx, level, idx)) return;
-        ShowSlotCooling(idx, skill!, level);
+        CastSkill(idx, skill!, level);
     }
 
     public void ButtonSkillUltimate()
     {
         const int idx = ULTIMATE_SLOT;
+        if (Vellora.Game.Skills.SkillManager.HasInstance) { if (!SkillRefused()) Vellora.Game.Skills.SkillManager.Instance.TryCastSlot(idx); return; }
         if (SkillRefused() || playerStats == null) return;
         if (!GetEquippedSkill(idx, out var skill, out int level)) { Popup("no_skill_equip"); return; }
+        if (playerStats.skillTimer[idx] > 0f) { Popup("skill_on_cooldown"); return; }
+        if (chargingUltimate < skill!.MaxUltimateCharge) { Popup("ultimate_not_ready"); return; }
+        if (CastSkill(idx, skill, level)) ChargingUltimate = 0;
+    }
+
+    /// <summary>
+    /// Casts a checked slot's skill (equipped, cooled down, charged): readies the body, runs the skill and shades
+    /// its button. False when the player cannot cast now or the skill refused.
+    /// </summary>
+    public bool CastSkill(int idx, SkillData skill, int level)
+    {
+        if (SkillRefused() || playerStats == null || idx < 0 || idx >= SKILL_SLOTS) return false;
         EnableInputActions();
         if (combatSystem != null) combatSystem.countAttack = 0;
         if (controller != null) { controller.rotateInCombat = false; controller.canJump = true; }
-        if (playerStats.skillTimer[idx] > 0f) { Popup("skill_on_cooldown"); return; }
-        playerStats.skill[idx] = skill;
-        if (chargingUltimate < skill!.MaxUltimateCharge) { Popup("ultimate_not_ready"); return; }
         PrepareCast(idx, skill);
-        if (!playerStats.TryExecuteSkill(idx, level, idx)) return;
-        ChargingUltimate = 0;
+        playerAnimation?.SetInteger("IsAttacking", 0);
+        if (!playerStats.TryExecuteSkill(idx, level, idx)) return false;
         if (combatSystem != null) combatSystem.countAttack = 0;
         ShowSlotCooling(idx, skill, level);
+        return true;
     }
 
     void PrepareCast(int idx, SkillData skill)

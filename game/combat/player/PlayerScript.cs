@@ -13,7 +13,7 @@ namespace Vellora.Game.Combat.Player;
 /// regeneration out of combat, the skill-slot HUD, and the hooks of mounts, fishing and teleports.
 /// Enemies hit the player through <see cref="OnGetHit"/>.
 /// </summary>
-public partial class PlayerScript : Behaviour, IThirdPersonPlayer, ISkillPlayer, ITeleportablePlayer, ICombatModeEvents, IRecordParticipant
+public partial class PlayerScript : Behaviour, IThirdPersonPlayer, ISkillPlayer, ITeleportablePlayer, ICombatModeEvents, IRecordParticipant, Vellora.Game.Skills.IUltimateCharge
 {
     public const int SKILL_SLOTS = 4;
     public const int ULTIMATE_SLOT = 3;
@@ -119,6 +119,12 @@ public partial class PlayerScript : Behaviour, IThirdPersonPlayer, ISkillPlayer,
 
     // ---- the seams this component fills
 
+    float Vellora.Game.Skills.IUltimateCharge.chargingUltimate
+    {
+        get => ChargingUltimate;
+        set => ChargingUltimate = (int)value;
+    }
+
     bool IThirdPersonPlayer.canDodge => canDodge;
     bool IThirdPersonPlayer.isMounting => isMounting;
     public float savedCameraSensitivity => OfflineDataManager.HasInstance ? OfflineDataManager.Instance.camSensitivity : 1f;
@@ -149,12 +155,14 @@ public partial class PlayerScript : Behaviour, IThirdPersonPlayer, ISkillPlayer,
     protected override void OnEnable()
     {
         GamePlug<ISkillPlayer>.Set(this);
+        GamePlug<Vellora.Game.Skills.IUltimateCharge>.Set(this);
         if (_started) StartWeaponChange();
     }
 
     protected override void OnDisable()
     {
         GamePlug<ISkillPlayer>.Clear(this);
+        GamePlug<Vellora.Game.Skills.IUltimateCharge>.Clear(this);
         CancelCombatEnd();
     }
 
@@ -195,6 +203,7 @@ public partial class PlayerScript : Behaviour, IThirdPersonPlayer, ISkillPlayer,
     void OnGameInitialized()
     {
         if (!this.IsAlive()) return;
+        EquipDefaultLoadout();
         UpdateSkillIcons();
         StartWeaponChange();
         controller?.SetRotationSpeedBasedOnSave();
@@ -211,6 +220,22 @@ public partial class PlayerScript : Behaviour, IThirdPersonPlayer, ISkillPlayer,
         _defaultLoadout = new SkillData?[SKILL_SLOTS];
         for (int i = 0; i < SKILL_SLOTS && i < defaultSkills.Length; i++)
             if (!string.IsNullOrEmpty(defaultSkills[i])) _defaultLoadout[i] = Resources.Load<SkillData>(defaultSkills[i]);
+    }
+
+    /// <summary>A record without saved slots starts with the default loadout equipped in the skill book.</summary>
+    void EquipDefaultLoadout()
+    {
+        if (!Vellora.Game.Skills.SkillManager.HasInstance || !OfflineDataManager.HasInstance) return;
+        if (OfflineDataManager.Instance.equippedSkillList.Count > 0) return;
+        var book = Vellora.Game.Skills.SkillManager.Instance;
+        for (int i = 0; i < _defaultLoadout.Length && i < book.EquippedSlotSkillIndex.Count; i++)
+        {
+            var s = _defaultLoadout[i];
+            if (s == null) continue;
+            int h = Array.FindIndex(book.SkillHolders, e => e.SkillData != null && e.SkillData.SkillNameID == s.SkillNameID);
+            if (h < 0) { Log.Warning($"the skill book has no '{s.SkillNameID}'; slot {i} starts empty"); continue; }
+            book.SetEquippedSkill(i, h);
+        }
     }
 
     /// <summary>The skill of a slot with its level: the skill book's when one is plugged, else the default loadout at level 0.</summary>
@@ -255,7 +280,7 @@ public partial class PlayerScript : Behaviour, IThirdPersonPlayer, ISkillPlayer,
     // the label changes only when its whole number does: no text per frame
     void ShowTimer(int x, int whole)
     {
-        if (_shownTimer[x] == whole) return;
+        if (Vellora.Game.Skills.SkillManager.HasInstance || _shownTimer[x] == whole) return;
         _shownTimer[x] = whole;
         var label = _skillTimerText[x];
         if (!label.IsAlive()) return;
@@ -279,6 +304,8 @@ public partial class PlayerScript : Behaviour, IThirdPersonPlayer, ISkillPlayer,
     /// <summary>Shows each slot's icon: an equipped skill with an icon shows it, one without leaves the image, an empty slot hides it.</summary>
     public void UpdateSkillIcons()
     {
+        // the skill book's HUD view follows its slots
+        if (Vellora.Game.Skills.SkillManager.HasInstance) return;
         for (int i = 0; i < SKILL_SLOTS; i++)
         {
             var img = _skillIcons[i];

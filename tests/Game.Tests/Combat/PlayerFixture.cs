@@ -1,3 +1,4 @@
+using Vellora.Game.Skills;
 using Vellora.Content.Player;
 using Vellora.Content.Scenes;
 using Vellora.Game.Bootstrap;
@@ -28,6 +29,10 @@ public abstract class PlayerFixture : HeadlessTest
         OfflineDataManager.Instance.LoadDataOffline();
         Assert.True(Host.RunUntil(() => GameManager.HasInstance && GameManager.Instance.isFinishLoading, 3f));
         Host.Step(0.5f); // settled on the ground, the weapon's layer weighed in
+        // the yard's player has learned the default loadout his new record equipped
+        foreach (var h in SkillManager.Instance.SkillHolders)
+            if (SkillManager.Instance.IsSkillEquipped(h.SkillHolderIndex) && h.SkillLevel < 0) h.SkillLevel = 0;
+        SkillManager.Instance.LoadSkillEquipped(SkillManager.Instance.EquippedSlotSkillIndex.ToArray());
     }
 
     protected static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();

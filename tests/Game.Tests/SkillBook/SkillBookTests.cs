@@ -70,6 +70,8 @@ public class SkillBookTests : HeadlessTest
         Book.UpgradeSkill(kick);
         Book.UpgradeSkill(kick);
         Assert.Equal(1, Book.SkillHolders[kick].SkillLevel);
+        // off the default loadout
+        for (int i = 0; i < Book.EquippedSlotSkillIndex.Count; i++) Book.SetUnEquippedSkillWithSlot(i);
         Assert.True(Book.IsAnySlotSkillEmpty(ActiveSkillTypeEnum.Normal, out int slot));
         Book.SetEquippedSkill(slot, kick);
         var hud = EngineObject.FindFirstObjectByType<HudSkillSlots>()!;
