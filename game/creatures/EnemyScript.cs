@@ -12,7 +12,7 @@ namespace Vellora.Game.Creatures;
 /// callbacks its subclass wires into a state machine, attack and special rolls, hits through the armour
 /// curve, and the one-time death road (kill count, EXP, loot, counters) before it despawns.
 /// </summary>
-public abstract partial class EnemyScript : CharactersBaseClass
+public abstract partial class EnemyScript : CharactersBaseClass, Combat.Player.ICreatureTarget
 {
     public CreatureData? creatureData;
     public EnemyTier enemyTier;
@@ -74,6 +74,8 @@ public abstract partial class EnemyScript : CharactersBaseClass
     bool _isAlive = true;
     /// <summary>False once the creature is in Dead or ShrinkDead; kept by its state machine every frame.</summary>
     public bool isAlive { get => _isAlive && !isAlreadyDead; protected set => _isAlive = value; }
+    bool Combat.Player.ICreatureTarget.IsAliveCreature => isAlive && health > 0f;
+    bool Combat.Player.ICreatureTarget.yellowRedTier => yellowRedTier;
 
     /// <summary>The player's stats component, when he has one.</summary>
     protected CharactersBaseClass? _playerStats;

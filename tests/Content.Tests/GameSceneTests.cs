@@ -63,6 +63,18 @@ public sealed class GameSceneTests : HeadlessTest
     }
 
     [Fact]
+    public void The_hospital_respawn_point_faces_the_hospital()
+    {
+        Assert.True(Host.LoadScene("Hub Map Scene"));
+        var point = GameObject.Find("Hospital Respawn Point")!.transform;
+        var hospital = GameObject.Find("Hospital")!.transform;
+        var to = hospital.position - point.position;
+        to.Y = 0f;
+        var forward = Vector3.Transform(Vector3.UnitZ, point.rotation);
+        Assert.True(Vector3.Dot(Vector3.Normalize(to), forward) > 0.9f, $"faces {forward}, the hospital is toward {to}");
+    }
+
+    [Fact]
     public void A_placement_on_geometry_the_scene_lacks_is_skipped_with_a_warning_naming_it()
     {
         var scene = World.ActiveScene;

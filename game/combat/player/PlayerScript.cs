@@ -156,6 +156,7 @@ public partial class PlayerScript : Behaviour, IThirdPersonPlayer, ISkillPlayer,
     {
         GamePlug<ISkillPlayer>.Set(this);
         GamePlug<Vellora.Game.Skills.IUltimateCharge>.Set(this);
+        PlugCreatureSide();
         if (_started) StartWeaponChange();
     }
 
@@ -163,6 +164,7 @@ public partial class PlayerScript : Behaviour, IThirdPersonPlayer, ISkillPlayer,
     {
         GamePlug<ISkillPlayer>.Clear(this);
         GamePlug<Vellora.Game.Skills.IUltimateCharge>.Clear(this);
+        UnplugCreatureSide();
         CancelCombatEnd();
     }
 
