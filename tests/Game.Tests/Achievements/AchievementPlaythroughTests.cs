@@ -11,30 +11,6 @@ namespace Vellora.Game.Tests.Achievements;
 
 public sealed class AchievementPlaythroughTests : HeadlessTest
 {
-    static Vector2 Centre(GameObject go)
-    {
-        var r = go.GetComponent<RectTransform>()!.screenRect;
-        return new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f);
-    }
-
-    void Click(GameObject go)
-    {
-        Host.Input.MoveMouse(Centre(go));
-        Host.StepFrames(1);
-        Host.Input.Press(KeyCode.Mouse0);
-        Host.StepFrames(1);
-        Host.Input.Release(KeyCode.Mouse0);
-        Host.StepFrames(1);
-    }
-
-    void Tap(GameObject go)
-    {
-        Host.Input.TouchDown(1, Centre(go));
-        Host.StepFrames(1);
-        Host.Input.TouchUp(1);
-        Host.StepFrames(1);
-    }
-
     void LoadTown()
     {
         Assert.True(Host.LoadScene("Hub Map Scene"));
@@ -84,7 +60,7 @@ public sealed class AchievementPlaythroughTests : HeadlessTest
         float lp = GameManager.Instance.GetCurrency(MoneyType.Lp);
 
         var hudButton = EngineObject.FindObjectsByType<Button>(true).First(b => b.gameObject.name == "Achievement Button" && b.transform.parent!.name == "HUD");
-        Tap(hudButton.gameObject);
+        Host.TapOn(hudButton.gameObject);
         Assert.Same(Screen, screens.CurrOpenScreen);
         Assert.Equal(0f, Time.timeScale);
         var card = Card(id);
@@ -95,12 +71,12 @@ public sealed class AchievementPlaythroughTests : HeadlessTest
         // bring the card into view, then click its claim
         Screen.spawnParent!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, -card.GetComponent<RectTransform>()!.anchoredPosition.Y + 230f);
         Host.StepFrames(2);
-        Click(card.claim.gameObject);
+        Host.ClickOn(card.claim.gameObject);
         Assert.True(AchievementManager.Instance.GetSaveData(id)!.claimed);
         float paid = GameManager.Instance.GetCurrency(MoneyType.Lp);
         Assert.Equal(lp + 200f, paid);
         Assert.True(card.blocker!.activeSelf);
-        Click(card.claim.gameObject);
+        Host.ClickOn(card.claim.gameObject);
         card.Claim();
         Assert.Equal(paid, GameManager.Instance.GetCurrency(MoneyType.Lp));
 

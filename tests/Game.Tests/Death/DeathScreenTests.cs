@@ -18,22 +18,6 @@ public sealed class DeathScreenTests : HeadlessTest
     static PlayerScript Script => GameObject.FindGameObjectWithTag("Player")!.GetComponent<PlayerScript>()!;
     static PlayerDeathPopup Popup => EngineObject.FindFirstObjectByType<PlayerDeathPopup>(true)!;
 
-    static Vector2 Centre(GameObject go)
-    {
-        var r = go.GetComponent<RectTransform>()!.screenRect;
-        return new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f);
-    }
-
-    void Click(GameObject go)
-    {
-        Host.Input.MoveMouse(Centre(go));
-        Host.StepFrames(1);
-        Host.Input.Press(KeyCode.Mouse0);
-        Host.StepFrames(1);
-        Host.Input.Release(KeyCode.Mouse0);
-        Host.StepFrames(1);
-    }
-
     void Load(string scene)
     {
         Assert.True(Host.LoadScene(scene));
@@ -63,7 +47,7 @@ public sealed class DeathScreenTests : HeadlessTest
 
         Host.Step(7f);
         Assert.Equal(1f, popup.continueButtonCanvasGroup!.alpha, 3);
-        Click(popup.continueButton!.gameObject);
+        Host.ClickOn(popup.continueButton!.gameObject);
         Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().name == PlayerScript.HUB_SCENE && GameManager.HasInstance
             && GameManager.Instance.isFinishLoading && !SceneLoadManager.Instance.isInLoading, 20f));
         Host.StepFrames(2);
@@ -131,22 +115,22 @@ public sealed class DeathScreenTests : HeadlessTest
         var pop = EngineObject.FindFirstObjectByType<ChangeNamePopUp>(true)!;
         screens.OpenPauseScreen();
         Host.StepFrames(2);
-        Click(GameObject.Find("Change Name Button")!);
+        Host.ClickOn(GameObject.Find("Change Name Button")!);
         Host.Step(0.3f);
         Assert.Same(pop.openClosePopUp, screens.CurrOpenScreen);
 
         // empty: nothing happens, the pop-up stays
         string before = OfflineDataManager.Instance.playerName;
         pop.nameInput!.text = "";
-        Click(GameObject.Find("Confirm Button")!);
+        Host.ClickOn(GameObject.Find("Confirm Button")!);
         Assert.Equal(before, OfflineDataManager.Instance.playerName);
         Assert.Same(pop.openClosePopUp, screens.CurrOpenScreen);
 
-        Click(pop.nameInput.gameObject);
+        Host.ClickOn(pop.nameInput.gameObject);
         Host.Input.Type("<b>Ana</b> the lng-named detective");
         Host.StepFrames(2);
         Assert.Equal("<b>Ana</b> the l", pop.nameInput.text); // the field's limit bounds the name
-        Click(GameObject.Find("Confirm Button")!);
+        Host.ClickOn(GameObject.Find("Confirm Button")!);
         Host.Step(0.5f);
         Assert.Null(screens.CurrOpenScreen);
         Assert.Equal(1f, Time.timeScale);

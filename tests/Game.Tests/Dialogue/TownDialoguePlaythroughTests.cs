@@ -16,17 +16,6 @@ public sealed class TownDialoguePlaythroughTests : HeadlessTest
 
     void Interact() { Host.Input.Tap(KeyCode.E); Host.StepFrames(2); }
 
-    void Click(GameObject go)
-    {
-        var r = go.GetComponent<Vellora.Engine.UI.RectTransform>()!.screenRect;
-        Host.Input.MoveMouse(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
-        Host.StepFrames(1);
-        Host.Input.Press(KeyCode.Mouse0);
-        Host.StepFrames(1);
-        Host.Input.Release(KeyCode.Mouse0);
-        Host.StepFrames(1);
-    }
-
     [Fact]
     public void Walking_up_to_Bu_Ratna_and_pressing_E_plays_her_welcome_with_the_players_name_and_a_choice()
     {
@@ -60,11 +49,11 @@ public sealed class TownDialoguePlaythroughTests : HeadlessTest
         Assert.Equal("dialogue_town_welcome_2", CurrentId);
         Assert.Equal("Pak Joko", Box.characterNameTMP.plainText);
         Assert.True(joko.GetComponent<DialogueNPC>()!.IsTalking);
-        Click(Box.nextDialogueButton!);
+        Host.ClickOn(Box.nextDialogueButton!);
         Assert.Equal("dialogue_town_welcome_3", CurrentId);
         Assert.Equal(2, Box.dialogueOptionButtons.Count(b => b.gameObject.activeInHierarchy));
 
-        Click(Box.dialogueOptionButtons[0].gameObject);
+        Host.ClickOn(Box.dialogueOptionButtons[0].gameObject);
         Assert.Equal("dialogue_town_welcome_help", CurrentId);
         Interact();
         Assert.True(Host.RunUntil(() => !input.IsInDialogueCutscene, 2f));

@@ -1,5 +1,5 @@
+using Vellora.TestKit;
 using Vellora.Game.Screens;
-using Vellora.Engine.UI;
 using Vellora.Content.Player;
 using Vellora.Content.Scenes;
 using Vellora.Game.Bootstrap;
@@ -54,12 +54,7 @@ public class TownChainTests : RecordTest
         var screen = (Vellora.Game.Rewards.ClaimRewardScript)GameUIScreensManager.Instance.claimRewardScreen!;
         var claim = screen._buttonClaim!.gameObject;
         Assert.True(CurrentHost.RunUntil(() => claim.activeInHierarchy && !screen._buttonClaim.IsAnimating, 5f), "no reward screen after the claim");
-        var r = claim.GetComponent<RectTransform>()!.screenRect;
-        CurrentHost.Input.MoveMouse(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f));
-        CurrentHost.StepFrames(1);
-        CurrentHost.Input.Press(KeyCode.Mouse0);
-        CurrentHost.StepFrames(1);
-        CurrentHost.Input.Release(KeyCode.Mouse0);
+        CurrentHost.ClickOn(claim);
         Assert.True(CurrentHost.RunUntil(() => !screen._container!.gameObject.activeInHierarchy, 3f), "the reward screen stayed open");
         CurrentHost.StepFrames(3);
     }

@@ -11,32 +11,6 @@ namespace Vellora.Game.Tests.Rewards;
 
 public sealed class RewardPlaythroughTests : HeadlessTest
 {
-    static Vector2 Centre(GameObject go)
-    {
-        var r = go.GetComponent<RectTransform>()!.screenRect;
-        return new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f);
-    }
-
-    // the pointer is free in menus, so the mouse clicks there
-    void Click(GameObject go)
-    {
-        Host.Input.MoveMouse(Centre(go));
-        Host.StepFrames(1);
-        Host.Input.Press(KeyCode.Mouse0);
-        Host.StepFrames(1);
-        Host.Input.Release(KeyCode.Mouse0);
-        Host.StepFrames(1);
-    }
-
-    // a finger's tap: the mouse pointer is locked to the camera while playing
-    void Tap(GameObject go)
-    {
-        Host.Input.TouchDown(1, Centre(go));
-        Host.StepFrames(1);
-        Host.Input.TouchUp(1);
-        Host.StepFrames(1);
-    }
-
     [Fact]
     public void In_the_town_the_gift_button_opens_the_reward_screen_and_claim_resumes_pays_once_and_announces()
     {
@@ -51,7 +25,7 @@ public sealed class RewardPlaythroughTests : HeadlessTest
         Assert.True(gift.activeInHierarchy);
         float vp = GameManager.Instance.GetCurrency(MoneyType.VelloraPoint);
 
-        Tap(gift);
+        Host.TapOn(gift);
         Assert.Equal(0f, Time.timeScale);
         Assert.True(screen._container!.gameObject.activeInHierarchy);
         Assert.False(gift.activeSelf);
@@ -60,7 +34,7 @@ public sealed class RewardPlaythroughTests : HeadlessTest
 
         var claim = screen._buttonClaim!.gameObject;
         Assert.True(Host.RunUntil(() => claim.activeInHierarchy && !screen._buttonClaim.IsAnimating, 5f));
-        Click(claim);
+        Host.ClickOn(claim);
         Assert.Equal(1f, Time.timeScale);
         Assert.False(PlayerInputLock.Get());
         Assert.True(Host.RunUntil(() => ObtainNotifierScript.Instance.Entries.Any(e => e.isActive && e.obtainText!.text == "144 Vellora Point"), 2f));
