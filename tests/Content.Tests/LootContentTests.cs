@@ -36,6 +36,24 @@ public sealed class LootContentTests : HeadlessTest
     }
 
     [Fact]
+    public void Every_creatures_own_loot_names_known_items_with_shares_computed_at_load()
+    {
+        var creatures = Directory.EnumerateFiles(Path.Combine(DataRoot, "creatures"), "*.json")
+            .Select(f => Resources.Load<Vellora.Game.Creatures.CreatureData>("creatures/" + Path.GetFileNameWithoutExtension(f))!)
+            .Where(c => c.dropItems.Count > 0).ToList();
+        Assert.NotEmpty(creatures);
+        foreach (var creature in creatures)
+        {
+            var loot = creature.Loot;
+            Assert.All(loot.dropItems, r => Assert.True(ItemTables.Resolve(r.itemID) != null, $"{creature.creatureID}: unknown item {r.itemID}"));
+            int total = loot.dropItems.Sum(r => r.dropChance);
+            foreach (var row in loot.dropItems) Assert.Equal(row.dropChance * 100f / total, row.trueDropChance, 3);
+            Assert.True(loot.maxdropQuantity >= loot.mindropQuantity, creature.creatureID);
+        }
+        Assert.Empty(Logs.Warnings);
+    }
+
+    [Fact]
     public void Every_rarity_has_its_pickup_template()
     {
         var entries = ItemDropTemplates.Entries();
