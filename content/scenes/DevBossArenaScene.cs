@@ -46,6 +46,7 @@ public sealed class DevBossArenaPilot : Behaviour
     float _t;
     bool _offered;
     PlayerScript? _player;
+    OnTriggerSummoningSystem? _altar;
 
     /// <summary>What the offering came to (once made).</summary>
     public SummonOfferResult? offerResult;
@@ -53,6 +54,7 @@ public sealed class DevBossArenaPilot : Behaviour
     protected override void Start()
     {
         _player = GetComponent<PlayerScript>();
+        _altar = FindFirstObjectByType<OnTriggerSummoningSystem>();
         var record = OfflineDataManager.Instance;
         if (!record.hasFinishedLoadSaveFile) record.LoadDataOffline();
     }
@@ -66,7 +68,7 @@ public sealed class DevBossArenaPilot : Behaviour
         if (_offered || _t < OFFER_AT) return;
         _offered = true;
         if (DayNightManager.HasInstance) DayNightManager.Instance.SetTime(21f);
-        var altar = FindFirstObjectByType<OnTriggerSummoningSystem>();
+        var altar = _altar;
         var item = DataManager.Instance.GetItemData<ItemData>(OFFERING);
         if (altar == null || item == null || !InventoryManager.HasInstance) { Log.Warning("Dev Boss Arena: no altar, offering or inventory"); return; }
         InventoryManager.Instance.AddItem(item, false, true);
