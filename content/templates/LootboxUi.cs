@@ -181,10 +181,15 @@ public static class LootboxUi
         btn.targetGraphic = bg;
         var o = bg.gameObject.AddComponent<LootboxOptionUIPrefabScript>();
         o.optionBtn = btn;
-        var frame = UI.Panel(bg.rectTransform, UiStyle.Accent, "Selected Frame");
-        frame.rectTransform.Stretch(-6f, -6f, -6f, -6f);
-        frame.raycastTarget = false;
-        frame.transform.SetAsFirstSibling();
+        var frame = UI.Rect(bg.rectTransform, "Selected Frame");
+        frame.Stretch();
+        foreach (var (anchor, size) in new[] { (new Vector2(0.5f, 0f), new Vector2(300f, 8f)), (new Vector2(0.5f, 1f), new Vector2(300f, 8f)),
+                     (new Vector2(0f, 0.5f), new Vector2(8f, 300f)), (new Vector2(1f, 0.5f), new Vector2(8f, 300f)) })
+        {
+            var edge = UI.Panel(frame, UiStyle.Accent, "Edge");
+            edge.rectTransform.Place(anchor, size);
+            edge.raycastTarget = false;
+        }
         frame.gameObject.SetActive(false);
         o.selectedFrame = frame.gameObject;
         var chest = UI.Image(bg.rectTransform, null, Color.white, ImageType.Simple, "Chest");

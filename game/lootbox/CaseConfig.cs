@@ -72,7 +72,12 @@ public class CaseConfig : DataAsset
     {
         float total = 0f;
         foreach (var g in probabilityGroups) if (g != null && g.probability > 0) total += g.probability;
-        float r = Random.Range(0f, total);
+        return GroupForRoll(Random.Range(0f, total));
+    }
+
+    /// <summary>The group a roll in [0, total] lands in; a roll of the total itself takes the last group that can be drawn.</summary>
+    public int GroupForRoll(float r)
+    {
         for (int i = 0; i < probabilityGroups.Count; i++)
         {
             var g = probabilityGroups[i];

@@ -23,7 +23,7 @@ public class ClaimPanel : Behaviour
     public GameObject? _btn;
 
     public bool IsOpen => contentScreen.IsAlive() && contentScreen!.gameObject.activeSelf;
-    public bool ShowsClaimButton => _btn.IsAlive() && _btn!.activeSelf;
+    public bool ShowsClaimButton => IsOpen && _btn.IsAlive() && _btn!.activeSelf;
 
     public void Setup(ItemData item, bool isNew, bool showBtn)
     {
@@ -84,7 +84,7 @@ public class ClaimPanel : Behaviour
     /// <summary>The claim button: lets Escape close screens again and closes the panel.</summary>
     public void ClaimItem()
     {
-        if (GameInputManager.HasInstance) GameInputManager.Instance.IsEscapeDisabled = false;
+        GameInputManager.Instance.IsEscapeDisabled = false;
         CloseMenu();
     }
 }

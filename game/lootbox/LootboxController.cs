@@ -92,7 +92,7 @@ public partial class LootboxController : CaseController
 
     void TryBuyAmount(int amount)
     {
-        if (_drawing) return;
+        if (_drawing) { Log.Info("lootbox: a draw is running; the buy waits for its final panel"); return; }
         ShowSpinButtons(false);
         var config = caseConfig;
         if (config == null) { Log.Warning(NO_CASE_WARNING); Refuse(); return; }
