@@ -21,6 +21,7 @@ public abstract class ShopFixture : RecordTest
         Assert.True(CurrentHost.LoadScene("Hub Map Scene"));
         Assert.True(CurrentHost.RunUntil(() => GameManager.HasInstance && GameManager.Instance.isFinishLoading, 10f));
         CurrentHost.StepFrames(3);
+        Record = OfflineDataManager.Instance;
     }
 
     protected static GameManager Game => GameManager.Instance;
