@@ -55,6 +55,9 @@ public static class HubUi
         BossUi.Build(hud, screens);
         screens.claimRewardScreen = RewardUi.Build(root);
         screens.btnClaimReward = RewardUi.OneTimeRewardButton(hud, screens);
+        screens.shopScreen = ShopUi.Build(root, screens);
+        screens.lootboxScreen = LootboxUi.Build(root, screens);
+        screens.prangkoScreen = StampUi.Build(root, screens);
         AchievementUi.Build(root, hud, panel.rectTransform);
         DeathUi.Build(root, panel.rectTransform);
         // the way out stays the pause menu's last button
