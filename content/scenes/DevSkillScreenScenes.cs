@@ -62,3 +62,36 @@ sealed class DevSelectionOpener : Behaviour
         screen.OnButtonSkin(2);
     }
 }
+
+/// <summary>Developer scene: the town with the first slot's skill learned, cast once from its slot.</summary>
+[SceneBuilder("Dev Skill Cast")]
+public sealed class DevSkillCastScene : ISceneBuilder
+{
+    public void Build(Scene scene)
+    {
+        var record = OfflineDataManager.Instance;
+        if (!record.hasFinishedLoadSaveFile) record.LoadDataOffline();
+        new HubMapScene().Build(scene);
+        new GameObject("Dev Skill Caster").AddComponent<DevSlotCaster>();
+    }
+}
+
+sealed class DevSlotCaster : Behaviour
+{
+    float _wait = 1.5f;
+    bool _learned;
+
+    protected override void Update()
+    {
+        if (!GameManager.HasInstance || !GameManager.Instance.isFinishLoading || !SkillManager.HasInstance) return;
+        _wait -= Time.deltaTime;
+        if (_wait > 0f) return;
+        if (_learned) return;
+        _learned = true;
+        var book = SkillManager.Instance;
+        if (LevelRankManager.HasInstance) LevelRankManager.Instance.AddExp((float)LevelRankManager.Instance.ExpToReach(2), false, false);
+        int entry = book.EquippedSlotSkillIndex[0];
+        if (entry >= 0) book.UpgradeSkill(entry);
+        book.TryCastSlot(0);
+    }
+}
