@@ -59,6 +59,7 @@ public static class HubUi
         screens.lootboxScreen = LootboxUi.Build(root, screens);
         screens.prangkoScreen = StampUi.Build(root, screens);
         AchievementUi.Build(root, hud, panel.rectTransform);
+        SkillUi.Screen(root, hud, panel.rectTransform, screens);
         DeathUi.Build(root, panel.rectTransform);
         // the way out stays the pause menu's last button
         var mainMenu = HubMenus.PauseButton(panel.rectTransform, "pause_menu_main_menu", "Main Menu Button");
