@@ -80,13 +80,11 @@ public sealed class SkillPlaythroughTests : HeadlessTest
         Assert.Equal(0, entry.SkillLevel);
         Assert.Equal(0, book.AvailableSkillPoint);
 
-        // the default loadout fills the normal slots, so the first one is emptied to make room
-        Assert.Equal(SkillUISystem.MAX_EQUIP_ID, screen.skillDetailUseText!.StringID);
-        Assert.False(screen.skillDetailUseButton!.interactable);
-        Host.StepFrames(10);
-        Host.ClickOn(Named("Unequip Button", screen.skillSlotEquipped[0]!.transform));
+        // a new record's slots are free: the learned skill goes into the first
         Assert.Equal(-1, book.EquippedSlotSkillIndex[0]);
-        Assert.Equal(SkillUISystem.EQUIP_ID, screen.skillDetailUseText.StringID);
+        Assert.Equal(SkillUISystem.EQUIP_ID, screen.skillDetailUseText!.StringID);
+        Assert.True(screen.skillDetailUseButton!.interactable);
+        Host.StepFrames(10);
         Host.ClickOn(screen.skillDetailUseButton.gameObject);
         Assert.Equal(entry.SkillHolderIndex, book.EquippedSlotSkillIndex[0]);
         Assert.Equal(SkillUISystem.UNEQUIP_ID, screen.skillDetailUseText.StringID);

@@ -67,6 +67,15 @@ public sealed class SkillScreenTests : HeadlessTest
         Assert.False(Screen.skillDetailUseButton!.gameObject.activeSelf || Screen.skillDetailUnlockedButton!.gameObject.activeSelf || Screen.skillDetailUpgradeButton!.gameObject.activeSelf);
     }
 
+    // every slot taken: three normal skills and the ultimate
+    void FillSlots()
+    {
+        Book.SetEquippedSkill(0, IndexOf("skill_flame_kick_name"));
+        Book.SetEquippedSkill(1, IndexOf("skill_poison_roar_name"));
+        Book.SetEquippedSkill(2, IndexOf("skill_frost_dash_name"));
+        Book.SetEquippedSkill(3, IndexOf("skill_thunder_judgement_name"));
+    }
+
     public static TheoryData<string, int, int, bool, bool, string?> ButtonStates => new()
     {
         // skill, its level, points, unlock shown, its button interactable, equip text (null: hidden)
@@ -82,8 +91,9 @@ public sealed class SkillScreenTests : HeadlessTest
     public void The_details_offer_only_what_the_skill_state_allows(string state, int level, int points, bool unlockShown, bool interactable, string? equipText)
     {
         LoadTown();
-        // war cry unlocks for 2, flame kick for 1; the default loadout fills every slot with the others
+        // war cry unlocks for 2, flame kick for 1; the other normal skills and the ultimate fill every slot
         string id = state.StartsWith("locked, cost 2", StringComparison.Ordinal) || state.Contains("not equipped") ? "skill_war_cry_name" : "skill_flame_kick_name";
+        FillSlots();
         Book.SkillHolders[IndexOf(id)].SkillLevel = level;
         Book.AvailableSkillPoint = points;
         Open();
@@ -108,6 +118,7 @@ public sealed class SkillScreenTests : HeadlessTest
     public void Confirming_an_upgrade_without_the_points_changes_nothing_and_a_confirmed_one_pays_and_redraws()
     {
         LoadTown();
+        FillSlots();
         int kick = IndexOf("skill_flame_kick_name");
         Book.AvailableSkillPoint = 0;
         Open();
@@ -158,6 +169,7 @@ public sealed class SkillScreenTests : HeadlessTest
     public void The_pause_menu_button_opens_the_skill_screen_in_the_menus_place_and_the_hud_follows_a_box_unequip()
     {
         LoadTown();
+        FillSlots();
         var screens = GameUIScreensManager.Instance;
         screens.OpenPauseScreen();
         var button = EngineObject.FindObjectsByType<Button>(true).First(b => b.gameObject.name == "Open Skill Screen Button" && b.transform.parent!.name == "Pause Buttons");
