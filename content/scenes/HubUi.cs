@@ -37,12 +37,9 @@ public static class HubUi
 
         var (window, panel, title, _) = UIUtilityManagerTemplate.Window(root, "Pause Menu", out var pause);
         title.StringID = "pause_menu_title";
-        var resume = UIUtilityManagerTemplate.TextButton(panel.rectTransform, "pause_menu_resume", "Resume Button", out var resumeText);
-        resume.rectTransform.Place(new Vector2(0.5f, 0.5f), UiStyle.ButtonSize + new Vector2(160f, 0f), new Vector2(0f, -10f));
-        resume.color = UiStyle.Accent;
-        resumeText.color = UiStyle.Panel;
-        var mainMenu = UIUtilityManagerTemplate.TextButton(panel.rectTransform, "pause_menu_main_menu", "Main Menu Button", out _);
-        mainMenu.rectTransform.Place(new Vector2(0.5f, 0.5f), UiStyle.ButtonSize + new Vector2(160f, 0f), new Vector2(0f, 110f));
+        var resume = HubMenus.PauseButton(panel.rectTransform, "pause_menu_resume", "Resume Button");
+        ((Image)resume.targetGraphic!).color = UiStyle.Accent;
+        resume.GetComponentInChildren<Label>(true)!.color = UiStyle.Panel;
         window.gameObject.SetActive(false);
 
         var screensGo = new GameObject("GameUIScreensManager");
@@ -59,9 +56,11 @@ public static class HubUi
         screens.btnClaimReward = RewardUi.OneTimeRewardButton(hud, screens);
         AchievementUi.Build(root, hud, panel.rectTransform);
         DeathUi.Build(root, panel.rectTransform);
+        // the way out stays the pause menu's last button
+        var mainMenu = HubMenus.PauseButton(panel.rectTransform, "pause_menu_main_menu", "Main Menu Button");
         pauseButton.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.OpenPauseScreen));
-        resume.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.CloseCurrOpenedScreen));
-        mainMenu.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.MainMenu));
+        resume.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.CloseCurrOpenedScreen));
+        mainMenu.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.MainMenu));
         return screens;
     }
 

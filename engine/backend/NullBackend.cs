@@ -12,7 +12,12 @@ public sealed class NullRenderBackend : IRenderBackend, IDraw2D
     public bool CloseRequested => false;
     public IDraw2D Draw2D => this;
     public void BeginFrame() { }
-    public void DrawWorld(RenderSystem renderers) { }
+    public void DrawWorld(RenderSystem renderers)
+    {
+        // nothing to draw into, but what would have been drawn is counted
+        foreach (var cam in renderers.Cameras)
+            if (cam.targetTexture != null && cam.isActiveAndEnabled) cam.targetTexture.framesDrawn++;
+    }
     public void EndFrame() { }
     public bool SaveScreenshot(string path) => false;
     public void DrawRect(RectF rect, Color color) { }

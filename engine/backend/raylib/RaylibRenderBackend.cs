@@ -18,7 +18,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     readonly LitProgram?[] _programs = new LitProgram?[LitShader.Variants];
     readonly RenderQueue _queue = new();
     SceneUniforms _scene;
-    int _frame;
+    int _frame, _views;
     Vector3[] _pointPos = new Vector3[MaxPointLights];
     Vector3[] _pointColor = new Vector3[MaxPointLights];
     float[] _pointRange = new float[MaxPointLights];
@@ -119,6 +119,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void DrawWorld(RenderSystem rs)
     {
+        DrawTargets(rs);
         var cam = Camera.main;
         if (cam == null || !cam.IsAlive())
         {
@@ -126,6 +127,55 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             return;
         }
         Raylib_cs.Raylib.ClearBackground(ToRl(RenderSettings.fog ? RenderSettings.fogColor : cam.backgroundColor));
+        _frame++;
+        _drawCalls = 0;
+        DrawView(rs, cam, Width, Height, RenderSettings.fog);
+        LastDrawCalls = _drawCalls;
+        if (MeasurePhases) _phaseWorld = FinishPhase();
+    }
+
+    // a render target lets its pixels go after this many frames without a camera drawing into it
+    const int TargetIdleFrames = 120;
+    readonly List<RenderTexture> _targets = new();
+    readonly List<int> _targetLastFrame = new();
+
+    /// <summary>Draws every enabled camera that has a render target, before the screen's view; frees idle targets.</summary>
+    void DrawTargets(RenderSystem rs)
+    {
+        var cams = rs.Cameras;
+        for (int i = 0; i < cams.Count; i++)
+        {
+            var cam = cams[i];
+            var target = cam.targetTexture;
+            if (target == null || !cam.isActiveAndEnabled) continue;
+            if (target.nativeTarget is not RenderTexture2D rt)
+            {
+                rt = Raylib_cs.Raylib.LoadRenderTexture(target.width, target.height);
+                target.nativeTarget = rt;
+                _targets.Add(target);
+                _targetLastFrame.Add(_frame);
+            }
+            int k = _targets.IndexOf(target);
+            if (k >= 0) _targetLastFrame[k] = _frame;
+            Raylib_cs.Raylib.BeginTextureMode(rt);
+            Raylib_cs.Raylib.ClearBackground(ToRl(cam.backgroundColor));
+            DrawView(rs, cam, target.width, target.height, fog: false);
+            Raylib_cs.Raylib.EndTextureMode();
+            target.framesDrawn++;
+        }
+        for (int i = _targets.Count - 1; i >= 0; i--)
+        {
+            if (_frame - _targetLastFrame[i] < TargetIdleFrames) continue;
+            if (_targets[i].nativeTarget is RenderTexture2D old) Raylib_cs.Raylib.UnloadRenderTexture(old);
+            _targets[i].nativeTarget = null;
+            _targets.RemoveAt(i);
+            _targetLastFrame.RemoveAt(i);
+        }
+    }
+
+    /// <summary>What one camera sees, into the bound target of the given size.</summary>
+    void DrawView(RenderSystem rs, Camera cam, int width, int height, bool fog)
+    {
         var ct = cam.transform;
         var pos = ct.position;
         var camera = new Camera3D
@@ -133,16 +183,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Position = F(pos),
             Target = F(pos + ct.forward),
             Up = F(ct.up),
-            FovY = cam.fieldOfView,
-            Projection = CameraProjection.Perspective,
+            FovY = cam.orthographic ? 2f * cam.orthographicSize : cam.fieldOfView,
+            Projection = cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
-
-        _frame++;
-        _queue.Build(rs, cam, Width, Height);
+        _queue.Build(rs, cam, width, height);
         PrepareScene(rs, pos);
-        _drawCalls = 0;
         Raylib_cs.Raylib.BeginMode3D(camera);
-        int fogMode = !RenderSettings.fog ? 0 : RenderSettings.fogMode == FogMode.Linear ? 1 : 2;
+        int fogMode = !fog ? 0 : RenderSettings.fogMode == FogMode.Linear ? 1 : 2;
         Span<int> lights = stackalloc int[RenderQueue.MaxLightsPerItem];
         for (int i = 0; i < _queue.Count; i++)
         {
@@ -164,8 +211,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             }
         }
         Raylib_cs.Raylib.EndMode3D();
-        LastDrawCalls = _drawCalls;
-        if (MeasurePhases) _phaseWorld = FinishPhase();
     }
 
     static readonly Matrix4x4 CapTop = Matrix4x4.CreateTranslation(0f, 0.5f, 0f), CapBottom = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
@@ -189,7 +234,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _scene.fogColor = Rgb(RenderSettings.fogColor);
         _scene.fogRange = new Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
         _scene.fogDensity = RenderSettings.fogDensity;
-        _scene.frame = _frame;
+        _scene.frame = ++_views; // each view sets its programs' scene values again
         var points = _queue.PointLights;
         if (_pointPos.Length < points.Length)
         {
@@ -330,6 +375,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void Dispose()
     {
+        foreach (var t in _targets)
+            if (t.nativeTarget is RenderTexture2D rt) Raylib_cs.Raylib.UnloadRenderTexture(rt);
         Draw.Dispose();
         foreach (var p in _programs) p?.Unload();
         Raylib_cs.Raylib.CloseWindow();
