@@ -52,6 +52,8 @@ public static class HubUi
         SkillUi.HudButtons(inputs != null ? inputs.GetComponent<Vellora.Game.Combat.Player.PlayerScript>() : null);
         ProgressionUi.Build(root, hud);
         ItemHud.Build(hud, screens);
+        // under the reward screen, which opens over them
+        CloudCodeUi.Build(root, hud, panel.rectTransform, screens);
         screens.claimRewardScreen = RewardUi.Build(root);
         screens.btnClaimReward = RewardUi.OneTimeRewardButton(hud, screens);
         AchievementUi.Build(root, hud, panel.rectTransform);

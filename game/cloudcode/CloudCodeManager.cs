@@ -39,7 +39,7 @@ public sealed class CloudCodeManager : SceneInstance<CloudCodeManager>
         var record = OfflineDataManager.Instance;
         if (services == null)
         {
-            Log.WarningOnce("cloudcode-no-services", "CloudCodeManager: no online services; server functions are unavailable");
+            Log.Info("CloudCodeManager: no online services; server functions are unavailable");
             return;
         }
         if (record.playerID.Length > 0 && services.Accounts.IsSignedIn) return;
