@@ -101,6 +101,7 @@ public static class CloudCodeUi
 
         screen.sendGiftPanel = SendPage(p, screen).gameObject;
         screen.inboxPanel = InboxPage(p, screen).gameObject;
+        screen.inboxPanel.SetActive(false);
 
         var (confirm, confirmPanel, confirmTitle, confirmContent) = UIUtilityManagerTemplate.Window(screenRect, "Gift Confirm Send", out var confirmPopUp);
         confirmTitle.StringID = "gift_confirm_send_title";

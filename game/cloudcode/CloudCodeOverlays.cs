@@ -11,7 +11,7 @@ public static class CloudCodeOverlays
 
     public static void StartLoader(float seconds)
     {
-        if (UIUtilityManager.HasInstance) UIUtilityManager.Instance.StartLoaderScreen(seconds);
+        UIUtilityManager.Instance.StartLoaderScreen(seconds);
     }
 
     public static void DoneLoader()
@@ -25,8 +25,7 @@ public static class CloudCodeOverlays
 
     static void Window(PopUpWindowTypeEnum kind, string textId, List<SubstituteText>? subs)
     {
-        if (UIUtilityManager.HasInstance) UIUtilityManager.Instance.ShowPopUpWindow(kind, textId, subs);
-        else Log.Info($"{kind}: {textId}");
+        UIUtilityManager.Instance.ShowPopUpWindow(kind, textId, subs);
     }
 
     public static void FailSound()

@@ -99,10 +99,12 @@ public partial class GiftSystemUI : OpenClosePopUp
         tabSelected = index;
         for (int i = 0; i < tabButtons.Length; i++)
             if (tabButtons[i] != null) tabButtons[i].color = i == index ? tabSelectedColor : tabUnselectedColor;
-        if (index != previous || !AnyPageShown()) ChangeTab(index);
+        // the pages as laid out may not match the tab yet (the first opening)
+        if (index != previous || !OnlyPageShown(index)) ChangeTab(index);
     }
 
-    bool AnyPageShown() => (sendGiftPanel != null && sendGiftPanel.activeSelf) || (inboxPanel != null && inboxPanel.activeSelf);
+    bool OnlyPageShown(int tab) =>
+        (sendGiftPanel == null || sendGiftPanel.activeSelf == (tab == 0)) && (inboxPanel == null || inboxPanel.activeSelf == (tab == 1));
 
     public void ChangeTab(int tab)
     {

@@ -227,7 +227,7 @@ public sealed partial class QelManager : Singleton<QelManager>, ICloudCopy, IClo
         if (isGuestSignIn)
         {
             Record.isGuestSignIn = true;
-            Record.SaveAllData(false, false, false);
+            Record.SaveGuestFlag();
         }
         RetrieveRemoteConfig();
     }
