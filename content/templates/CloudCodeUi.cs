@@ -190,8 +190,9 @@ public static class CloudCodeUi
         bg.rectTransform.Place(new Vector2(0f, 0f), new Vector2(w, 126f), new Vector2(0f, i * 140f));
         var card = bg.gameObject.AddComponent<GiftInboxCardScript>();
         card.giftSystem = screen;
-        card.senderNameText = CardText(bg.rectTransform, "Sender Name", new Vector2(24f, 10f), 560f, UiStyle.Body, UiStyle.Text);
-        card.senderIDText = CardText(bg.rectTransform, "Sender ID", new Vector2(600f, 10f), w - 600f - 500f, UiStyle.Small, UiStyle.MutedText);
+        card.senderNameText = CardText(bg.rectTransform, "Sender Name", new Vector2(24f, 10f), 400f, UiStyle.Body, UiStyle.Text);
+        // the id is 24 characters: it fits left of the copy button at the small size
+        card.senderIDText = CardText(bg.rectTransform, "Sender ID", new Vector2(440f, 14f), w - 440f - 500f, UiStyle.Small, UiStyle.MutedText);
         card.messageText = CardText(bg.rectTransform, "Message", new Vector2(24f, 66f), w - 24f - 500f, UiStyle.Small, UiStyle.Text);
 
         var copy = UIUtilityManagerTemplate.TextButton(bg.rectTransform, "gift_copy_id", "Copy ID Button", out var copyText);
