@@ -53,6 +53,8 @@ public static class HubUi
         ProgressionUi.Build(root, hud);
         ItemHud.Build(hud, screens);
         BossUi.Build(hud, screens);
+        // under the reward screen, which opens over them
+        CloudCodeUi.Build(root, hud, panel.rectTransform, screens);
         screens.claimRewardScreen = RewardUi.Build(root);
         screens.btnClaimReward = RewardUi.OneTimeRewardButton(hud, screens);
         screens.shopScreen = ShopUi.Build(root, screens);
