@@ -79,16 +79,10 @@ public static class SettingsUi
         s.renderScaleSlider = SliderRow(graphics, 6, "settings_render_scale", s, nameof(SettingsScript.SetManualRenderScale), nameof(SettingsScript.ChangeRenderScale), "Render Scale", out var scaleText, out _);
         s.renderScaleText = scaleText;
 
-        foreach (var slider in new[] { s.bgmSlider, s.sfxSlider, s.sensSlider, s.renderScaleSlider })
-        {
-            var range = s.RangeOf(slider);
-            slider!.minValue = range.min;
-            slider.maxValue = range.max;
-        }
-
         // the lamps' point lights are the extra lights of the lighting option
         var lamps = new List<Light>();
-        foreach (var l in EngineObject.FindObjectsByType<Light>(true)) if (l.type == LightType.Point) lamps.Add(l);
+        foreach (var top in screens.gameObject.scene.GetRootGameObjects())
+            foreach (var l in top.GetComponentsInChildren<Light>(true)) if (l.type == LightType.Point) lamps.Add(l);
         s.lights = lamps.ToArray();
 
         backdrop.gameObject.SetActive(false);

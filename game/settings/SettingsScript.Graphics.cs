@@ -44,9 +44,20 @@ public sealed partial class SettingsScript
         }
     }
 
-    /// <summary>The slider range of each control, for the screen's layout.</summary>
+    /// <summary>The slider range of each control.</summary>
     public SettingRange RangeOf(Engine.UI.Slider? slider)
         => slider == bgmSlider ? _bgm : slider == sfxSlider ? _sfx : slider == sensSlider ? _sens : _renderScale;
+
+    void ApplyRanges()
+    {
+        foreach (var slider in new[] { bgmSlider, sfxSlider, sensSlider, renderScaleSlider })
+        {
+            if (slider == null) continue;
+            var range = RangeOf(slider);
+            slider.minValue = range.min;
+            slider.maxValue = range.max;
+        }
+    }
 
     // the authored preset of a quality level (level 0 is Low)
     RenderPipelineAsset AuthoredOfLevel(int level) => level switch { 2 => highGraphicQualityMobile, 1 => medGraphicQualityMobile, _ => lowGraphicQualityMobile };

@@ -45,6 +45,7 @@ public sealed partial class SettingsScript : SceneInstance<SettingsScript>, IUIS
     {
         base.Awake();
         UseData(Resources.Load<GraphicSettingsData>(GraphicSettingsData.PATH));
+        ApplyRanges();
         if (mainCams.Count == 0 && Camera.main is { } cam) mainCams.Add(cam);
         RecordParticipants.Register(this);
     }
@@ -166,7 +167,7 @@ public sealed partial class SettingsScript : SceneInstance<SettingsScript>, IUIS
     }
 
     /// <summary>
-    /// The first opening on a device: audio and sensitivity to their defaults and the preset to Low. The language
+    /// The first opening on a device: audio and sensitivity to their defaults and the Low preset with its sub-options. The language
     /// stays the record's (a player who chose one at the first start keeps it).
     /// </summary>
     void ResetData()
@@ -178,7 +179,8 @@ public sealed partial class SettingsScript : SceneInstance<SettingsScript>, IUIS
         sfxSlider?.SetValueWithoutNotify(Record.sfxVol);
         sensSlider?.SetValueWithoutNotify(Record.camSensitivity);
         languageDropdown?.SetValueWithoutNotify(Record.languageUsed);
-        if (graphicQualityDropdown != null) graphicQualityDropdown.value = LOW;
+        // a new record already reads Low with High sub-options: the reset applies Low whatever the drop-down shows
+        if (graphicQualityDropdown != null && graphicQualityDropdown.value != LOW) graphicQualityDropdown.value = LOW;
         else SetGraphicsQuality(LOW);
     }
 
