@@ -5,7 +5,7 @@ using Vellora.Game.State;
 
 namespace Vellora.Content.Scenes;
 
-/// <summary>Developer-only: the town at noon with a graphics preset chosen, optionally with a screen open over it.</summary>
+/// <summary>Developer-only: the town in the afternoon with a graphics preset chosen, optionally with a screen open over it.</summary>
 public sealed class DevSettingsPilot : Behaviour
 {
     /// <summary>The preset to choose (0 High, 1 Medium, 2 Low), -1 to keep the saved one.</summary>
@@ -22,7 +22,7 @@ public sealed class DevSettingsPilot : Behaviour
 
     void Apply()
     {
-        if (Game.Activities.DayNightManager.HasInstance) Game.Activities.DayNightManager.Instance.SetTime(12f);
+        if (Game.Activities.DayNightManager.HasInstance) Game.Activities.DayNightManager.Instance.SetTime(15.5f);
         if (!GameUIScreensManager.HasInstance) return;
         var screens = GameUIScreensManager.Instance;
         if (preset >= 0 && SettingsScript.HasInstance && SettingsScript.Instance.graphicQualityDropdown is { } presets)
