@@ -63,6 +63,8 @@ public static class HubUi
         AchievementUi.Build(root, hud, panel.rectTransform);
         SkillUi.Screen(root, hud, panel.rectTransform, screens);
         DeathUi.Build(root, panel.rectTransform);
+        SettingsUi.Build(root, panel.rectTransform, screens);
+        StatsUi.Build(root, panel.rectTransform, screens);
         // the way out stays the pause menu's last button
         var mainMenu = HubMenus.PauseButton(panel.rectTransform, "pause_menu_main_menu", "Main Menu Button");
         pauseButton.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.OpenPauseScreen));
