@@ -56,6 +56,7 @@ public static class HubUi
         screens.btnClaimReward = RewardUi.OneTimeRewardButton(hud, screens);
         AchievementUi.Build(root, hud, panel.rectTransform);
         DeathUi.Build(root, panel.rectTransform);
+        CompanionUi.Build(root, hud, panel.rectTransform, screens, inputs != null ? inputs.gameObject : null);
         // the way out stays the pause menu's last button
         var mainMenu = HubMenus.PauseButton(panel.rectTransform, "pause_menu_main_menu", "Main Menu Button");
         pauseButton.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.OpenPauseScreen));
