@@ -22,7 +22,7 @@ public sealed class DevMountsAndPetsScene : ISceneBuilder
     public void Build(Scene scene) => DevCompanions.Build(scene, DevCompanions.Show.Ride);
 }
 
-/// <summary>Developer scene: the town with the mount screen open on the brown horse, its preview turning.</summary>
+/// <summary>Developer scene: the town with the mount screen open on the cyborg bike.</summary>
 [SceneBuilder(DevMountsAndPetsScene.MOUNT_SCREEN)]
 public sealed class DevMountScreenScene : ISceneBuilder
 {
@@ -103,7 +103,7 @@ sealed class DevCompanionDirector : Behaviour
                 var mountScreen = FindFirstObjectByType<MountSystemUI>(true);
                 if (mountScreen == null) return;
                 mountScreen.OpenFromButton();
-                var cell = mountScreen.Cells.FirstOrDefault(c => c.gameObject.name == "darkKingMount");
+                var cell = mountScreen.Cells.FirstOrDefault(c => c.gameObject.name == "cyborgMount");
                 cell?.button?.onClick.Invoke();
                 break;
             case DevCompanions.Show.PetScreen:

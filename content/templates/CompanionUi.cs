@@ -107,7 +107,7 @@ public static class CompanionUi
         var info = UI.Rect(panel.rectTransform, "Info Panel");
         info.Place(new Vector2(1f, 0f), new Vector2(340f, 560f), new Vector2(-UiStyle.Pad, 130f));
         screen.InfoPanel = info.gameObject;
-        screen.mountName = Text(panel.rectTransform, "Mount Name", UiStyle.Heading, new Vector2(-UiStyle.Pad, 130f), new Vector2(340f, 64f), UiStyle.Accent, bold: true);
+        screen.mountName = Text(panel.rectTransform, "Mount Name", UiStyle.Body, new Vector2(-UiStyle.Pad, 130f), new Vector2(340f, 60f), UiStyle.Accent, bold: true);
         screen.mountDescription = Text(panel.rectTransform, "Mount Description", UiStyle.Small, new Vector2(-UiStyle.Pad, 200f), new Vector2(340f, 190f), UiStyle.MutedText);
         screen.noSelectedNotice = Text(panel.rectTransform, "No Selection Notice", UiStyle.Body, new Vector2(-UiStyle.Pad, 400f), new Vector2(340f, 80f), UiStyle.Notice);
 
@@ -175,12 +175,14 @@ public static class CompanionUi
         screen.ModelBG = bg;
         screen.preview = preview;
         screen.petObjectRoot = preview.Pivot;
+        // small pets face the camera, head to the left
+        screen.defaultModelEuler = new Vector3(0f, 150f, 0f);
         screen.modelDisplay = bg.gameObject;
 
         var info = UI.Rect(panel.rectTransform, "Info Panel");
         info.Place(new Vector2(1f, 0f), new Vector2(340f, 660f), new Vector2(-UiStyle.Pad, 130f));
         screen.InfoPanel = info.gameObject;
-        screen.petName = Text(info, "Pet Name", UiStyle.Heading, new Vector2(0f, 0f), new Vector2(340f, 64f), UiStyle.Accent, bold: true);
+        screen.petName = Text(info, "Pet Name", UiStyle.Body, new Vector2(0f, 0f), new Vector2(340f, 64f), UiStyle.Accent, bold: true);
         screen.petDescription = Text(info, "Pet Description", UiStyle.Small, new Vector2(0f, 70f), new Vector2(340f, 150f), UiStyle.MutedText);
         screen.tierText = Text(info, "Tier", UiStyle.Body, new Vector2(0f, 230f), new Vector2(340f, 50f), UiStyle.Text, bold: true);
         var bar = UI.Slider(info, 0f, 100f, 0f);
@@ -362,10 +364,13 @@ public static class CompanionUi
         title.StringID = titleId;
         for (int i = 0; i < stars.Length; i++)
         {
-            var slot = UI.Label(row, "☆", 38f, TextAnchor.MiddleCenter, UiStyle.MutedText, "Slot " + i);
-            slot.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(38f, 60f), new Vector2(150f + i * 38f, 0f));
-            var star = UI.Label(row, "★", 38f, TextAnchor.MiddleCenter, UiStyle.Damage, "Star " + i);
-            star.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(38f, 60f), new Vector2(150f + i * 38f, 0f));
+            // a slot and the star over it, as turned squares (the font has no star glyph)
+            var slot = UI.Panel(row, UiStyle.MutedText.WithAlpha(0.35f), "Slot " + i);
+            slot.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(22f, 22f), new Vector2(160f + i * 36f, 0f));
+            slot.transform.localRotation = Quaternion.Euler(0f, 0f, 45f);
+            var star = UI.Panel(row, UiStyle.Damage, "Star " + i);
+            star.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(22f, 22f), new Vector2(160f + i * 36f, 0f));
+            star.transform.localRotation = Quaternion.Euler(0f, 0f, 45f);
             star.gameObject.SetActive(false);
             stars[i] = star.gameObject;
         }

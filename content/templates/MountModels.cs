@@ -135,6 +135,59 @@ public static class MountModels
         return go;
     }
 
+    /// <summary>A two-wheeled bike from the cart's rig: the frame (Case) leans as it rolls, both wheels turn.</summary>
+    public static GameObject Bike(string name)
+    {
+        var go = new GameObject(name);
+        var audio = go.AddComponent<AudioSource>();
+        audio.playOnAwake = false;
+        audio.volume = 0.6f;
+        var mount = go.AddComponent<Mount>();
+        var model = Group("Model", go.transform);
+        var anim = model.AddComponent<Animator>();
+        anim.runtimeAnimatorController = Resources.Load<AnimatorController>(CartController);
+        var metal = Hex("#9aa6b2");
+        var dark = Hex("#2b3440");
+        var glow = Hex("#39f0ff");
+        var glowMat = new Material(glow, "Cyborg Glow") { emission = glow, unlit = true };
+        var frame = Bone("Case", model.transform, new Vector3(0f, 0.55f, 0f));
+        Prim(PrimitiveType.Cube, "Frame", new Vector3(0f, 0f, 0f), new Vector3(0.32f, 0.26f, 1.3f), dark, frame);
+        Prim(PrimitiveType.Cube, "Tank", new Vector3(0f, 0.22f, 0.3f), new Vector3(0.38f, 0.22f, 0.5f), metal, frame);
+        Prim(PrimitiveType.Cube, "Seat", new Vector3(0f, 0.2f, -0.2f), new Vector3(0.3f, 0.1f, 0.55f), Hex("#1a1f27"), frame);
+        Prim(PrimitiveType.Cube, "Fairing", new Vector3(0f, 0.32f, 0.68f), new Vector3(0.36f, 0.3f, 0.12f), metal, frame);
+        Prim(PrimitiveType.Cube, "Handlebar", new Vector3(0f, 0.5f, 0.58f), new Vector3(0.7f, 0.05f, 0.05f), dark, frame);
+        Prim(PrimitiveType.Sphere, "Headlight", new Vector3(0f, 0.3f, 0.76f), Vector3.One * 0.14f, glow, frame).GetComponent<MeshRenderer>()!.material = glowMat;
+        foreach (var side in new[] { -1f, 1f })
+            Prim(PrimitiveType.Cube, side < 0 ? "Light Strip L" : "Light Strip R", new Vector3(side * 0.17f, 0.02f, 0f), new Vector3(0.02f, 0.05f, 1.2f), glow, frame)
+                .GetComponent<MeshRenderer>()!.material = glowMat;
+        foreach (var (bone, z) in new[] { ("WheelL", 0.78f), ("WheelR", -0.78f) })
+        {
+            var wheel = Bone(bone, model.transform, new Vector3(0f, 0.36f, z));
+            var tyre = Prim(PrimitiveType.Cylinder, bone + " Tyre", Vector3.Zero, new Vector3(0.72f, 0.12f, 0.72f), Hex("#16181c"), wheel);
+            tyre.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
+            var rim = Prim(PrimitiveType.Cylinder, bone + " Rim", Vector3.Zero, new Vector3(0.4f, 0.14f, 0.4f), glow, wheel);
+            rim.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
+            rim.GetComponent<MeshRenderer>()!.material = glowMat;
+            Prim(PrimitiveType.Cube, bone + " Spoke", Vector3.Zero, new Vector3(0.16f, 0.66f, 0.06f), metal, wheel);
+        }
+        var seat = Bone("Sit Position", frame, new Vector3(0f, 0.25f - 0.92f, -0.2f));
+        anim.Rebind();
+
+        mount.mountAnimator = anim;
+        mount.sitPosition = seat;
+        mount.playerAnimation = Resources.Load<AnimationClip>("animation/player/Basic Sitting");
+        mount.clip = Resources.Load<AudioClip>("audio/sfx/Mount Hum");
+        mount.loopAudio = true;
+        mount.loopingAudio = Resources.Load<AudioClip>("audio/sfx/Mount Hum");
+        mount.audioSource = audio;
+        var jets = CompanionEffects.Build("Exhaust Sparks", glow, 8, 0.35f, 0.45f, 0.2f, 0.09f, loop: true);
+        jets.transform.SetParent(go.transform, false);
+        jets.transform.localPosition = new Vector3(0f, 0.45f, -1.05f);
+        jets.SetActive(false);
+        mount.particles.Add(new MountPariclesFX { fxObject = jets, disableOnIdle = true });
+        return go;
+    }
+
     static Transform Bone(string name, Transform parent, Vector3 local)
     {
         var go = new GameObject(name);
@@ -170,30 +223,9 @@ public sealed class DarkKingTemplate : ITemplateBuilder
     }
 }
 
+/// <summary>The cyborg bike: a glowing two-wheeler the rider sits astride, sparks from its exhaust as it goes.</summary>
 [Template("Mounts/cyborgMount")]
-public sealed class CyborgMountTemplate : ITemplateBuilder
+public sealed class CyborgBikeTemplate : ITemplateBuilder
 {
-    public GameObject Build()
-    {
-        var go = MountModels.Quadruped(new("cyborgMount", Hex("#9aa6b2"), Hex("#2b3440"), Hex("#39f0ff"), Hex("#2b3440"), 1.05f, Hex("#39f0ff"), armour: true));
-        var mount = go.GetComponent<Mount>()!;
-        mount.clip = Resources.Load<AudioClip>("audio/sfx/Mount Hum");
-        mount.loopingAudio = Resources.Load<AudioClip>("audio/sfx/Mount Hum");
-        var body = go.transform.Find("Model")?.Find("Body");
-        if (body != null)
-        {
-            var glow = Hex("#39f0ff");
-            var mat = new Material(glow, "Cyborg Glow") { emission = glow, unlit = true };
-            foreach (var side in new[] { -1f, 1f })
-                Prim(PrimitiveType.Cube, side < 0 ? "Light Strip L" : "Light Strip R", new Vector3(side * 0.285f, 0.05f, 0f), new Vector3(0.02f, 0.06f, 1.3f), glow, body)
-                    .GetComponent<MeshRenderer>()!.material = mat;
-        }
-        var jets = CompanionEffects.Build("Thruster Sparks", Hex("#39f0ff"), 8, 0.35f, 0.5f, 0.2f, 0.09f, loop: true);
-        jets.transform.SetParent(go.transform, false);
-        jets.transform.localPosition = new Vector3(0f, 0.2f, -0.9f);
-        jets.SetActive(false);
-        mount.particles.Add(new MountPariclesFX { fxObject = jets, disableOnIdle = true });
-        go.GetComponentInChildren<Animator>(true)!.Rebind();
-        return go;
-    }
+    public GameObject Build() => MountModels.Bike("cyborgMount");
 }

@@ -17,6 +17,8 @@ public partial class Pet : Behaviour
     public const float FOLLOW_GRACE = 0.2f;
     /// <summary>How far the player must move before the pet plans a new path to him.</summary>
     const float REPLAN_DISTANCE = 0.3f;
+    /// <summary>The share of the follow distance where the agent stops.</summary>
+    const float ARRIVE_SHARE = 0.75f;
 
     readonly simpleFSM<PetStates> _fsm = new();
     public Animator? anim;
@@ -104,7 +106,8 @@ public partial class Pet : Behaviour
         if (nmAgent != null)
         {
             nmAgent.speed = _controller != null ? _controller.MoveSpeed : nmAgent.speed;
-            nmAgent.stoppingDistance = _followDistance;
+            // the agent stops inside the follow distance, so the pet can tell it has arrived and stand idle
+            nmAgent.stoppingDistance = _followDistance * ARRIVE_SHARE;
         }
         _hasPlan = false;
     }

@@ -349,7 +349,11 @@ public partial class PetUISystem : Behaviour, IUIScreen
             RarityEnum.Common => commonColor, RarityEnum.Uncommon => uncommonColor, RarityEnum.Rare => rareColor,
             RarityEnum.Epic => epicColor, RarityEnum.Legendary => legendaryColor, _ => null,
         };
-        if (c != null) ModelBG.color = c.Value;
+        if (c == null) return;
+        ModelBG.color = c.Value;
+        // the picture's own background in a darker shade of the rarity
+        var cam = preview?.PreviewCamera;
+        if (cam != null) cam.backgroundColor = new Color(c.Value.r * 0.4f, c.Value.g * 0.4f, c.Value.b * 0.4f, 1f);
     }
 }
 
