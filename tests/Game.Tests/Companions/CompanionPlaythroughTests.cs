@@ -94,7 +94,9 @@ public sealed class CompanionPlaythroughTests : CompanionTown
         Assert.True(screen.cooldownNotice.activeSelf);
         Host.StepFrames(2);
         Assert.Contains("06:59:59", screen.cooldownText!.text);
+        screen.NormalFood(); // a food choice reached while feeding is closed keeps the food
         Assert.Equal(1, InventoryManager.Instance.GetItemStock(food));
+        Assert.Equal(1, PetManager.Instance.GetPetInfo("tavraPet")!.saveData.petCurrentPoint);
         Assert.Empty(Logs.Errors);
     }
 }
