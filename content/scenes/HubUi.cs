@@ -52,9 +52,14 @@ public static class HubUi
         SkillUi.HudButtons(inputs != null ? inputs.GetComponent<Vellora.Game.Combat.Player.PlayerScript>() : null);
         ProgressionUi.Build(root, hud);
         ItemHud.Build(hud, screens);
+        BossUi.Build(hud, screens);
         screens.claimRewardScreen = RewardUi.Build(root);
         screens.btnClaimReward = RewardUi.OneTimeRewardButton(hud, screens);
+        screens.shopScreen = ShopUi.Build(root, screens);
+        screens.lootboxScreen = LootboxUi.Build(root, screens);
+        screens.prangkoScreen = StampUi.Build(root, screens);
         AchievementUi.Build(root, hud, panel.rectTransform);
+        SkillUi.Screen(root, hud, panel.rectTransform, screens);
         DeathUi.Build(root, panel.rectTransform);
         CompanionUi.Build(root, hud, panel.rectTransform, screens, inputs != null ? inputs.gameObject : null);
         // the way out stays the pause menu's last button

@@ -148,6 +148,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             var cam = cams[i];
             var target = cam.targetTexture;
             if (target == null || !cam.isActiveAndEnabled) continue;
+            if (cam.renderInterval > 1 && target.nativeTarget != null && _frame % cam.renderInterval != 0) continue;
             if (target.nativeTarget is not RenderTexture2D rt)
             {
                 rt = Raylib_cs.Raylib.LoadRenderTexture(target.width, target.height);
