@@ -65,6 +65,7 @@ public static class HubUi
         DeathUi.Build(root, panel.rectTransform);
         SettingsUi.Build(root, panel.rectTransform, screens);
         StatsUi.Build(root, panel.rectTransform, screens);
+        CompanionUi.Build(root, hud, panel.rectTransform, screens, inputs != null ? inputs.gameObject : null);
         // the way out stays the pause menu's last button
         var mainMenu = HubMenus.PauseButton(panel.rectTransform, "pause_menu_main_menu", "Main Menu Button");
         pauseButton.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.OpenPauseScreen));
