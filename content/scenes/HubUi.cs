@@ -52,6 +52,7 @@ public static class HubUi
         SkillUi.HudButtons(inputs != null ? inputs.GetComponent<Vellora.Game.Combat.Player.PlayerScript>() : null);
         ProgressionUi.Build(root, hud);
         ItemHud.Build(hud, screens);
+        InventoryUi.Build(root, hud, screens);
         screens.claimRewardScreen = RewardUi.Build(root);
         screens.btnClaimReward = RewardUi.OneTimeRewardButton(hud, screens);
         AchievementUi.Build(root, hud, panel.rectTransform);
