@@ -53,6 +53,7 @@ public static class HubUi
         ProgressionUi.Build(root, hud);
         ItemHud.Build(hud, screens);
         InventoryUi.Build(root, hud, screens);
+        EquipmentUi.Build(root, hud, screens);
         screens.claimRewardScreen = RewardUi.Build(root);
         screens.btnClaimReward = RewardUi.OneTimeRewardButton(hud, screens);
         AchievementUi.Build(root, hud, panel.rectTransform);

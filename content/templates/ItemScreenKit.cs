@@ -132,6 +132,9 @@ public static class ItemScreenKit
             b.onClick.AddPersistentListener(screen, "SortItemType", value);
             b.onClick.AddPersistentListener(screen, "ToggleSortingList");
         }
+        // closed: above its clip, hidden
+        list.rectTransform.anchoredPosition = new Vector2(0f, -list.rectTransform.sizeDelta.Y);
+        list.gameObject.SetActive(false);
         return (text, list.rectTransform, flip.rectTransform);
     }
 
