@@ -55,6 +55,8 @@ public static class HubUi
         BossUi.Build(hud, screens);
         // under the reward screen, which opens over them
         CloudCodeUi.Build(root, hud, panel.rectTransform, screens);
+        InventoryUi.Build(root, hud, screens);
+        EquipmentUi.Build(root, hud, screens);
         screens.claimRewardScreen = RewardUi.Build(root);
         screens.btnClaimReward = RewardUi.OneTimeRewardButton(hud, screens);
         screens.shopScreen = ShopUi.Build(root, screens);

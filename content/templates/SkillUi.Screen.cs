@@ -1,3 +1,4 @@
+using Vellora.Game.Screens.Widgets;
 using Vellora.Engine.Tweens;
 using Vellora.Engine.UI;
 using Vellora.Game.Framework;

@@ -1,3 +1,4 @@
+using Vellora.Game.Screens.Widgets;
 using System.Globalization;
 using Vellora.Engine.UI;
 using Vellora.Game.Combat;
