@@ -59,6 +59,7 @@ public static class HubUi
         screens.btnClaimReward = RewardUi.OneTimeRewardButton(hud, screens);
         AchievementUi.Build(root, hud, panel.rectTransform);
         DeathUi.Build(root, panel.rectTransform);
+        PoliceHud.Build(hud);
         pauseButton.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.OpenPauseScreen));
         resume.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.CloseCurrOpenedScreen));
         mainMenu.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.MainMenu));

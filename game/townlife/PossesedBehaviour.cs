@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vellora.Game.Combat;
 using Vellora.Game.Creatures;
+using Vellora.Game.Dialogue;
 using Vellora.Game.Framework;
 using Vellora.Game.Items;
 using Vellora.Game.Progression;
@@ -36,6 +37,8 @@ public class PossesedBehaviour : EnemyScript
     public float _stunDuration = DEFEAT_SECONDS;
     public Vector3 lastPlayerDestination;
     public AnimatorStateInfo animState;
+    /// <summary>The thanks the exorcised townsperson says in the dialogue box ("" for none).</summary>
+    public string thanksCutscenePath = "";
 
     Action<GameObject>? _payExp, _drop, _ghostDefeated;
 
@@ -63,6 +66,8 @@ public class PossesedBehaviour : EnemyScript
         });
         _fsm.ChangeState(PossessState.INACVITE);
         if (healthBarAnim != null) healthBarAnim.gameObject.SetActive(false);
+        // asleep while the body is an ordinary townsperson: a possession wakes it
+        enabled = false;
     }
 
     protected override void StepCreature()
@@ -81,6 +86,7 @@ public class PossesedBehaviour : EnemyScript
     {
         creatureData = stat;
         this.pedestrian = pedestrian;
+        enabled = true;
         _fsm.ChangeState(PossessState.IDLE);
         var d = stat;
         float A(AttributeType t) => d == null ? 0f : d.GetAttributeDataByType(t);
@@ -331,6 +337,7 @@ public class PossesedBehaviour : EnemyScript
     {
         Restore();
         _fsm.ChangeState(PossessState.INACVITE);
+        enabled = false;
         pedestrian?.Excorcist(false);
     }
 
@@ -346,6 +353,24 @@ public class PossesedBehaviour : EnemyScript
     {
         var a = PedAnim;
         _idleDuration = (a != null ? a.GetCurrentAnimatorStateInfo(0).length : 0f) + 2f;
+        SayThanks();
+    }
+
+    QuestDialogScript? _thanks;
+    string _thanksID = "";
+
+    void SayThanks()
+    {
+        if (string.IsNullOrEmpty(thanksCutscenePath) || !DialogueSceneInstance.HasInstance || DialogueSceneInstance.Instance.IsDialogueActive) return;
+        if (_thanks == null)
+        {
+            var data = Resources.Load<DialogueCutsceneData>(thanksCutscenePath);
+            if (data == null) return;
+            _thanks = GetComponent<QuestDialogScript>() ?? gameObject.AddComponent<QuestDialogScript>();
+            _thanks.startingQuestMultiNPCCutscenes.Add(data.Build(DialogueCutsceneData.FindInScenes));
+            _thanksID = data.questID;
+        }
+        if (!_thanks.IsRunning) _thanks.StartStartingCutscene(_thanksID);
     }
 
     void ExorcistUpdate()
@@ -354,6 +379,7 @@ public class PossesedBehaviour : EnemyScript
         _idleDuration -= Time.deltaTime;
         if (_idleDuration > 0f) return;
         _fsm.ChangeState(PossessState.INACVITE);
+        enabled = false;
         pedestrian?.Excorcist(true);
     }
 
@@ -390,6 +416,7 @@ public class PossesedBehaviour : EnemyScript
         if (spawnedGhost.IsAlive()) DespawnGhost();
         CreaturePlayer.Side?.RemoveChasingEnemy(this);
         _fsm.ChangeState(PossessState.INACVITE);
+        enabled = false;
         if (nmAgent != null) nmAgent.enabled = false;
         if (healthBarAnim != null) healthBarAnim.gameObject.SetActive(false);
     }

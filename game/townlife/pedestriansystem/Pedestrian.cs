@@ -18,6 +18,7 @@ public partial class Pedestrian : Behaviour, IAttackable
     public const float INVULNERABLE_SECONDS = 10f;
     public const float GROUND_CHECK_INTERVAL = 0.5f;
     public const float STOP_TWEEN_SECONDS = 0.25f;
+    public const float GROUND_RAY_LIFT = 1f;
     static readonly string[] PedestrianAchievements = { "achievement-pedestrian-1", "achievement-pedestrian-2", "achievement-pedestrian-3" };
     static readonly int SPEED = Animator.StringToHash("Speed");
 
@@ -105,6 +106,34 @@ public partial class Pedestrian : Behaviour, IAttackable
         _groundCheckIn -= dt;
         if (_groundCheckIn <= 0f) { _groundCheckIn = GROUND_CHECK_INTERVAL; GroundCheck(); }
         _fsm.Update();
+        StepAnimator(dt);
+    }
+
+    // townspeople away from the player animate at a lower rate: their animator is stepped every few frames here
+    public const float FULL_RATE_ANIMATION_DISTANCE = 16f;
+    public const int FAR_ANIMATION_FRAMES = 4;
+    static int _staggerSeed;
+    int _animFrame = _staggerSeed++;
+    float _animDt;
+    Transform? _viewer;
+
+    void StepAnimator(float dt)
+    {
+        var a = anim;
+        if (a == null) return;
+        if (!_viewer.IsAlive()) { var p = Creatures.CreaturePlayer.Find(); _viewer = p.IsAlive() ? p!.transform : transform; }
+        bool near = isPosses || Vector3.DistanceSquared(_viewer!.position, transform.position) < FULL_RATE_ANIMATION_DISTANCE * FULL_RATE_ANIMATION_DISTANCE;
+        if (near)
+        {
+            _animDt = 0f;
+            if (!a.enabled) a.enabled = true;
+            return;
+        }
+        if (a.enabled) a.enabled = false;
+        _animDt += dt;
+        if (++_animFrame % FAR_ANIMATION_FRAMES != 0) return;
+        a.Update(_animDt);
+        _animDt = 0f;
     }
 
     /// <summary>The state the pedestrian is in.</summary>
@@ -297,7 +326,8 @@ public partial class Pedestrian : Behaviour, IAttackable
     {
         if (isPosses) return;
         var p = transform.position;
-        if (!Physics.Raycast(p, -Vector3.UnitY, out hit, 10f, layerForGroundCheck, QueryTriggerInteraction.Ignore)) return;
+        // cast from a little above the feet, so a pivot resting on the ground finds the ground under it
+        if (!Physics.Raycast(p + Vector3.UnitY * GROUND_RAY_LIFT, -Vector3.UnitY, out hit, 10f + GROUND_RAY_LIFT, layerForGroundCheck, QueryTriggerInteraction.Ignore)) return;
         float feet = feetPos != null ? MathF.Abs(feetPos.localPosition.Y) : 0f;
         transform.position = new Vector3(p.X, hit.point.Y + feet, p.Z);
     }

@@ -157,7 +157,7 @@ public class PedestrianStatic : Behaviour, IAttackable
     void GroundCheck()
     {
         var p = transform.position;
-        if (!Physics.Raycast(p, -Vector3.UnitY, out hit, 10f, layerForGroundCheck, QueryTriggerInteraction.Ignore)) return;
+        if (!Physics.Raycast(p + Vector3.UnitY * Pedestrian.GROUND_RAY_LIFT, -Vector3.UnitY, out hit, 10f + Pedestrian.GROUND_RAY_LIFT, layerForGroundCheck, QueryTriggerInteraction.Ignore)) return;
         float feet = feetPos != null ? MathF.Abs(feetPos.localPosition.Y) : 0f;
         transform.position = new Vector3(p.X, hit.point.Y + feet, p.Z);
     }
