@@ -14,16 +14,13 @@ public static class PoliceHud
     public static PoliceUIScript Build(RectTransform hud)
     {
         var badge = UI.Rect(hud, "Police Wanted Badge");
-        badge.Place(new Vector2(0.5f, 1f), new Vector2(300f, 110f), new Vector2(0f, -170f));
+        badge.Place(new Vector2(0.5f, 0f), new Vector2(300f, 110f), new Vector2(0f, 80f));
         var rim = UI.Panel(badge, Rim, "Badge Rim");
         rim.raycastTarget = false;
         rim.rectTransform.Stretch();
         var back = UI.Panel(badge, Shield, "Badge Shield");
         back.raycastTarget = false;
         back.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(288f, 98f));
-        var title = UI.Label<GlyphonLanguage>(badge, "", UiStyle.Small, TextAnchor.MiddleCenter, Rim, "Wanted Text");
-        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(280f, 40f), new Vector2(0f, -26f));
-        title.StringID = "police_wanted";
         var ui = badge.gameObject.AddComponent<PoliceUIScript>();
         ui.firstWantedUI = Pips(badge, 1);
         ui.secondWantedUI = Pips(badge, 2);
@@ -31,17 +28,23 @@ public static class PoliceHud
         return ui;
     }
 
+    // each level's image holds its own title, so nothing of the badge shows while the player is not wanted
     static GameObject Pips(RectTransform badge, int count)
     {
-        var row = UI.Rect(badge, "Wanted Level " + count);
-        row.Place(new Vector2(0.5f, 0f), new Vector2(280f, 50f), new Vector2(0f, 32f));
+        var level = UI.Rect(badge, "Wanted Level " + count);
+        level.Stretch();
+        var title = UI.Label<GlyphonLanguage>(level, "", UiStyle.Small, TextAnchor.MiddleCenter, Rim, "Wanted Text");
+        title.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(280f, 40f), new Vector2(0f, -24f));
+        title.StringID = "police_wanted";
+        var row = UI.Rect(level, "Pips");
+        row.Place(new Vector2(0.5f, 0.5f), new Vector2(280f, 50f), new Vector2(0f, 22f));
         for (int i = 0; i < count; i++)
         {
             var pip = UI.Panel(row, Pip, "Pip");
             pip.raycastTarget = false;
             pip.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(34f, 34f), new Vector2((i - (count - 1) * 0.5f) * 52f, 0f));
         }
-        row.gameObject.SetActive(false);
-        return row.gameObject;
+        level.gameObject.SetActive(false);
+        return level.gameObject;
     }
 }
