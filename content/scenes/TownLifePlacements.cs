@@ -35,6 +35,7 @@ public static class TownLifeScene
         sphere.isTrigger = true;
         sphere.radius = PEDESTRIAN_RADIUS;
         radius.AddComponent<EntityEnumFlag>().EntityEnum = EntityEnum.PlayerSpawnPedRadius;
+        radius.AddComponent<PedestrianRadiusProbe>();
     }
 
     public static T? FindIn<T>(Scene scene) where T : class

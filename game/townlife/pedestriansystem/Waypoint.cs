@@ -89,14 +89,24 @@ public class Waypoint : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!manager.IsAlive() || !IsPlayerRadius(other)) return;
-        manager!.AddWaypointInPlayerRadius(this);
+        if (IsPlayerRadius(other)) PlayerRadiusEntered();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!manager.IsAlive() || !IsPlayerRadius(other)) return;
-        manager!.RemoveWaypointInPlayerRadius(this);
+        if (IsPlayerRadius(other)) PlayerRadiusLeft();
+    }
+
+    /// <summary>The player's pedestrian radius reached this node.</summary>
+    public void PlayerRadiusEntered()
+    {
+        if (manager.IsAlive()) manager!.AddWaypointInPlayerRadius(this);
+    }
+
+    /// <summary>The player's pedestrian radius left this node.</summary>
+    public void PlayerRadiusLeft()
+    {
+        if (manager.IsAlive()) manager!.RemoveWaypointInPlayerRadius(this);
     }
 
     static bool IsPlayerRadius(Collider other)
