@@ -59,6 +59,7 @@ public static class PlayerFactory
         var shown = female ? femaleBody : male;
 
         var stats = go.AddComponent<PlayerManager>();
+        CharacterLooks.Dress(go, stats, male, femaleBody);
         StatusEffectObjects.Attach(stats, 2.1f);
         var combat = go.AddComponent<CombatSystem>();
         var script = go.AddComponent<PlayerScript>();

@@ -56,7 +56,9 @@ public abstract class GameSceneBuilder : ISceneBuilder
         TownLifeScene.PlayerRadius(scene, player);
         DialogueBoxUi.Build();
         CutsceneCameraBlends(camera);
-        SceneDayNight.HudClock(clock, FindFirst<Vellora.Game.Screens.GameUIScreensManager>(scene));
+        var screens = FindFirst<Vellora.Game.Screens.GameUIScreensManager>(scene);
+        SceneDayNight.HudClock(clock, screens);
+        MapUi.Build(data.map, screens, player, camera);
 
         Finish(scene);
     }

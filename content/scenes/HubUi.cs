@@ -37,12 +37,9 @@ public static class HubUi
 
         var (window, panel, title, _) = UIUtilityManagerTemplate.Window(root, "Pause Menu", out var pause);
         title.StringID = "pause_menu_title";
-        var resume = UIUtilityManagerTemplate.TextButton(panel.rectTransform, "pause_menu_resume", "Resume Button", out var resumeText);
-        resume.rectTransform.Place(new Vector2(0.5f, 0.5f), UiStyle.ButtonSize + new Vector2(160f, 0f), new Vector2(0f, -10f));
-        resume.color = UiStyle.Accent;
-        resumeText.color = UiStyle.Panel;
-        var mainMenu = UIUtilityManagerTemplate.TextButton(panel.rectTransform, "pause_menu_main_menu", "Main Menu Button", out _);
-        mainMenu.rectTransform.Place(new Vector2(0.5f, 0.5f), UiStyle.ButtonSize + new Vector2(160f, 0f), new Vector2(0f, 110f));
+        var resume = HubMenus.PauseButton(panel.rectTransform, "pause_menu_resume", "Resume Button");
+        ((Image)resume.targetGraphic!).color = UiStyle.Accent;
+        resume.GetComponentInChildren<Label>(true)!.color = UiStyle.Panel;
         window.gameObject.SetActive(false);
 
         var screensGo = new GameObject("GameUIScreensManager");
@@ -55,14 +52,25 @@ public static class HubUi
         SkillUi.HudButtons(inputs != null ? inputs.GetComponent<Vellora.Game.Combat.Player.PlayerScript>() : null);
         ProgressionUi.Build(root, hud);
         ItemHud.Build(hud, screens);
+        BossUi.Build(hud, screens);
+        // under the reward screen, which opens over them
+        CloudCodeUi.Build(root, hud, panel.rectTransform, screens);
         screens.claimRewardScreen = RewardUi.Build(root);
         screens.btnClaimReward = RewardUi.OneTimeRewardButton(hud, screens);
+        screens.shopScreen = ShopUi.Build(root, screens);
+        screens.lootboxScreen = LootboxUi.Build(root, screens);
+        screens.prangkoScreen = StampUi.Build(root, screens);
         AchievementUi.Build(root, hud, panel.rectTransform);
+        SkillUi.Screen(root, hud, panel.rectTransform, screens);
         DeathUi.Build(root, panel.rectTransform);
         PoliceHud.Build(hud);
+        SettingsUi.Build(root, panel.rectTransform, screens);
+        StatsUi.Build(root, panel.rectTransform, screens);
+        // the way out stays the pause menu's last button
+        var mainMenu = HubMenus.PauseButton(panel.rectTransform, "pause_menu_main_menu", "Main Menu Button");
         pauseButton.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.OpenPauseScreen));
-        resume.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.CloseCurrOpenedScreen));
-        mainMenu.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.MainMenu));
+        resume.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.CloseCurrOpenedScreen));
+        mainMenu.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.MainMenu));
         return screens;
     }
 

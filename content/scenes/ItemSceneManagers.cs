@@ -2,12 +2,13 @@ using Vellora.Content.Templates;
 using Vellora.Game.Combat;
 using Vellora.Game.Framework;
 using Vellora.Game.Items;
+using Vellora.Game.Stamps;
 
 namespace Vellora.Content.Scenes;
 
 /// <summary>
 /// The items' managers of a game scene: the inventory with its equipment, the running buffs and the quick slot,
-/// the mount and pet catalogues, the world pickups with their pools (also the creatures' loot), and the
+/// the mount, pet and stamp catalogues, the world pickups with their pools (also the creatures' loot), and the
 /// obtained-items feed. They load from and save to the record through the scene's bootstrap.
 /// </summary>
 public static class ItemSceneManagers
@@ -20,6 +21,7 @@ public static class ItemSceneManagers
         if (Find<ConsumeableItemManager>(scene) == null) SceneKit.Group("Consumeable Item Manager", root.transform).AddComponent<ConsumeableItemManager>();
         if (Find<MountManager>(scene) == null) SceneKit.Group("Mount Manager", root.transform).AddComponent<MountManager>();
         if (Find<PetManager>(scene) == null) SceneKit.Group("Pet Manager", root.transform).AddComponent<PetManager>();
+        if (Find<PrangkoManager>(scene) == null) SceneKit.Group("Prangko Manager", root.transform).AddComponent<PrangkoManager>();
         if (Find<ItemDropPrefabManager>(scene) == null)
             SceneKit.Group("Item Drop Prefab Manager", root.transform).AddComponent<ItemDropPrefabManager>().prefabs = ItemDropTemplates.Entries();
         if (Find<ItemObtainFeed>(scene) == null) SceneKit.Group("Obtained Items Feed", root.transform).AddComponent<ItemObtainFeed>();

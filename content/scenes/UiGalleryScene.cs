@@ -106,6 +106,28 @@ public sealed class UiGalleryScene : ISceneBuilder
         var raw = UI.RawImage(root, Checker(), "Checker");
         raw.rectTransform.Place(Vector2.Zero, new Vector2(200f, 100f), new Vector2(1080f, 950f));
 
+        // a 3D preview: a figure on its own stage, turned by dragging over it
+        var previewRect = UI.Rect(root, "Model Preview");
+        previewRect.Place(new Vector2(1f, 0f), new Vector2(360f, 360f), new Vector2(-60f, 130f));
+        var preview = previewRect.gameObject.AddComponent<Vellora.Game.Screens.ModelPreview>();
+        var figure = new GameObject("Preview Figure");
+        var body = GameObject.CreatePrimitive(PrimitiveType.Capsule, "Body");
+        body.transform.SetParent(figure.transform, false);
+        body.transform.localPosition = new Vector3(0f, 0.9f, 0f);
+        body.transform.localScale = new Vector3(0.6f, 0.8f, 0.45f);
+        body.GetComponent<MeshRenderer>()!.SetColor(Hex("#2d4f7c"));
+        var head = GameObject.CreatePrimitive(PrimitiveType.Sphere, "Head");
+        head.transform.SetParent(figure.transform, false);
+        head.transform.localPosition = new Vector3(0f, 1.75f, 0f);
+        head.transform.localScale = new Vector3(0.38f, 0.42f, 0.38f);
+        head.GetComponent<MeshRenderer>()!.SetColor(Hex("#8d5a3b"));
+        var badge = GameObject.CreatePrimitive(PrimitiveType.Cube, "Badge");
+        badge.transform.SetParent(figure.transform, false);
+        badge.transform.localPosition = new Vector3(0.15f, 1.25f, 0.24f);
+        badge.transform.localScale = new Vector3(0.12f, 0.12f, 0.04f);
+        badge.GetComponent<MeshRenderer>()!.SetColor(Hex("#f2b441"));
+        preview.SetModel(figure);
+
         // right: on-screen controls and what the action layer reads
         var pad = UI.Panel(root, UI.Theme.panel, "Touch Pad");
         pad.rectTransform.Place(new Vector2(1f, 1f), new Vector2(520f, 520f), new Vector2(-60f, -60f));

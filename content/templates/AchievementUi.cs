@@ -59,15 +59,8 @@ public static class AchievementUi
 
         backdrop.gameObject.SetActive(false);
 
-        var hudButton = UIUtilityManagerTemplate.TextButton(hud, "achievement_button", "Achievement Button", out var hudText);
-        // left of the day clock, which stands left of the pause button
-        hudButton.rectTransform.Place(new Vector2(1f, 0f), new Vector2(200f, 80f), new Vector2(-UiStyle.Pad - 96f - 220f - 2f * UiStyle.Gap, UiStyle.Pad + 8f));
-        hudText.fontSize = UiStyle.Small;
-        hudButton.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screen, nameof(UIAchievementScript.OpenFromButton));
-
-        var pauseButton = UIUtilityManagerTemplate.TextButton(pauseMenu, "achievement_button", "Achievement Button", out _);
-        pauseButton.rectTransform.Place(new Vector2(0.5f, 0.5f), UiStyle.ButtonSize + new Vector2(160f, 0f), new Vector2(0f, -130f));
-        pauseButton.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screen, nameof(UIAchievementScript.OpenFromButton));
+        HubMenus.HudButton(hud, "achievement_button", "Achievement Button").onClick.AddPersistentListener(screen, nameof(UIAchievementScript.OpenFromButton));
+        HubMenus.PauseButton(pauseMenu, "achievement_button", "Achievement Button").onClick.AddPersistentListener(screen, nameof(UIAchievementScript.OpenFromButton));
         return screen;
     }
 

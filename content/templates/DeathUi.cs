@@ -96,10 +96,7 @@ public static class DeathUi
         confirm.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(pop, nameof(ChangeNamePopUp.ConfirmName));
         window.gameObject.SetActive(false);
 
-        var open = UIUtilityManagerTemplate.TextButton(pauseMenu, "change_name_button", "Change Name Button", out var openText);
-        open.rectTransform.Place(new Vector2(1f, 0f), new Vector2(200f, 80f), new Vector2(-UiStyle.Pad, UiStyle.Pad));
-        openText.fontSize = UiStyle.Small;
-        open.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(pop, nameof(ChangeNamePopUp.OpenFromButton));
+        HubMenus.PauseButton(pauseMenu, "change_name_button", "Change Name Button").onClick.AddPersistentListener(pop, nameof(ChangeNamePopUp.OpenFromButton));
         return pop;
     }
 

@@ -14,7 +14,14 @@ public class Camera : Behaviour
     public Color backgroundColor = new(0.55f, 0.75f, 0.95f);
     public float depth;
     /// <summary>Render target for preview and minimap cameras; null draws to the screen.</summary>
-    public object? targetTexture;
+    public RenderTexture? targetTexture;
+    /// <summary>A camera with a render target draws into it every this many frames (a minimap needs no more than half).</summary>
+    public int renderInterval = 1;
+    /// <summary>The layers it sees (bit per layer).</summary>
+    public int cullingMask = Layers.WorldView;
+    /// <summary>Orthographic projection (the world map); orthographicSize is half the view's height in metres.</summary>
+    public bool orthographic;
+    public float orthographicSize = 5f;
 
     protected override void OnEnable() => World.Current.GetSystem<RenderSystem>().Cameras.Add(this);
     protected override void OnDisable() => World.Current.GetSystem<RenderSystem>().Cameras.Remove(this);
@@ -35,7 +42,8 @@ public class Camera : Behaviour
         }
     }
 
-    public float aspect => Screen.height > 0 ? (float)Screen.width / Screen.height : 16f / 9f;
+    public float aspect => targetTexture != null ? (float)targetTexture.width / targetTexture.height
+        : Screen.height > 0 ? (float)Screen.width / Screen.height : 16f / 9f;
 
     public Matrix4x4 viewMatrix
     {
@@ -48,7 +56,12 @@ public class Camera : Behaviour
     }
 
     public Matrix4x4 projectionMatrix
-        => Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fieldOfView * Mathf.Deg2Rad, aspect, nearClipPlane, farClipPlane);
+        => orthographic
+            ? Matrix4x4.CreateOrthographicLeftHanded(2f * orthographicSize * aspect, 2f * orthographicSize, nearClipPlane, farClipPlane)
+            : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fieldOfView * Mathf.Deg2Rad, aspect, nearClipPlane, farClipPlane);
+
+    /// <summary>The pixels it draws: its target's, else the screen's.</summary>
+    public (int width, int height) pixelSize => targetTexture != null ? (targetTexture.width, targetTexture.height) : (Screen.width, Screen.height);
 
     /// <summary>Screen pixels (origin top-left) and depth along the view for a world point; z &lt; 0 behind the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
@@ -57,14 +70,21 @@ public class Camera : Behaviour
         var c = Vector4.Transform(v, projectionMatrix);
         if (MathF.Abs(c.W) < 1e-6f) return new Vector3(-1e6f, -1e6f, v.Z);
         float nx = c.X / c.W, ny = c.Y / c.W;
-        return new Vector3((nx * 0.5f + 0.5f) * Screen.width, (1f - (ny * 0.5f + 0.5f)) * Screen.height, v.Z);
+        var (w, h) = pixelSize;
+        return new Vector3((nx * 0.5f + 0.5f) * w, (1f - (ny * 0.5f + 0.5f)) * h, v.Z);
     }
 
     /// <summary>A ray from the camera through a screen pixel (origin top-left).</summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {
-        float nx = screen.X / Math.Max(1, Screen.width) * 2f - 1f;
-        float ny = 1f - screen.Y / Math.Max(1, Screen.height) * 2f;
+        var (w, h) = pixelSize;
+        float nx = screen.X / Math.Max(1, w) * 2f - 1f;
+        float ny = 1f - screen.Y / Math.Max(1, h) * 2f;
+        if (orthographic)
+        {
+            var at = transform.position + transform.right * (nx * orthographicSize * aspect) + transform.up * (ny * orthographicSize);
+            return new Ray(at, transform.forward);
+        }
         float tan = MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
         var local = new Vector3(nx * tan * aspect, ny * tan, 1f);
         var dir = Vector3.Normalize(Vector3.Transform(local, transform.rotation));

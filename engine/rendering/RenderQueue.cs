@@ -49,7 +49,7 @@ public sealed class RenderQueue
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.enabled || !r.gameObject.activeInHierarchy) continue;
+            if (!r.enabled || !r.gameObject.activeInHierarchy || !Layers.InMask(cam.cullingMask, r.gameObject.layer)) continue;
             var color = r.EffectiveColor;
             if (color.a <= 0.001f) continue;
             var world = r.transform.localToWorldMatrix;

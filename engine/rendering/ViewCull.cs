@@ -5,6 +5,8 @@ public readonly struct ViewCull
 {
     readonly Vector3 _pos, _f, _r, _u;
     readonly float _tanH, _tanV, _secH, _secV, _far;
+    // orthographic views: half the view's width and height, 0 for a perspective one
+    readonly float _halfW, _halfH;
 
     public ViewCull(Vector3 pos, Vector3 forward, Vector3 right, Vector3 up, float fovDeg, int width, int height, float far)
     {
@@ -19,9 +21,22 @@ public readonly struct ViewCull
     public static ViewCull For(Camera cam, int width, int height)
     {
         var t = cam.transform;
-        float far = RenderSettings.fog && RenderSettings.fogMode == FogMode.Linear ? MathF.Min(cam.farClipPlane, RenderSettings.fogEndDistance) : cam.farClipPlane;
+        float far = RenderSettings.fog && RenderSettings.fogMode == FogMode.Linear ? RenderSettings.FogRangeFor(cam).end : cam.farClipPlane;
+        if (cam.targetTexture != null) (width, height) = (cam.targetTexture.width, cam.targetTexture.height);
+        if (cam.orthographic) return Orthographic(t.position, t.forward, t.right, t.up, cam.orthographicSize, width, height, far);
         return new ViewCull(t.position, t.forward, t.right, t.up, cam.fieldOfView, width, height, far);
     }
+
+    ViewCull(Vector3 pos, Vector3 forward, Vector3 right, Vector3 up, float halfW, float halfH, float far)
+    {
+        _pos = pos; _f = forward; _r = right; _u = up; _far = far;
+        _halfW = MathF.Max(1e-4f, halfW); _halfH = MathF.Max(1e-4f, halfH);
+        _tanH = _tanV = _secH = _secV = 0f;
+    }
+
+    /// <summary>A box view: size is half the view's height.</summary>
+    public static ViewCull Orthographic(Vector3 pos, Vector3 forward, Vector3 right, Vector3 up, float size, int width, int height, float far)
+        => new(pos, forward, right, up, size * (height > 0 ? (float)width / height : 16f / 9f), size, far);
 
     /// <summary>Distance of a point along the view direction.</summary>
     public float Depth(Vector3 p) => Vector3.Dot(p - _pos, _f);
@@ -31,6 +46,8 @@ public readonly struct ViewCull
         var v = center - _pos;
         float z = Vector3.Dot(v, _f);
         if (z < -radius || z - radius > _far) return false;
+        if (_halfH > 0f)
+            return MathF.Abs(Vector3.Dot(v, _r)) - radius <= _halfW && MathF.Abs(Vector3.Dot(v, _u)) - radius <= _halfH;
         if (MathF.Abs(Vector3.Dot(v, _r)) - radius * _secH > z * _tanH) return false;
         if (MathF.Abs(Vector3.Dot(v, _u)) - radius * _secV > z * _tanV) return false;
         return true;

@@ -91,7 +91,7 @@ public sealed class Image : Graphic, ILayoutSource
 /// <summary>Draws a whole texture or a render target (minimap, previews) with a UV rectangle (0..1).</summary>
 public sealed class RawImage : Graphic
 {
-    /// <summary>A <see cref="Texture2D"/> or a render target of the backend (a camera's targetTexture).</summary>
+    /// <summary>A <see cref="Texture2D"/> or a <see cref="RenderTexture"/> (a camera's targetTexture).</summary>
     public object? texture;
     public RectF uvRect = new(0, 0, 1, 1);
     /// <summary>Size of a backend render target in pixels (its UV rectangle is scaled by it).</summary>
@@ -102,7 +102,12 @@ public sealed class RawImage : Graphic
         var c = Effective(alpha);
         if (c.a <= 0f) return;
         if (texture == null) { g.DrawRect(r, c); return; }
-        Vector2 size = texture is Texture2D t ? new Vector2(t.width, t.height) : targetSize;
+        Vector2 size = texture switch
+        {
+            Texture2D t => new Vector2(t.width, t.height),
+            RenderTexture rt => new Vector2(rt.width, rt.height),
+            _ => targetSize,
+        };
         g.DrawTexture(texture, new RectF(uvRect.x * size.X, uvRect.y * size.Y, uvRect.width * size.X, uvRect.height * size.Y), r, c);
     }
 }

@@ -108,6 +108,7 @@ public sealed unsafe class RaylibDraw2D : IDraw2D, IDisposable
         switch (texture)
         {
             case UiTexture t: tex = Upload(t); break;
+            case RenderTexture { nativeTarget: RenderTexture2D ert }: tex = ert.Texture; src = new Rectangle(source.x, ert.Texture.Height - source.y, source.width, -source.height); break;
             case RenderTexture2D rt: tex = rt.Texture; src = new Rectangle(source.x, rt.Texture.Height - source.y, source.width, -source.height); break;
             case RlTexture rtex: tex = rtex; break;
             default: return;

@@ -109,3 +109,62 @@ public class RenderQueueTests : HeadlessTest
         }
     }
 }
+
+public class CameraViewTests : HeadlessTest
+{
+    static GameObject Cube(string name, Vector3 at, int layer = Layers.Default)
+    {
+        var go = GameObject.CreatePrimitive(PrimitiveType.Cube, name);
+        go.transform.position = at;
+        go.layer = layer;
+        return go;
+    }
+
+    static string Seen(Camera cam)
+    {
+        var q = new RenderQueue();
+        q.Build(World.Current.GetSystem<RenderSystem>(), cam, 1280, 720);
+        var names = new List<string>();
+        for (int i = 0; i < q.Count; i++) names.Add(q[i].renderer.gameObject.name);
+        names.Sort(StringComparer.Ordinal);
+        return string.Join(",", names);
+    }
+
+    [Fact]
+    public void The_screen_camera_never_sees_a_preview_stage_and_a_preview_camera_sees_only_its_layer()
+    {
+        var main = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        var preview = new GameObject("Preview Camera").AddComponent<Camera>();
+        preview.targetTexture = new RenderTexture(256, 128);
+        preview.cullingMask = 1 << Layers.Preview;
+        Cube("world", new Vector3(0f, 0f, 10f));
+        Cube("model", new Vector3(0f, 0f, 6f), Layers.Preview);
+        Assert.Same(main, Camera.main);
+        Assert.Equal("world", Seen(main));
+        Assert.Equal("model", Seen(preview));
+        Assert.Equal(2f, preview.aspect);
+        Assert.Equal((256, 128), preview.pixelSize);
+    }
+
+    [Fact]
+    public void An_orthographic_camera_culls_by_its_box_and_maps_screen_points_back_onto_the_world()
+    {
+        var go = new GameObject("Map Camera");
+        go.transform.position = new Vector3(0f, 100f, 0f);
+        go.transform.rotation = Quaternion.Euler(90f, 0f, 0f);
+        var cam = go.AddComponent<Camera>();
+        cam.orthographic = true;
+        cam.orthographicSize = 20f;
+        cam.farClipPlane = 500f;
+        cam.targetTexture = new RenderTexture(200, 100);
+        Cube("inside", new Vector3(35f, 0f, 15f));
+        Cube("outside", new Vector3(0f, 0f, 25f));
+        Assert.Equal("inside", Seen(cam));
+
+        var world = new Vector3(12f, 0f, -7f);
+        var screen = cam.WorldToScreenPoint(world);
+        var ray = cam.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        var hit = ray.GetPoint((ray.origin.Y - world.Y) / -ray.direction.Y);
+        Assert.True(Vector3.Distance(world, hit) < 1e-3f, $"{world} came back as {hit}");
+    }
+}

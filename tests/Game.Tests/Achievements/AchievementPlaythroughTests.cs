@@ -59,7 +59,7 @@ public sealed class AchievementPlaythroughTests : HeadlessTest
         MountManager.Instance.UnlockMount("baksoMount", false);
         float lp = GameManager.Instance.GetCurrency(MoneyType.Lp);
 
-        var hudButton = EngineObject.FindObjectsByType<Button>(true).First(b => b.gameObject.name == "Achievement Button" && b.transform.parent!.name == "HUD");
+        var hudButton = EngineObject.FindObjectsByType<Button>(true).First(b => b.gameObject.name == "Achievement Button" && b.transform.parent!.name == "HUD Menu");
         Host.TapOn(hudButton.gameObject);
         Assert.Same(Screen, screens.CurrOpenScreen);
         Assert.Equal(0f, Time.timeScale);
