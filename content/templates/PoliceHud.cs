@@ -14,7 +14,7 @@ public static class PoliceHud
     public static PoliceUIScript Build(RectTransform hud)
     {
         var badge = UI.Rect(hud, "Police Wanted Badge");
-        badge.Place(new Vector2(0.5f, 0f), new Vector2(300f, 110f), new Vector2(0f, 80f));
+        badge.Place(new Vector2(0.5f, 0f), new Vector2(300f, 110f), new Vector2(0f, 190f));
         var rim = UI.Panel(badge, Rim, "Badge Rim");
         rim.raycastTarget = false;
         rim.rectTransform.Stretch();
