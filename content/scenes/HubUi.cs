@@ -65,6 +65,7 @@ public static class HubUi
         AchievementUi.Build(root, hud, panel.rectTransform);
         SkillUi.Screen(root, hud, panel.rectTransform, screens);
         DeathUi.Build(root, panel.rectTransform);
+        PoliceHud.Build(hud);
         SettingsUi.Build(root, panel.rectTransform, screens);
         StatsUi.Build(root, panel.rectTransform, screens);
         CompanionUi.Build(root, hud, panel.rectTransform, screens, inputs != null ? inputs.gameObject : null);

@@ -79,11 +79,10 @@ public sealed class HospitalRespawn : ScenePlacement
         => new GameObject("Hospital Manager").AddComponent<HospitalManager>().hospitalLocation = target.transform;
 }
 
-/// <summary>Where the police put the player after an arrest.</summary>
+/// <summary>Where the police put the player after an arrest: the scene's police system's jail.</summary>
 public sealed class JailRespawn : ScenePlacement
 {
-    protected override void Apply(GameObject target)
-        => new GameObject("Jail").AddComponent<JailRespawnPoint>().jailPoint = target.transform;
+    protected override void Apply(GameObject target) => PoliceStation.PoliceOf(target).jailRespawnPos = target.transform;
 }
 
 /// <summary>An interactable: a trigger volume around its object and the interaction's name.</summary>
