@@ -56,6 +56,7 @@ public static class HubUi
         // under the reward screen, which opens over them
         CloudCodeUi.Build(root, hud, panel.rectTransform, screens);
         InventoryUi.Build(root, hud, screens);
+        InventoryUi.SummonScreen(root, screens);
         EquipmentUi.Build(root, hud, screens);
         screens.claimRewardScreen = RewardUi.Build(root);
         screens.btnClaimReward = RewardUi.OneTimeRewardButton(hud, screens);

@@ -1,3 +1,4 @@
+using Vellora.Game.Creatures.Altars;
 using Vellora.Engine.UI;
 using Vellora.Game.Framework;
 using Vellora.Game.Items.UI;
@@ -18,6 +19,16 @@ public static class InventoryUi
         screens.inventoryScreen = screen;
         screens.gameObject.AddComponent<ItemScreenKeys>();
         HubMenus.HudButton(hud, "inventory_button", "Inventory Button").onClick.AddPersistentListener(screen, nameof(InventoryUISystem.OpenFromButton));
+        return screen;
+    }
+
+    /// <summary>The altar's offering screen: the inventory's shell titled for the altar, its use button offering.</summary>
+    public static SummonMonsterUISystem SummonScreen(RectTransform root, GameUIScreensManager screens)
+    {
+        var screen = Screen<SummonMonsterUISystem>(root, "Summon Monster Screen", "summon_altar_title");
+        if (screen.itemDetailUseButton != null && screen.itemDetailUseButton.GetComponentInChildren<GlyphonLanguage>(true) is { } label)
+            label.StringID = "summon_altar_offer";
+        screens.summonMonsterInventoryScreen = screen;
         return screen;
     }
 

@@ -126,7 +126,7 @@ public partial class InventoryUISystem : SceneInstance<InventoryUISystem>, IUISc
 
     public void SwitchTab(int index) => SwitchTab(index, force: false);
 
-    void SwitchTab(int index, bool force)
+    protected void SwitchTab(int index, bool force)
     {
         if (TabSelected >= 0 && TabSelected < tabButtons.Length) tabButtons[TabSelected]?.TabUnSelected();
         bool changed = TabSelected != index;
