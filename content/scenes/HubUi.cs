@@ -54,6 +54,7 @@ public static class HubUi
         ItemHud.Build(hud, screens);
         InventoryUi.Build(root, hud, screens);
         EquipmentUi.Build(root, hud, screens);
+        HudWidgets.Build(hud, panel.rectTransform, screens, inputs != null ? inputs.GetComponent<Vellora.Game.Combat.Player.PlayerScript>() : null);
         screens.claimRewardScreen = RewardUi.Build(root);
         screens.btnClaimReward = RewardUi.OneTimeRewardButton(hud, screens);
         AchievementUi.Build(root, hud, panel.rectTransform);
