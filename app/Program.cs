@@ -24,6 +24,7 @@ public static class Program
         options.Assemblies.Add(Vellora.Content.ContentAssembly.Assembly);
 
         GameHost host;
+        Screen.windowModeFixed = opts.Windowed;
         try
         {
             host = opts.Headless

@@ -17,6 +17,19 @@ public static class HubBench
         host.Input.Press(KeyCode.LeftShift);
         FrameStats.Measure("hub (headless, running player)", 120, 600, () => host.Frame(1f / 60f));
         host.Input.ReleaseAll();
+        // a pet following the running player: its walk, run and path planning in steady play
+        if (Vellora.Game.Items.PetManager.HasInstance)
+        {
+            var pets = Vellora.Game.Items.PetManager.Instance;
+            pets.UnlockPet("tavraPet", false);
+            pets.EquipPet(pets.GetPetInfo("tavraPet")!.petData);
+            pets.OnUIClosed();
+            host.StepFrames(60);
+            host.Input.Press(KeyCode.W);
+            host.Input.Press(KeyCode.LeftShift);
+            FrameStats.Measure("hub (headless, running player, pet following)", 120, 600, () => host.Frame(1f / 60f));
+            host.Input.ReleaseAll();
+        }
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

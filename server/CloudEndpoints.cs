@@ -53,7 +53,7 @@ internal static class CloudEndpoints
         {
             if (!CloudValues.IsValidKey(key)) return Api.Error(400, ApiCodes.InvalidKey, "keys are 1-64 letters, digits, '_', '-' or '.'");
             if (CloudValues.ServerKept.Contains(key)) return Api.Error(403, ApiCodes.ServerKeptKey, $"{key} is kept by the server");
-            if (!CloudValues.RecordKeys.TryGetValue(key, out int maxLength)) return Api.Error(400, ApiCodes.InvalidKey, $"{key} is not a key of the record");
+            if (!CloudValues.TryGetWritable(key, out int maxLength)) return Api.Error(400, ApiCodes.InvalidKey, $"{key} is not a key of the record");
             string? text = CloudValues.ToText(value);
             if (text == null) return Api.Error(400, ApiCodes.InvalidValue, $"{key} has no value");
             if (text.Length > maxLength) return Api.Error(400, ApiCodes.InvalidValue, $"{key} is longer than {maxLength} characters");

@@ -56,6 +56,16 @@ internal static class CloudValues
         ListKeys.Select(k => (k, MaxListLength)).Concat(ScalarKeys.Select(k => (k, MaxScalarLength)))
             .ToDictionary(p => p.k, p => p.Item2, StringComparer.Ordinal);
 
+    /// <summary>The developer cloud-save screen's three test values, apart from the record's keys so a test never overwrites the record.</summary>
+    public static readonly IReadOnlyDictionary<string, int> DevTestKeys = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["devtest.key"] = MaxScalarLength, ["devtest.health"] = MaxScalarLength, ["devtest.items"] = MaxScalarLength,
+    };
+
+    /// <summary>The longest value a client may write under the key; false for keys a client may not write.</summary>
+    public static bool TryGetWritable(string key, out int maxLength) =>
+        RecordKeys.TryGetValue(key, out maxLength) || DevTestKeys.TryGetValue(key, out maxLength);
+
     static readonly JsonWriterOptions Compact = new() { Indented = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static bool IsValidKey(string? key) =>

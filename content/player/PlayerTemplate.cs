@@ -60,6 +60,7 @@ public static class PlayerFactory
         var shown = female ? femaleBody : male;
 
         var stats = go.AddComponent<PlayerManager>();
+        CharacterLooks.Dress(go, stats, male, femaleBody);
         StatusEffectObjects.Attach(stats, 2.1f);
         var combat = go.AddComponent<CombatSystem>();
         var script = go.AddComponent<PlayerScript>();
@@ -110,6 +111,23 @@ public static class PlayerFactory
         lockOn.thirdPersonScript = ctrl;
         script.lockOnScript = lockOn;
         go.AddComponent<PlayerDesktopInput>();
+
+        // the mount controller: the channel's ring at the feet, the summon burst where the mount appears
+        var mounts = go.AddComponent<Vellora.Game.Mounts.MountSystem>();
+        mounts.player = go;
+        mounts.playerScript = script;
+        mounts.playerMain = shown.transform;
+        mounts.playerAnimator = shown.GetComponent<Animator>();
+        mounts.channelingFXPos = Group("Channeling FX Position", go.transform).transform;
+        var spawnAt = Group("Spawn FX Position", go.transform);
+        spawnAt.transform.localPosition = new Vector3(0f, 0.6f, 0f);
+        mounts.spawnFXPos = spawnAt.transform;
+        mounts.SpawnMountFX = Resources.Load<GameObject>(CompanionEffects.SummonBurst);
+        mounts.DespawnMountFX = Resources.Load<GameObject>(CompanionEffects.DespawnPuff);
+        mounts.ChannelingFX = Resources.Load<GameObject>(CompanionEffects.ChannelRing);
+        mounts.ChannelingLightFX = Resources.Load<GameObject>(CompanionEffects.ChannelLight);
+        mounts.channelingTime = 3f;
+        mounts.summonCooldown = 10f;
 
         script.swordSlashes = new[] { Sound("Hit", 0.8f), Sound("Hit", 0.65f) };
         script.swordMisses = new[] { Sound("Sword Slash", 0.7f), Sound("Sword Slash", 0.55f) };
@@ -201,6 +219,8 @@ public static class PlayerFactory
         follow.shoulderOffset = new Vector3(0.6f, 0.2f, 0f);
         follow.cameraCollisionFilter = WorldLayers;
         follow.priority = 10;
+        var mountSystem = player.GetComponent<Vellora.Game.Mounts.MountSystem>();
+        if (mountSystem != null) { mountSystem.cam3rd = follow; mountSystem.tpsCam = follow; }
 
         // the lock-on camera frames the player and the locked creature; live only while a lock holds
         var lockGo = new GameObject("Player Lock-On Camera");

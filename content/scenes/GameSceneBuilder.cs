@@ -50,10 +50,13 @@ public abstract class GameSceneBuilder : ISceneBuilder
         GameScenePoints.InteractionButtons();
         var spawn = data.playerSpawn;
         new GameObject("Player Spawn").transform.SetPositionAndRotation(spawn.position, Quaternion.Euler(0f, spawn.yaw, 0f));
-        ItemSceneManagers.EquipPlayer(GameScenePoints.Player(scene, spawn.position, spawn.yaw, camera));
+        var player = GameScenePoints.Player(scene, spawn.position, spawn.yaw, camera);
+        ItemSceneManagers.EquipPlayer(player);
         DialogueBoxUi.Build();
         CutsceneCameraBlends(camera);
-        SceneDayNight.HudClock(clock, FindFirst<Vellora.Game.Screens.GameUIScreensManager>(scene));
+        var screens = FindFirst<Vellora.Game.Screens.GameUIScreensManager>(scene);
+        SceneDayNight.HudClock(clock, screens);
+        MapUi.Build(data.map, screens, player, camera);
 
         Finish(scene);
     }

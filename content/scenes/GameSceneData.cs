@@ -15,6 +15,7 @@ public sealed class GameSceneData : DataAsset
     public List<SceneGate> gates = new();
     public List<ScenePoint> points = new();
     public List<ScenePlacement> placements = new();
+    public SceneMap map = new();
 
     public static string PathOf(string sceneName) => "scenes/" + sceneName;
 
@@ -65,4 +66,21 @@ public sealed class SceneGate
     public float yaw;
     /// <summary>Coming back by any way after this gate puts the player at it again, once.</summary>
     public bool forcedHereWhenReturn;
+}
+
+/// <summary>A scene's world map: its corners (x, z), zoom range (half the view's height), speeds and legend.</summary>
+[Serializable]
+public sealed class SceneMap
+{
+    public bool canOpen = true;
+    public Vector2 boundsMin = new(-60f, -60f);
+    public Vector2 boundsMax = new(60f, 60f);
+    public float minZoom = 15f, maxZoom = 45f, startZoom = 30f;
+    public float cameraHeight = 80f;
+    public float centerToPlayerSpeed = 120f;
+    public float graceSeconds = 0.35f;
+    /// <summary>Canvas units of a tap on the map picture to map-texture pixels: 512 over the picture's 928 units of height.</summary>
+    public Vector2 fastTravelOffset = new(0.5517f, 0.5517f);
+    public float minimapSize = 28f;
+    public Color ground = Color.Hex("#3b4a3a");
 }

@@ -29,6 +29,9 @@ public static class GameScenePoints
         game.defaultBGMAudioID = "bgmMainMenu";
         game.combatBGMAudioID = "bgmFight";
         game.sceneBGMList = new[] { new SceneBGM { sceneName = scene.name, bgmAudioID = bgmAudioID } };
+        game._moneyLpSprite ??= Vellora.Content.Templates.ProgressionUi.LpIcon;
+        game._moneyVpSprite ??= Vellora.Content.Templates.ProgressionUi.VpIcon;
+        game._moneyTicketSprite ??= Vellora.Content.Templates.ProgressionUi.TicketIcon;
         if (Find<GameInputManager>(scene) == null) new GameObject("Game Input Manager").AddComponent<GameInputManager>();
         Creatures(scene);
 

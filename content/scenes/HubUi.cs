@@ -55,10 +55,20 @@ public static class HubUi
         InventoryUi.Build(root, hud, screens);
         EquipmentUi.Build(root, hud, screens);
         HudWidgets.Build(hud, panel.rectTransform, screens, inputs != null ? inputs.GetComponent<Vellora.Game.Combat.Player.PlayerScript>() : null);
+        BossUi.Build(hud, screens);
+        // under the reward screen, which opens over them
+        CloudCodeUi.Build(root, hud, panel.rectTransform, screens);
         screens.claimRewardScreen = RewardUi.Build(root);
         screens.btnClaimReward = RewardUi.OneTimeRewardButton(hud, screens);
+        screens.shopScreen = ShopUi.Build(root, screens);
+        screens.lootboxScreen = LootboxUi.Build(root, screens);
+        screens.prangkoScreen = StampUi.Build(root, screens);
         AchievementUi.Build(root, hud, panel.rectTransform);
+        SkillUi.Screen(root, hud, panel.rectTransform, screens);
         DeathUi.Build(root, panel.rectTransform);
+        SettingsUi.Build(root, panel.rectTransform, screens);
+        StatsUi.Build(root, panel.rectTransform, screens);
+        CompanionUi.Build(root, hud, panel.rectTransform, screens, inputs != null ? inputs.gameObject : null);
         // the way out stays the pause menu's last button
         var mainMenu = HubMenus.PauseButton(panel.rectTransform, "pause_menu_main_menu", "Main Menu Button");
         pauseButton.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.OpenPauseScreen));

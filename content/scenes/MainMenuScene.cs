@@ -1,11 +1,15 @@
 using Vellora.Engine.UI;
 using Vellora.Game.Framework;
-using Vellora.Game.SceneLoading;
+using Vellora.Content.Templates;
+using Vellora.Game.Characters;
 using static Vellora.Content.Scenes.SceneKit;
 
 namespace Vellora.Content.Scenes;
 
-/// <summary>The main menu for now: the town seen from above and a Play button that returns to the last biome visited.</summary>
+/// <summary>
+/// The main menu for now: the town seen from above and a Play button that returns to the last biome visited, through
+/// character selection while the record has no body chosen.
+/// </summary>
 [SceneBuilder(BiomeScenes.MAIN_MENU)]
 public sealed class MainMenuScene : ISceneBuilder
 {
@@ -47,9 +51,12 @@ public sealed class MainMenuScene : ISceneBuilder
         bg.rectTransform.Place(new Vector2(0.5f, 0.68f), new Vector2(420f, 110f));
         var play = bg.gameObject.AddComponent<Button>();
         play.targetGraphic = bg;
-        play.onClick.AddListener(() => SceneLoadManager.Instance.MainMenuPlayBtn());
+        // a new record chooses its character before its first game scene
+        var menuPlay = new GameObject("Main Menu Play").AddComponent<MainMenuPlay>();
+        play.onClick.AddPersistentListener(menuPlay, nameof(MainMenuPlay.OnButtonPlay));
         var label = UI.Label<GlyphonLanguage>(bg.rectTransform, "Play", 48f, TextAnchor.MiddleCenter, null, "Label");
         label.rectTransform.Stretch(12f, 4f, 12f, 4f);
         label.StringID = "main_menu_play";
+        menuPlay.characterSelection = CharacterSelectionUi.Build(canvas.rectTransform);
     }
 }

@@ -116,3 +116,19 @@ public sealed class QuestKillCamp : ScenePlacement
         counter.campRadius = radius;
     }
 }
+
+/// <summary>A quest map target: the object it goes on (a quest person or a goal) is where the map marks that id.</summary>
+public sealed class QuestMarkable : ScenePlacement
+{
+    public string markableId = "";
+
+    protected override void Apply(GameObject target)
+    {
+        if (!Enum.TryParse<QuestMarkableIDEnum>(markableId, false, out var id) || !Enum.IsDefined(id))
+        {
+            Log.Warning($"QuestMarkable on '{PlacedPath}': '{markableId}' is not a map target; nothing is marked there");
+            return;
+        }
+        Vellora.Game.Map.QuestMarkableListScript.Instance.Add(id, target.transform);
+    }
+}

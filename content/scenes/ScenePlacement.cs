@@ -166,3 +166,23 @@ public sealed class WardrobePlacement : InteractablePlacement
 
     protected override TriggerEventBaseClass AddTrigger(GameObject target) => target.AddComponent<Vellora.Game.Items.UI.OnTriggerTransmorgInteract>();
 }
+
+/// <summary>A stall that opens a store ("Stores/..." data asset): a general store, a lootbox store or the furniture shop.</summary>
+public sealed class ShopInteractable : InteractablePlacement
+{
+    public string store = "";
+
+    protected override TriggerEventBaseClass AddTrigger(GameObject target)
+    {
+        var shop = target.AddComponent<Vellora.Game.Shops.TriggerShopScript>();
+        shop.storeData = Resources.Load<Vellora.Game.Shops.StoreData>(store);
+        if (shop.storeData == null) Log.Warning($"shop stall '{target.name}': no store at '{store}'");
+        return shop;
+    }
+}
+
+/// <summary>Opens the stamp book.</summary>
+public sealed class StampBookInteractable : InteractablePlacement
+{
+    protected override TriggerEventBaseClass AddTrigger(GameObject target) => target.AddComponent<Vellora.Game.Stamps.OnTriggerPrangkoInteract>();
+}

@@ -8,8 +8,8 @@ using Vellora.Game.Screens.Widgets;
 namespace Vellora.Content.Templates;
 
 /// <summary>
-/// The HUD's read-outs: the health bar under the EXP bar, the three currencies at the top, the boss bars and the
-/// dungeon counter under them (hidden until used), the ultimate's charge on its button, the bag's key label, and the
+/// The HUD's read-outs: the health bar under the EXP bar, the three currencies at the top, the dungeon counter under them
+/// (hidden until used), the ultimate's charge on its button, the bag's key label, and the
 /// version on the pause menu.
 /// </summary>
 public static class HudWidgets
@@ -20,7 +20,6 @@ public static class HudWidgets
     {
         HealthBar(hud, player);
         Currencies(hud);
-        BossBars(hud, screens);
         DungeonCounter(hud, screens);
         if (player != null) UltimateBar(player);
         KeyLabels(hud);
@@ -49,7 +48,7 @@ public static class HudWidgets
 
     static void HealthBar(RectTransform hud, PlayerScript? player)
     {
-        var slider = Bar(hud, "Health Bar", Vector2.Zero, new Vector2(600f, 28f), new Vector2(UiStyle.Pad, UiStyle.Pad + 98f), HealthColor, out var text);
+        var slider = Bar(hud, "Health Bar", Vector2.Zero, new Vector2(600f, 24f), new Vector2(UiStyle.Pad, UiStyle.Pad + 96f), HealthColor, out var text);
         var bar = slider.gameObject.AddComponent<UISliderChange>();
         bar.healthSlider = slider;
         bar.healthText = text;
@@ -90,36 +89,11 @@ public static class HudWidgets
         return label;
     }
 
-    static void BossBars(RectTransform hud, GameUIScreensManager screens)
-    {
-        var frame = UI.Rect(hud, "Boss Bars");
-        frame.Place(new Vector2(0.5f, 0f), new Vector2(1180f, 96f), new Vector2(0f, UiStyle.Pad + 300f));
-        screens.horizontalBossHealthBar = frame.gameObject;
-        var bars = new BossHealthBar[2];
-        for (int i = 0; i < 2; i++)
-        {
-            var box = UI.Rect(frame, "Boss Bar " + i);
-            box.Place(Vector2.Zero, new Vector2(580f, 96f), new Vector2(i * 600f, 0f));
-            var name = UI.Label<GlyphonLanguage>(box, "", UiStyle.Small, TextAnchor.MiddleCenter, UiStyle.Text, "Name");
-            name.raycastTarget = false;
-            name.rectTransform.Place(Vector2.Zero, new Vector2(580f, 40f));
-            var slider = Bar(box, "Health", Vector2.Zero, new Vector2(580f, 40f), new Vector2(0f, 48f), HealthColor, out var text);
-            var view = box.gameObject.AddComponent<BossHealthBarScript>();
-            view.healthSlider = slider;
-            view.healthText = text;
-            view.bossNameText = name;
-            bars[i] = new BossHealthBar { healthBar = view };
-            box.gameObject.SetActive(false);
-        }
-        screens.bossHealthBars = bars;
-        frame.gameObject.SetActive(false);
-    }
-
     static void DungeonCounter(RectTransform hud, GameUIScreensManager screens)
     {
         var box = UI.Panel(hud, UiStyle.Toast, "Dungeon Counter");
         box.raycastTarget = false;
-        box.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 56f), new Vector2(0f, UiStyle.Pad + 410f));
+        box.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 56f), new Vector2(0f, UiStyle.Pad + 300f));
         var text = UI.Label(box.rectTransform, "", UiStyle.Body, TextAnchor.MiddleCenter, UiStyle.Damage, "Count");
         text.raycastTarget = false;
         text.rectTransform.Stretch();

@@ -328,12 +328,12 @@ public sealed class AnimatorSystem : EngineSystem
 
     protected internal override void AfterRoutines()
     {
-        float dt = Time.deltaTime;
+        float dt = Time.deltaTime, unscaled = Time.unscaledDeltaTime;
         for (int i = 0; i < _animators.Count; i++)
         {
             var a = _animators[i];
             if (!a.isActiveAndEnabled) continue;
-            try { a.Step(dt); }
+            try { a.Step(a.updateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : dt); }
             catch (Exception e) { World.Current.ReportException(a, "Animator", e); }
         }
     }

@@ -31,12 +31,17 @@ public struct AnimatorStateInfo
 /// transitions with cross-fades, 1D blends, state queries and animation events. Evaluated after Update
 /// and routines, before LateUpdate.
 /// </summary>
+/// <summary>Which clock an animator steps on.</summary>
+public enum AnimatorUpdateMode { Normal = 0, UnscaledTime = 2 }
+
 public partial class Animator : Behaviour
 {
     [SerializeField] RuntimeAnimatorController? _controller;
     public float speed = 1f;
     /// <summary>Kept for the game's code; the rigs move through their controllers, not root motion.</summary>
     public bool applyRootMotion;
+    /// <summary>UnscaledTime keeps the animator playing while the game is paused (screen previews).</summary>
+    public AnimatorUpdateMode updateMode;
 
     public RuntimeAnimatorController? runtimeAnimatorController
     {

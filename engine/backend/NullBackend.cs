@@ -12,8 +12,13 @@ public sealed class NullRenderBackend : IRenderBackend, IDraw2D
     public bool CloseRequested => false;
     public IDraw2D Draw2D => this;
     public void BeginFrame() { }
+    /// <summary>The pixel size the main view would have been drawn at (the screen's when it would go straight there).</summary>
+    public (int width, int height) MainViewSize { get; private set; }
+
     public void DrawWorld(RenderSystem renderers)
     {
+        // without a window there is no multisampling of its own
+        MainViewSize = QualitySettings.MainViewTarget(Width, Height, 1) ?? (Width, Height);
         // nothing to draw into, but what would have been drawn is counted
         foreach (var cam in renderers.Cameras)
             if (cam.targetTexture != null && cam.isActiveAndEnabled) cam.targetTexture.framesDrawn++;

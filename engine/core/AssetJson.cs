@@ -63,6 +63,7 @@ public static class AssetJson
         o.Converters.Add(new JsonStringEnumConverter());
         o.Converters.Add(new PolymorphicConverterFactory());
         o.Converters.Add(new Vector3Converter());
+        o.Converters.Add(new Vector2Converter());
         o.Converters.Add(new ColorConverter());
         return o;
     }
@@ -189,6 +190,17 @@ public static class AssetJson
         }
         public override void Write(Utf8JsonWriter w, Vector3 v, JsonSerializerOptions o)
         { w.WriteStartObject(); w.WriteNumber("x", v.X); w.WriteNumber("y", v.Y); w.WriteNumber("z", v.Z); w.WriteEndObject(); }
+    }
+
+    sealed class Vector2Converter : JsonConverter<Vector2>
+    {
+        public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            var v = new Vector3Converter().Read(ref reader, typeof(Vector3), options);
+            return new Vector2(v.X, v.Y);
+        }
+        public override void Write(Utf8JsonWriter w, Vector2 v, JsonSerializerOptions o)
+        { w.WriteStartObject(); w.WriteNumber("x", v.X); w.WriteNumber("y", v.Y); w.WriteEndObject(); }
     }
 
     sealed class ColorConverter : JsonConverter<Color>

@@ -67,6 +67,7 @@ public sealed class GameHost : IDisposable
         _lastRealNow = clock.Now;
         Engine.Input.Reset();
         RenderSettings.Reset();
+        QualitySettings.Reset();
         Screen.width = backends.Render.Width;
         Screen.height = backends.Render.Height;
         if (options.RandomSeed.HasValue) Random.InitState(options.RandomSeed.Value);

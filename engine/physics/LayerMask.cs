@@ -21,6 +21,7 @@ public struct LayerMask
         _names[4] = "Water"; _names[5] = "UI"; _names[6] = "Player"; _names[7] = "Creature";
         _names[8] = "Pedestrian"; _names[9] = "Interactable"; _names[10] = "Obstacle"; _names[11] = "Weapon";
         _names[12] = "NPC"; _names[13] = "Minimap";
+        _names[Layers.Preview] = "Preview";
     }
 
     /// <summary>Names a free layer (or renames one) for content that needs its own.</summary>

@@ -15,8 +15,10 @@ public class Camera : Behaviour
     public float depth;
     /// <summary>Render target for preview and minimap cameras; null draws to the screen.</summary>
     public RenderTexture? targetTexture;
+    /// <summary>A camera with a render target draws into it every this many frames (a minimap needs no more than half).</summary>
+    public int renderInterval = 1;
     /// <summary>The layers it sees (bit per layer).</summary>
-    public int cullingMask = Layers.AllButPreview;
+    public int cullingMask = Layers.WorldView;
     /// <summary>Orthographic projection (the world map); orthographicSize is half the view's height in metres.</summary>
     public bool orthographic;
     public float orthographicSize = 5f;

@@ -23,10 +23,12 @@ public sealed class RenderTexture
 public static class Layers
 {
     public const int Default = 0;
+    /// <summary>Icons drawn on the world map and the minimap only (the "Minimap" layer).</summary>
+    public const int MapIcons = 13;
     /// <summary>Preview stages: only their own cameras see them.</summary>
     public const int Preview = 30;
-    /// <summary>What a camera sees unless told: every layer but the previews.</summary>
-    public const int AllButPreview = ~(1 << Preview);
+    /// <summary>What a camera sees unless told: the world, without preview stages and map icons.</summary>
+    public const int WorldView = ~((1 << Preview) | (1 << MapIcons));
 
     public static bool InMask(int mask, int layer) => ((mask >> (layer & 31)) & 1) != 0;
 

@@ -77,6 +77,8 @@ public class Light : Behaviour
     public Color color = Color.white;
     public float intensity = 1f;
     public float range = 10f;
+    /// <summary>The shadow it casts (the sun's is drawn; see <see cref="QualitySettings.ShadowsOf"/>).</summary>
+    public LightShadows shadows = LightShadows.None;
 
     protected override void OnEnable() => World.Current.GetSystem<RenderSystem>().Lights.Add(this);
     protected override void OnDisable() => World.Current.GetSystem<RenderSystem>().Lights.Remove(this);
@@ -95,6 +97,18 @@ public static class RenderSettings
     public static float fogStartDistance = 30f;
     public static float fogEndDistance = 120f;
 
+    /// <summary>
+    /// The linear fog's start and end for a camera: the fog ends by the camera's far clip at the latest, its start
+    /// drawn in by the same share, so a nearer far clip fades the world out rather than cutting it off.
+    /// </summary>
+    public static (float start, float end) FogRangeFor(Camera? cam)
+    {
+        float end = fogEndDistance, start = fogStartDistance;
+        if (cam == null || !(cam.farClipPlane > 0f) || cam.farClipPlane >= end || !(end > 0f)) return (start, end);
+        float share = cam.farClipPlane / end;
+        return (start * share, cam.farClipPlane);
+    }
+
     public static void Reset()
     {
         ambientLight = new(0.4f, 0.4f, 0.45f); fog = false; fogMode = FogMode.Linear;
@@ -107,7 +121,10 @@ public static class Screen
 {
     public static int width { get; internal set; } = 1280;
     public static int height { get; internal set; } = 720;
+    /// <summary>Borderless over the whole monitor, else a window; the window backend follows a change at the next frame.</summary>
     public static bool fullScreen { get; set; }
+    /// <summary>The window mode was chosen on the command line: settings leave it as it is.</summary>
+    public static bool windowModeFixed { get; set; }
     public static float dpi => 96f;
 }
 

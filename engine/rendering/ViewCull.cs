@@ -21,7 +21,7 @@ public readonly struct ViewCull
     public static ViewCull For(Camera cam, int width, int height)
     {
         var t = cam.transform;
-        float far = RenderSettings.fog && RenderSettings.fogMode == FogMode.Linear ? MathF.Min(cam.farClipPlane, RenderSettings.fogEndDistance) : cam.farClipPlane;
+        float far = RenderSettings.fog && RenderSettings.fogMode == FogMode.Linear ? RenderSettings.FogRangeFor(cam).end : cam.farClipPlane;
         if (cam.targetTexture != null) (width, height) = (cam.targetTexture.width, cam.targetTexture.height);
         if (cam.orthographic) return Orthographic(t.position, t.forward, t.right, t.up, cam.orthographicSize, width, height, far);
         return new ViewCull(t.position, t.forward, t.right, t.up, cam.fieldOfView, width, height, far);

@@ -97,6 +97,19 @@ public static class ItemIconPainter
             case "pet":
                 c.Circle(0.5f, 0.56f, 0.28f, m); c.Poly(m, (0.24f, 0.42f), (0.28f, 0.14f), (0.44f, 0.32f)); c.Poly(m, (0.76f, 0.42f), (0.72f, 0.14f), (0.56f, 0.32f));
                 c.Circle(0.4f, 0.52f, 0.05f, a); c.Circle(0.6f, 0.52f, 0.05f, a); c.Circle(0.5f, 0.64f, 0.04f, dark); break;
+            case "stamp":
+                for (int i = 0; i < 5; i++)
+                {
+                    float t = 0.2f + i * 0.15f;
+                    c.Circle(t, 0.16f, 0.035f, a); c.Circle(t, 0.84f, 0.035f, a); c.Circle(0.16f, t, 0.035f, a); c.Circle(0.84f, t, 0.035f, a);
+                }
+                c.Rect(0.2f, 0.2f, 0.8f, 0.8f, a); c.Rect(0.27f, 0.27f, 0.73f, 0.73f, m); c.Circle(0.5f, 0.46f, 0.12f, a); c.Rect(0.32f, 0.6f, 0.68f, 0.66f, dark); break;
+            case "chest":
+                c.RoundRect(0.16f, 0.26f, 0.84f, 0.5f, 0.1f, m); c.Rect(0.16f, 0.46f, 0.84f, 0.82f, m); c.Rect(0.16f, 0.46f, 0.84f, 0.52f, dark);
+                c.Rect(0.44f, 0.42f, 0.56f, 0.62f, a); c.Rect(0.24f, 0.26f, 0.3f, 0.82f, a); c.Rect(0.7f, 0.26f, 0.76f, 0.82f, a); break;
+            case "stall":
+                c.Poly(m, (0.14f, 0.4f), (0.3f, 0.18f), (0.7f, 0.18f), (0.86f, 0.4f)); c.Rect(0.2f, 0.4f, 0.8f, 0.46f, a);
+                c.Rect(0.22f, 0.46f, 0.28f, 0.84f, dark); c.Rect(0.72f, 0.46f, 0.78f, 0.84f, dark); c.Rect(0.2f, 0.62f, 0.8f, 0.84f, m); break;
             default:
                 c.Circle(0.5f, 0.5f, 0.26f, m); c.Circle(0.5f, 0.5f, 0.1f, a); break;
         }

@@ -1,4 +1,6 @@
 using Vellora.Game.Combat;
+using Vellora.Game.Mounts;
+using Vellora.Game.Pets;
 
 namespace Vellora.Game.Items;
 
@@ -30,6 +32,17 @@ public class MountData : ItemData
     public override object? ResetItemEffectivity(CharactersBaseClass? user, object[]? param) { Refuse(); return null; }
 
     void Refuse() => Log.Warning($"'{itemID}' is a {GetType().Name} and cannot be used as an item");
+
+    /// <summary>The <see cref="Mount"/> of the model template at <see cref="objectPath"/>, or none (one warning).</summary>
+    public Mount? GetMount() => ModelAt<Mount>();
+
+    protected T? ModelAt<T>() where T : class
+    {
+        var go = string.IsNullOrEmpty(objectPath) ? null : Resources.Load<GameObject>(objectPath);
+        var c = go?.GetComponent<T>();
+        if (c == null) Log.WarningOnce("model:" + itemID, $"'{itemID}': no {typeof(T).Name} model at '{objectPath}'");
+        return c;
+    }
 }
 
 /// <summary>One growth tier of a pet.</summary>
@@ -56,6 +69,9 @@ public class PetData : MountData
     }
 
     public int GetPetMaxTier() => TierData.Count - 1;
+
+    /// <summary>The <see cref="Pet"/> of the model template at <see cref="MountData.objectPath"/>, or none (one warning).</summary>
+    public Pet? GetPet() => ModelAt<Pet>();
 }
 
 /// <summary>The authored list of a catalogue's ids (mounts or pets), shared by every scene.</summary>

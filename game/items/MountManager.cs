@@ -1,4 +1,5 @@
 using Vellora.Game.Framework;
+using Vellora.Game.Mounts;
 using Vellora.Game.State;
 
 namespace Vellora.Game.Items;
@@ -27,6 +28,14 @@ public class MountManager : SceneInstance<MountManager>, IRecordParticipant
     [NonSerialized] bool _built;
 
     public MountData? equipedMount { get => _equipedMount; set => _equipedMount = value; }
+
+    /// <summary>The player's mount controller in this scene (found on first use when not set).</summary>
+    public MountSystem? mountSystem
+    {
+        get => _mountSystem.IsAlive() ? _mountSystem : _mountSystem = FindFirstObjectByType<MountSystem>(true);
+        set => _mountSystem = value;
+    }
+    [NonSerialized] MountSystem? _mountSystem;
 
     protected override void Awake()
     {
@@ -125,6 +134,7 @@ public class MountManager : SceneInstance<MountManager>, IRecordParticipant
         var info = GetMountInfo(ID);
         if (info == null) { Log.Warning($"MountManager: equipped mount '{ID}' is not in the catalogue; none equipped"); return; }
         _equipedMount = info.mountData;
+        mountSystem?.SycnSelectedMount();
     }
 
     public bool IsMountAllowedInThisScene() => Array.IndexOf(scenesWhereMountAllowed, SceneManager.GetActiveScene().name) >= 0;
@@ -134,6 +144,7 @@ public class MountManager : SceneInstance<MountManager>, IRecordParticipant
         if (step != InitializeStep.Mounts) return;
         Load(context.Record.unlockedMountsList);
         LoadEquip(context.Record.equippedMount);
+        if (context.Record.isMounted) mountSystem?.InstantSummon();
     }
 
     void IRecordParticipant.OnCopyCommonValues(CommonValueStep step, OfflineDataManager record)
@@ -141,6 +152,8 @@ public class MountManager : SceneInstance<MountManager>, IRecordParticipant
         if (step != CommonValueStep.Mount) return;
         record.unlockedMountsList = Save();
         record.equippedMount = SaveEquiped();
+        var system = mountSystem;
+        if (system != null) record.isMounted = system.IsRiding;
     }
 }
 

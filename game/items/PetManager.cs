@@ -16,7 +16,7 @@ public class PetInfo
 /// The pet catalogue with each pet's record and the equipped pet. The catalogue is the shared authored list;
 /// saved records it lacks are kept as they are.
 /// </summary>
-public class PetManager : SceneInstance<PetManager>, IRecordParticipant
+public partial class PetManager : SceneInstance<PetManager>, IRecordParticipant
 {
     public const string CATALOGUE_PATH = "Pets/Pet Catalogue";
 
@@ -88,7 +88,13 @@ public class PetManager : SceneInstance<PetManager>, IRecordParticipant
         return r != 0 ? r : string.CompareOrdinal(a.petData.itemID, b.petData.itemID);
     }
 
-    public void EquipPet(PetData data) => _equipedPet = data;
+    /// <summary>Removes a spawned follower (no effect) and equips the pet; its follower comes when the pet screen closes.</summary>
+    public void EquipPet(PetData data)
+    {
+        if (!_canSpawnPet) DespawnPet(false);
+        _equipedPet = data;
+    }
+
     public void UnequipPet() => _equipedPet = null;
 
     /// <summary>Every catalogue record, owned or not, in catalogue order, then the saved records the catalogue lacks.</summary>
@@ -136,6 +142,7 @@ public class PetManager : SceneInstance<PetManager>, IRecordParticipant
         var info = GetPetInfo(ID);
         if (info == null) { Log.Warning($"PetManager: equipped pet '{ID}' is not in the catalogue; none equipped"); return; }
         _equipedPet = info.petData;
+        SpawnPet(false);
     }
 
     public bool IsPetAllowedInThisScene() => Array.IndexOf(scenesWherePetNotAllowed, SceneManager.GetActiveScene().name) < 0;

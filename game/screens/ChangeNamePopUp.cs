@@ -12,6 +12,8 @@ public class ChangeNamePopUp : Behaviour
 {
     public InputField? nameInput;
     public OpenClosePopUp? openClosePopUp;
+    /// <summary>Raised after a new name is stored (an open stats screen shows it).</summary>
+    public GameEvent onNameChanged = new();
 
     /// <summary>Opens the pop-up through the screens manager (from the pause menu it takes the menu's place), the field holding the current name.</summary>
     public void OpenFromButton()
@@ -30,6 +32,14 @@ public class ChangeNamePopUp : Behaviour
         screens.OpenScreen(popUp);
     }
 
+    /// <summary>Opens the pop-up over the open screen (the stats screen), the field holding the current name.</summary>
+    public void OpenOverScreen()
+    {
+        if (nameInput.IsAlive() && OfflineDataManager.HasInstance) nameInput!.SetTextWithoutNotify(OfflineDataManager.Instance.playerName);
+        if (openClosePopUp.IsAlive()) openClosePopUp!.OpenMenu();
+        else Log.Warning("ChangeNamePopUp: no pop-up to open");
+    }
+
     /// <summary>The confirm button: an empty field does nothing; any other text is stored as typed, saved, and the pop-up closes.</summary>
     public void ConfirmName()
     {
@@ -41,6 +51,7 @@ public class ChangeNamePopUp : Behaviour
         record.playerName = name;
         record.SaveAllData(false, false, false);
         Close();
+        onNameChanged.Invoke();
     }
 
     /// <summary>The close button and the end of a confirm: through the screens manager when it opened the pop-up.</summary>

@@ -150,6 +150,7 @@ public sealed partial class OfflineDataManager
         oneTimeColosseumRewardRedeemed = r.oneTimeColosseumRewardRedeemed;
         colosseumTimeStamp = r.colosseumTimeStamp;
         timeStamp = r.timeStamp;
+        ownerPlayerID = r.ownerPlayerID;
     }
 
     /// <summary>The record held by the previous preferences file (prefs.json.bak), when it is there and readable.</summary>

@@ -141,6 +141,8 @@ public sealed partial class OfflineDataManager
         public string senderID = "";
         public string senderName = "";
         public string timeSent = "";
+        /// <summary>The server's own key of this gift; the accept and the drop name the gift by it.</summary>
+        public string giftKey = "";
 
         public GiftContent() { }
         public GiftContent(string giftID, string message, string senderID, string senderName, string timeSent)

@@ -118,6 +118,20 @@ public sealed partial class OfflineDataManager
 
     readonly RecordTextBuffer _recordText = new();
 
+    /// <summary>
+    /// Writes the guest flag before the gate's load: into the stored device record when there is one (the object
+    /// does not hold it yet, so writing the object would replace it with new-game values), else the object as it is.
+    /// An unreadable stored record is left for the load to keep aside.
+    /// </summary>
+    public void SaveGuestFlag()
+    {
+        var text = Preferences.GetString(DeviceRecordKey, "");
+        if (text.Length == 0) { SaveData(false); return; }
+        if (!RecordJson.TryRead(text, out var stored, out _, out _)) return;
+        stored.isGuestSignIn = true;
+        Preferences.SetBytes(DeviceRecordKey, RecordJson.WriteUtf8(stored, _recordText));
+    }
+
     /// <summary>Stores the record's text under the device record key.</summary>
     public void SaveDataLocally(string saveJson) => Preferences.SetString(DeviceRecordKey, saveJson ?? "");
 

@@ -92,6 +92,8 @@ public sealed partial class OfflineDataManager
         public List<int> doneColosseumList = new();
         public List<int> oneTimeColosseumRewardRedeemed = new();
         public string colosseumTimeStamp = "";
+        /// <summary>The player the record belongs to; empty in records written before it was kept.</summary>
+        public string ownerPlayerID = "";
     }
 
     /// <summary>A record of the object's saved values; its lists are the object's own lists.</summary>
@@ -180,5 +182,6 @@ public sealed partial class OfflineDataManager
         doneColosseumList = doneColosseumList,
         oneTimeColosseumRewardRedeemed = oneTimeColosseumRewardRedeemed,
         colosseumTimeStamp = colosseumTimeStamp,
+        ownerPlayerID = ownerPlayerID,
     };
 }

@@ -97,6 +97,9 @@ public sealed partial class OfflineDataManager : Singleton<OfflineDataManager>, 
     public List<int> doneColosseumList = new();
     public List<int> oneTimeColosseumRewardRedeemed = new();
     public string colosseumTimeStamp = "";
+    /// <summary>The player the record belongs to, set by the login flow only; device record only. Cloud copies go to
+    /// no one else. Empty for a record of no known player (records saved before the owner was kept).</summary>
+    public string ownerPlayerID = "";
 
     // ---- held only during the run ----
     /// <summary>Read the device record as soon as the object starts, without any sign-in (development).</summary>
@@ -173,6 +176,9 @@ public sealed partial class OfflineDataManager : Singleton<OfflineDataManager>, 
         if (!Enum.IsDefined(lang)) { Log.Warning($"save record: unknown saved language {stored.languageUsed}; the screens stay in {LanguageUsed}"); return; }
         if (lang != LanguageUsed) LanguageUsed = lang;
     }
+
+    /// <summary>Whether the record may be copied to that player's cloud: its owner, or anyone while it has none.</summary>
+    public bool IsOwnedBy(string? playerId) => ownerPlayerID.Length == 0 || string.Equals(ownerPlayerID, playerId, StringComparison.Ordinal);
 
     /// <summary>Whether the record holds exactly that redeem-code reward id.</summary>
     public bool IsRedeemCodeRewardIdExists(string rewardID)

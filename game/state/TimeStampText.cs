@@ -27,6 +27,9 @@ public static class TimeStampText
     /// <summary>Today's save date on the device's own calendar: a stamp the player reads, never a daily rule.</summary>
 #pragma warning disable RS0030 // the device's date is what the save stamp shows
     public static string SaveDateNow() => FormatSaveDate(DateTime.Now);
+
+    /// <summary>The device's local time, for the failed-attempt lock-outs only (the server enforces its own on its clock).</summary>
+    public static DateTime DeviceNow() => DateTime.Now;
 #pragma warning restore RS0030
 
     /// <summary>

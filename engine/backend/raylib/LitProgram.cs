@@ -8,6 +8,7 @@ internal struct SceneUniforms
     public Vector3 sunDir, sunColor, ambient, viewPos, fogColor;
     public Vector2 fogRange;
     public float fogDensity;
+    public float shadowPlane, shadowDistance, shadowStrength;
     public int frame;
 }
 
@@ -17,6 +18,7 @@ internal sealed class LitProgram
     public readonly Shader shader;
     readonly int _sunDir, _sunColor, _ambient, _viewPos, _fogColor, _fogRange, _fogDensity, _emission;
     readonly int _pointCount, _pointPos, _pointColor, _pointRange;
+    readonly int _shadowPlane, _shadowDistance, _shadowStrength;
     readonly Vector3[] _pos = new Vector3[RenderQueue.MaxLightsPerItem];
     readonly Vector3[] _color = new Vector3[RenderQueue.MaxLightsPerItem];
     readonly float[] _range = new float[RenderQueue.MaxLightsPerItem];
@@ -32,6 +34,7 @@ internal sealed class LitProgram
         _sunDir = Loc("sunDir"); _sunColor = Loc("sunColor"); _ambient = Loc("ambient"); _viewPos = Loc("viewPos");
         _fogColor = Loc("fogColor"); _fogRange = Loc("fogRange"); _fogDensity = Loc("fogDensity"); _emission = Loc("emission");
         _pointCount = Loc("pointCount"); _pointPos = Loc("pointPos"); _pointColor = Loc("pointColor"); _pointRange = Loc("pointRange");
+        _shadowPlane = Loc("shadowPlane"); _shadowDistance = Loc("shadowDistance"); _shadowStrength = Loc("shadowStrength");
     }
 
     int Loc(string name) => Raylib_cs.Raylib.GetShaderLocation(shader, name);
@@ -48,6 +51,12 @@ internal sealed class LitProgram
         Raylib_cs.Raylib.SetShaderValue(shader, _fogColor, s.fogColor, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(shader, _fogRange, s.fogRange, ShaderUniformDataType.Vec2);
         Raylib_cs.Raylib.SetShaderValue(shader, _fogDensity, s.fogDensity, ShaderUniformDataType.Float);
+        if (_shadowPlane >= 0)
+        {
+            Raylib_cs.Raylib.SetShaderValue(shader, _shadowPlane, s.shadowPlane, ShaderUniformDataType.Float);
+            Raylib_cs.Raylib.SetShaderValue(shader, _shadowDistance, s.shadowDistance, ShaderUniformDataType.Float);
+            Raylib_cs.Raylib.SetShaderValue(shader, _shadowStrength, s.shadowStrength, ShaderUniformDataType.Float);
+        }
         _lastLightCount = -1; // light places may have moved since the last frame
     }
 

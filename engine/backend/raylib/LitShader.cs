@@ -8,13 +8,23 @@ namespace Vellora.Engine.Backend.Raylib;
 internal static class LitShader
 {
     public const int FogModes = 3;
-    public const int Variants = 2 * 2 * FogModes;
+    const int SurfaceVariants = 2 * 2 * FogModes;
+    public const int Variants = SurfaceVariants + 2 * FogModes;
 
     /// <summary>Index of the program for a draw: unlit or lit, with or without point lights, fog off, linear or exponential.</summary>
     public static int Variant(bool unlit, bool points, int fogMode) => (unlit ? 2 * FogModes : 0) + (points && !unlit ? FogModes : 0) + fogMode;
 
+    /// <summary>Index of the program that flattens a caster onto the shadow plane along the sun: hard or soft, in the fog mode.</summary>
+    public static int ShadowVariant(bool soft, int fogMode) => SurfaceVariants + (soft ? FogModes : 0) + fogMode;
+
     public static (string vertex, string fragment) Source(int variant)
     {
+        if (variant >= SurfaceVariants)
+        {
+            int f = variant % FogModes;
+            var d = "#version 330\n" + ((variant - SurfaceVariants) / FogModes == 1 ? "#define SOFT\n" : "") + (f != 0 ? $"#define FOG {f}\n" : "");
+            return (d + ShadowVertex, d + ShadowFragment);
+        }
         bool unlit = variant >= 2 * FogModes;
         bool points = !unlit && (variant / FogModes) % 2 == 1;
         int fog = variant % FogModes;
@@ -97,6 +107,56 @@ void main()
     col = mix(fogColor, col, f);
 #endif
     finalColor = vec4(col, colDiffuse.a);
+}
+""";
+
+    // a caster's vertices slid along the sun onto a flat plane; the height slid over fades soft shadows out
+    const string ShadowVertex = """
+in vec3 vertexPosition;
+uniform mat4 matModel;
+uniform mat4 matView;
+uniform mat4 matProjection;
+uniform vec3 sunDir;
+uniform float shadowPlane;
+out vec3 fragPosition;
+out float fragHeight;
+void main()
+{
+    vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
+    float down = max(-sunDir.y, 0.25);
+    float h = max(p.y - shadowPlane, 0.0);
+    vec3 q = vec3(p.x + sunDir.x * h / down, shadowPlane, p.z + sunDir.z * h / down);
+    fragPosition = q;
+    fragHeight = h;
+    gl_Position = matProjection * matView * vec4(q, 1.0);
+}
+""";
+
+    const string ShadowFragment = """
+in vec3 fragPosition;
+in float fragHeight;
+uniform vec3 viewPos;
+uniform vec2 fogRange;
+uniform float fogDensity;
+uniform float shadowDistance;
+uniform float shadowStrength;
+out vec4 finalColor;
+void main()
+{
+    float a = shadowStrength;
+#ifdef SOFT
+    a *= clamp(1.0 - fragHeight / 9.0, 0.2, 1.0);
+#endif
+    float dist = length(viewPos - fragPosition);
+    a *= clamp((shadowDistance - dist) / max(shadowDistance * 0.2, 0.001), 0.0, 1.0);
+#if defined(FOG)
+#if FOG == 1
+    a *= clamp((fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+#else
+    a *= clamp(exp(-fogDensity * dist), 0.0, 1.0);
+#endif
+#endif
+    finalColor = vec4(0.04, 0.05, 0.09, a);
 }
 """;
 }

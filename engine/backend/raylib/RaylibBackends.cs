@@ -7,7 +7,8 @@ public static class RaylibBackends
     public static BackendSet Create(int width, int height, string title, bool windowed = true)
     {
         var render = new RaylibRenderBackend(width, height, title);
-        if (!windowed) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        render.SetBorderless(!windowed);
+        Screen.fullScreen = !windowed;
         return new BackendSet
         {
             Render = render,

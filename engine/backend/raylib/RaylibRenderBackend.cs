@@ -22,6 +22,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     Vector3[] _pointPos = new Vector3[MaxPointLights];
     Vector3[] _pointColor = new Vector3[MaxPointLights];
     float[] _pointRange = new float[MaxPointLights];
+    // the main view's target when it is not drawn straight to the screen
+    RenderTexture2D _view;
+    bool _hasView;
+    // samples of the window's own framebuffer, fixed when the window opens
+    readonly int _windowSamples;
+    bool _borderless;
+    int _appliedFrameRate = 60;
     string? _pendingScreenshot;
     bool _lastScreenshotOk;
     public RaylibDraw2D Draw { get; }
@@ -44,6 +51,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                 Log.Info($"software renderer ({probe.Renderer}): multisampling off");
                 flags &= ~ConfigFlags.Msaa4xHint;
             }
+            _windowSamples = (flags & ConfigFlags.Msaa4xHint) != 0 ? 4 : 1;
             Raylib_cs.Raylib.SetConfigFlags(flags);
             Raylib_cs.Raylib.InitWindow(width, height, title);
         }
@@ -106,8 +114,26 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _shader = Program(LitShader.Variant(false, false, 0)).shader;
     }
 
+    /// <summary>Whether the window covers the monitor without borders (kept in step with <see cref="Screen.fullScreen"/>).</summary>
+    public bool Borderless => _borderless;
+
+    /// <summary>Covers the monitor without borders, or goes back to a window.</summary>
+    public void SetBorderless(bool on)
+    {
+        if (on == _borderless) return;
+        Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        _borderless = on;
+    }
+
     public void BeginFrame()
     {
+        if (Screen.fullScreen != _borderless) SetBorderless(Screen.fullScreen);
+        // the game's frame rate, when it asks for another one
+        if (QualitySettings.targetFrameRate != _appliedFrameRate)
+        {
+            _appliedFrameRate = QualitySettings.targetFrameRate;
+            FrameCap = _appliedFrameRate;
+        }
         if (MeasurePhases) _phaseStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginDrawing();
     }
@@ -126,12 +152,45 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Raylib_cs.Raylib.ClearBackground(new RlColor(30, 34, 40, 255));
             return;
         }
-        Raylib_cs.Raylib.ClearBackground(ToRl(RenderSettings.fog ? RenderSettings.fogColor : cam.backgroundColor));
+        var background = ToRl(RenderSettings.fog ? RenderSettings.fogColor : cam.backgroundColor);
         _frame++;
         _drawCalls = 0;
-        DrawView(rs, cam, Width, Height, RenderSettings.fog);
+        int w = Width, h = Height;
+        var size = QualitySettings.MainViewTarget(w, h, _windowSamples);
+        if (size is { } t)
+        {
+            // the view at its own size, then stretched over the screen with filtering (scaled down, that is supersampling)
+            var view = MainView(t.width, t.height);
+            Raylib_cs.Raylib.BeginTextureMode(view);
+            Raylib_cs.Raylib.ClearBackground(background);
+            DrawView(rs, cam, t.width, t.height, RenderSettings.fog);
+            Raylib_cs.Raylib.EndTextureMode();
+            Raylib_cs.Raylib.ClearBackground(background);
+            Raylib_cs.Raylib.DrawTexturePro(view.Texture, new Rectangle(0f, 0f, t.width, -t.height), new Rectangle(0f, 0f, w, h), Vector2.Zero, 0f, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            MainViewSize = t;
+        }
+        else
+        {
+            Raylib_cs.Raylib.ClearBackground(background);
+            DrawView(rs, cam, w, h, RenderSettings.fog);
+            MainViewSize = (w, h);
+        }
         LastDrawCalls = _drawCalls;
         if (MeasurePhases) _phaseWorld = FinishPhase();
+    }
+
+    /// <summary>The pixel size the main view was last drawn at.</summary>
+    public (int width, int height) MainViewSize { get; private set; }
+
+    RenderTexture2D MainView(int width, int height)
+    {
+        if (_hasView && _view.Texture.Width == width && _view.Texture.Height == height) return _view;
+        if (_hasView) Raylib_cs.Raylib.UnloadRenderTexture(_view);
+        _view = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+        Raylib_cs.Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
+        _hasView = true;
+        return _view;
     }
 
     // a render target lets its pixels go after this many frames without a camera drawing into it
@@ -148,6 +207,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             var cam = cams[i];
             var target = cam.targetTexture;
             if (target == null || !cam.isActiveAndEnabled) continue;
+            if (cam.renderInterval > 1 && target.nativeTarget != null && _frame % cam.renderInterval != 0) continue;
             if (target.nativeTarget is not RenderTexture2D rt)
             {
                 rt = Raylib_cs.Raylib.LoadRenderTexture(target.width, target.height);
@@ -187,10 +247,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Projection = cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
         _queue.Build(rs, cam, width, height);
-        PrepareScene(rs, pos);
+        PrepareScene(rs, cam);
+        Rlgl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane));
         Raylib_cs.Raylib.BeginMode3D(camera);
         int fogMode = !fog ? 0 : RenderSettings.fogMode == FogMode.Linear ? 1 : 2;
         Span<int> lights = stackalloc int[RenderQueue.MaxLightsPerItem];
+        bool shadowsDrawn = false;
         for (int i = 0; i < _queue.Count; i++)
         {
             ref readonly var it = ref _queue[i];
@@ -209,8 +271,69 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                 DrawPart(_capsuleCap, CapTop, it.world);
                 DrawPart(_capsuleCap, CapBottom, it.world);
             }
+            // flat shadows go over the opaque world, before anything see-through
+            if (!shadowsDrawn && (i + 1 == _queue.Count || _queue[i + 1].transparent))
+            {
+                shadowsDrawn = true;
+                if (cam.targetTexture == null) DrawShadows(rs, fogMode);
+            }
         }
         Raylib_cs.Raylib.EndMode3D();
+    }
+
+    const float ShadowPlane = 0.22f;
+
+    /// <summary>The sun's shadows: every opaque lit caster near enough, flattened onto the shadow plane along the sun.</summary>
+    void DrawShadows(RenderSystem rs, int fogMode)
+    {
+        var kind = QualitySettings.ShadowsOf(rs.Sun);
+        if (kind == LightShadows.None) return;
+        float reach = QualitySettings.shadowDistance;
+        var program = Program(LitShader.ShadowVariant(kind == LightShadows.Soft, fogMode));
+        _material.Shader = program.shader;
+        Rlgl.DrawRenderBatchActive();
+        // overlapping shadows meet on one plane: a strict depth test darkens each pixel once
+        GlDepthFunc(GL_LESS);
+        for (int i = 0; i < _queue.Count; i++)
+        {
+            ref readonly var it = ref _queue[i];
+            if (it.transparent) break;
+            var r = it.renderer;
+            if (!r.castShadows || r.mesh == PrimitiveType.Plane || r.mesh == PrimitiveType.Quad || r.material is { unlit: true }) continue;
+            if (it.depth - it.radius > reach) continue;
+            if (TopOf(in it) < ShadowPlane + 0.25f) continue;
+            int k = (int)r.mesh;
+            DrawPart(_meshes[k], _meshBase[k], it.world);
+            if (r.mesh == PrimitiveType.Capsule)
+            {
+                DrawPart(_capsuleCap, CapTop, it.world);
+                DrawPart(_capsuleCap, CapBottom, it.world);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        GlDepthFunc(GL_LEQUAL);
+    }
+
+    // the highest point of a primitive's box in the world (the primitives are centred on their origin)
+    static float TopOf(in RenderQueue.Entry it)
+    {
+        var m = it.world;
+        var e = it.renderer.localBounds.extents;
+        return m.M42 + MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z;
+    }
+
+    const uint GL_LESS = 0x0201, GL_LEQUAL = 0x0203;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glDepthFunc")]
+    static extern void GlDepthFuncNative(uint func);
+
+    static bool _noDepthFunc;
+
+    static void GlDepthFunc(uint func)
+    {
+        if (_noDepthFunc || !OperatingSystem.IsLinux()) return;
+        try { GlDepthFuncNative(func); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _noDepthFunc = true; }
     }
 
     static readonly Matrix4x4 CapTop = Matrix4x4.CreateTranslation(0f, 0.5f, 0f), CapBottom = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
@@ -223,8 +346,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     }
 
     /// <summary>The scene-wide values every program gets at its first draw of a frame; the point lights in Raylib's space.</summary>
-    void PrepareScene(RenderSystem rs, Vector3 camPos)
+    void PrepareScene(RenderSystem rs, Camera cam)
     {
+        var camPos = cam.transform.position;
         var sun = rs.Sun;
         var dir = sun != null ? sun.transform.forward : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
         _scene.sunDir = F(dir);
@@ -232,7 +356,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _scene.ambient = Rgb(RenderSettings.ambientLight);
         _scene.viewPos = F(camPos);
         _scene.fogColor = Rgb(RenderSettings.fogColor);
-        _scene.fogRange = new Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
+        var (fogStart, fogEnd) = RenderSettings.FogRangeFor(cam);
+        _scene.fogRange = new Vector2(fogStart, fogEnd);
+        _scene.shadowPlane = ShadowPlane;
+        _scene.shadowDistance = QualitySettings.shadowDistance;
+        _scene.shadowStrength = QualitySettings.ShadowsOf(rs.Sun) == LightShadows.Soft ? 0.5f : 0.42f;
         _scene.fogDensity = RenderSettings.fogDensity;
         _scene.frame = ++_views; // each view sets its programs' scene values again
         var points = _queue.PointLights;
@@ -377,6 +505,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         foreach (var t in _targets)
             if (t.nativeTarget is RenderTexture2D rt) Raylib_cs.Raylib.UnloadRenderTexture(rt);
+        if (_hasView) Raylib_cs.Raylib.UnloadRenderTexture(_view);
         Draw.Dispose();
         foreach (var p in _programs) p?.Unload();
         Raylib_cs.Raylib.CloseWindow();

@@ -19,15 +19,26 @@ public partial class PlayerScript
         var a = playerAnimation;
         if (a == null) return;
         a.SetBool("Skill", true);
-        // one override per animator: installing a new one would rebuild the animator and drop its layer weights
+        var o = UseAnimatorOverride();
+        if (o != null) o[SKILL_SLOT_NAME] = clip;
+        a.SetTrigger("Skill");
+    }
+
+    /// <summary>
+    /// The override controller of the shown body's animator (skill poses, riding poses), installed on first use.
+    /// One per animator: installing a new one would rebuild the animator and drop its layer weights.
+    /// </summary>
+    public AnimatorOverrideController? UseAnimatorOverride()
+    {
+        var a = playerAnimation;
+        if (a == null || a.runtimeAnimatorController == null) return null;
         if (animOverride == null || !ReferenceEquals(a.runtimeAnimatorController, animOverride))
         {
-            animOverride = new AnimatorOverrideController(a.runtimeAnimatorController!);
-            a.runtimeAnimatorController = animOverride;
+            animOverride = a.runtimeAnimatorController as AnimatorOverrideController ?? new AnimatorOverrideController(a.runtimeAnimatorController);
+            if (!ReferenceEquals(a.runtimeAnimatorController, animOverride)) a.runtimeAnimatorController = animOverride;
             ApplyWeaponLayers();
         }
-        animOverride[SKILL_SLOT_NAME] = clip;
-        a.SetTrigger("Skill");
+        return animOverride;
     }
 
     // ---- mounts and fishing

@@ -224,7 +224,10 @@ public partial class PlayerScript : Behaviour, IThirdPersonPlayer, ISkillPlayer,
             if (!string.IsNullOrEmpty(defaultSkills[i])) _defaultLoadout[i] = Resources.Load<SkillData>(defaultSkills[i]);
     }
 
-    /// <summary>A record without saved slots starts with the default loadout equipped in the skill book.</summary>
+    /// <summary>
+    /// A record without saved slots starts with the default loadout's learned skills equipped in the skill book; a
+    /// skill still locked leaves its slot free for the first skill the player learns.
+    /// </summary>
     void EquipDefaultLoadout()
     {
         if (!Vellora.Game.Skills.SkillManager.HasInstance || !OfflineDataManager.HasInstance) return;
@@ -236,6 +239,7 @@ public partial class PlayerScript : Behaviour, IThirdPersonPlayer, ISkillPlayer,
             if (s == null) continue;
             int h = Array.FindIndex(book.SkillHolders, e => e.SkillData != null && e.SkillData.SkillNameID == s.SkillNameID);
             if (h < 0) { Log.Warning($"the skill book has no '{s.SkillNameID}'; slot {i} starts empty"); continue; }
+            if (!book.SkillHolders[h].IsSkillUnlocked) continue;
             book.SetEquippedSkill(i, h);
         }
     }

@@ -24,7 +24,7 @@ public sealed class UltimateChargeBar : Behaviour
     {
         if (slider == null || player == null) return;
         // the slot's skill, even before it is learnt: the bar shows how far the charge has to go
-        var s = Vellora.Game.Skills.SkillManager.HasInstance ? Vellora.Game.Skills.SkillManager.Instance.GetEquippedSkill(PlayerScript.ULTIMATE_SLOT)?.SkillData
+        var s = Vellora.Game.Skills.SkillManager.HasInstance ? Vellora.Game.Skills.SkillManager.Instance.GetEquippedSkillQuiet(PlayerScript.ULTIMATE_SLOT)?.SkillData
             : player.GetEquippedSkill(PlayerScript.ULTIMATE_SLOT, out var cast, out _) ? cast : null;
         int max = s != null ? s.MaxUltimateCharge : 0;
         if (max == _shownMax) return;

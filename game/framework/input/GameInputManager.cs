@@ -29,10 +29,12 @@ public class GameInputManager : SceneInstance<GameInputManager>
     public KeyCode giftKeyCode = KeyCode.P;
     public KeyCode fishingKeyCode = DEFAULT_INTERACT_KEY;
     public KeyCode equipUnequipMountKeyCode = KeyCode.Z;
+    public KeyCode skillScreenKeyCode = DEFAULT_SKILL_SCREEN_KEY;
 
     // the live keys, for scenes without an input manager
     public const KeyCode DEFAULT_INTERACT_KEY = KeyCode.E;
     public const KeyCode DEFAULT_PAUSE_KEY = KeyCode.Escape;
+    public const KeyCode DEFAULT_SKILL_SCREEN_KEY = KeyCode.K;
 
     bool isInTimelineCutscene;
     bool isInDialogueCutscene;
@@ -56,6 +58,9 @@ public class GameInputManager : SceneInstance<GameInputManager>
 
     /// <summary>The scene's pause key, or the default when the scene has no input manager.</summary>
     public static KeyCode PauseKey => HasInstance ? Instance.pauseScreenKeyCode : DEFAULT_PAUSE_KEY;
+
+    /// <summary>The scene's skill-screen key, or the default when the scene has no input manager.</summary>
+    public static KeyCode SkillScreenKey => HasInstance ? Instance.skillScreenKeyCode : DEFAULT_SKILL_SCREEN_KEY;
 
     /// <summary>The key that frees the pointer while held, or left Alt when the scene has no input manager.</summary>
     public static KeyCode ShowCursorKey => HasInstance ? Instance.showCursorKeyCode : KeyCode.LeftAlt;

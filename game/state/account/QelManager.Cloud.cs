@@ -24,7 +24,8 @@ public sealed partial class QelManager
 
     public Task<bool> FlushAsync(TimeSpan timeout)
     {
-        if (_copyQueue == null || !IsSignedIn) return Task.FromResult(false);
+        // a copy refused for another player must not pass for one written
+        if (_copyQueue == null || !IsSignedIn || !OwnerSignedIn("cloud copy wait")) return Task.FromResult(false);
         return _copyQueue.FlushAsync(timeout);
     }
 
@@ -82,8 +83,20 @@ public sealed partial class QelManager
 
     bool CanWrite(string what)
     {
-        if (_copyQueue != null && IsSignedIn) return true;
-        Log.Warning($"{what} skipped: not signed in; the record stays on the device");
+        if (_copyQueue == null || !IsSignedIn)
+        {
+            Log.Warning($"{what} skipped: not signed in; the record stays on the device");
+            return false;
+        }
+        return OwnerSignedIn(what);
+    }
+
+    // the record goes only to the cloud of the player it belongs to
+    bool OwnerSignedIn(string what)
+    {
+        var signedIn = _services?.Accounts.PlayerId;
+        if (Record.IsOwnedBy(signedIn)) return true;
+        Log.Warning($"{what} refused: signed in as {signedIn}, but the record belongs to {Record.ownerPlayerID}; it stays on the device");
         return false;
     }
 }

@@ -79,6 +79,13 @@ public sealed partial class QelManager
     /// <summary>The save load has completed: the login screen goes on to the main menu.</summary>
     public void LoginAndLoadDataSuccesful()
     {
+        // only the login flow names the record's owner: the player it signed in and loaded the record for
+        var record = Record;
+        if (record.playerID.Length > 0 && record.ownerPlayerID != record.playerID)
+        {
+            if (record.ownerPlayerID.Length > 0) Log.Warning($"the device record of player {record.ownerPlayerID} was loaded for {record.playerID}; it is {record.playerID}'s now");
+            record.ownerPlayerID = record.playerID;
+        }
         State = LoginFlowState.Done;
         if (HasLoginScreen) LoginScreen!.GoToMainMenu();
     }

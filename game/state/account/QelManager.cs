@@ -227,7 +227,7 @@ public sealed partial class QelManager : Singleton<QelManager>, ICloudCopy, IClo
         if (isGuestSignIn)
         {
             Record.isGuestSignIn = true;
-            Record.SaveAllData(false, false, false);
+            Record.SaveGuestFlag();
         }
         RetrieveRemoteConfig();
     }
@@ -373,6 +373,7 @@ public sealed partial class QelManager : Singleton<QelManager>, ICloudCopy, IClo
     {
         var record = Record;
         record.playerID = "";
+        record.ownerPlayerID = "";
         record.ResetAllData(true, false);
         record.LogOut();
     }

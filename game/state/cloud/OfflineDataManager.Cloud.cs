@@ -14,6 +14,8 @@ public sealed partial class OfflineDataManager
     public void InitialLoadAfterLogin()
     {
         ResetAllData(true, false);
+        // the login flow names the owner once the load ends; a record read from the cloud has none before that
+        ownerPlayerID = "";
         if (!string.IsNullOrEmpty(Preferences.GetString(DeviceRecordKey, ""))) LoadDataOffline();
         else LoadDataFromCloud();
     }

@@ -15,7 +15,7 @@ public class CloudCopyTests : AccountTest
     {
         "isGuestSignIn", "shortID", "playerMarkerPos", "playerQuestMarkerTargetID", "playerMarkerSceneNameLocation",
         "currentCouponCodeFailedStreak", "couponCodeFailedStreakTimeStamp", "ultimateCharge", "currentGiftFailedStreak",
-        "giftFailedStreakTimestamp",
+        "giftFailedStreakTimestamp", "ownerPlayerID",
     };
 
     static readonly JsonSerializerOptions Fields = new() { IncludeFields = true };
@@ -336,6 +336,55 @@ public class CloudCopyTests : AccountTest
         public const string Inbox = cloudGiftInboxKey;
         public const string SentToday = cloudGiftSentAmountTodayKey;
         public const string FirstSentToday = cloudGiftFirstSentTodayTimestampKey;
+    }
+
+    [Fact]
+    public async Task A_sign_in_as_another_player_outside_the_login_flow_gets_no_cloud_copy_and_log_out_keeps_the_record()
+    {
+        var q = SignedIn();
+        var owner = Record.playerID;
+        Assert.Equal(owner, Record.ownerPlayerID);
+        Record.playerName = "Ayu";
+        Record.SaveData(false);
+
+        // a server-function screen signs in again after the session was lost: the account service now holds someone else
+        Accounts.ClearSessionToken();
+        _ = Accounts.SignInAnonymouslyAsync();
+        Host.StepFrames(2);
+        Assert.NotEqual(owner, Accounts.PlayerId);
+        Assert.Equal(owner, Record.ownerPlayerID);
+
+        Cloud.Writes.Clear();
+        q.SaveToCloud();
+        Record.SaveAllData(false, true, false);
+        Host.StepFrames(10);
+        Assert.Empty(Cloud.Writes);
+        Assert.Contains(LogLines, l => l.Contains("refused: signed in as " + Accounts.PlayerId) && l.Contains(owner));
+
+        var logOut = Record.LogOutAfterCloudCopyAsync(1f);
+        Assert.True(RunUntilWall(() => logOut.IsCompleted));
+        Assert.False(await logOut);
+        Assert.Contains("\"Ayu\"", Preferences.GetString(DeviceRecordKey, ""));
+        Assert.Contains("notice log_out_failed_no_internet", Overlays.Calls);
+    }
+
+    [Fact]
+    public void An_old_device_record_without_an_owner_loads_and_becomes_the_login_players()
+    {
+        var r = Record;
+        r.playerName = "Old";
+        r.SaveData(false);
+        var text = Preferences.GetString(DeviceRecordKey, "");
+        var old = text.Replace(",\"ownerPlayerID\":\"\"", "");
+        Assert.DoesNotContain("ownerPlayerID", old);
+        Preferences.SetString(DeviceRecordKey, old);
+
+        var q = SignedIn();
+        Assert.Equal("Old", Record.playerName);
+        Assert.Equal(Record.playerID, Record.ownerPlayerID);
+        Copy(q);
+        Record.SaveData(false);
+        Assert.Contains("\"ownerPlayerID\":\"" + Record.playerID + "\"", Preferences.GetString(DeviceRecordKey, ""));
     }
 
     // a distinct, non-default value of the field's type

@@ -29,10 +29,16 @@ public abstract class PlayerFixture : HeadlessTest
         OfflineDataManager.Instance.LoadDataOffline();
         Assert.True(Host.RunUntil(() => GameManager.HasInstance && GameManager.Instance.isFinishLoading, 3f));
         Host.Step(0.5f); // settled on the ground, the weapon's layer weighed in
-        // the yard's player has learned the default loadout his new record equipped
-        foreach (var h in SkillManager.Instance.SkillHolders)
-            if (SkillManager.Instance.IsSkillEquipped(h.SkillHolderIndex) && h.SkillLevel < 0) h.SkillLevel = 0;
-        SkillManager.Instance.LoadSkillEquipped(SkillManager.Instance.EquippedSlotSkillIndex.ToArray());
+        // the yard's player has learned the default loadout and equipped it, slot by slot
+        var book = SkillManager.Instance;
+        var loadout = Vellora.Content.Player.PlayerFactory.DefaultSkills;
+        for (int i = 0; i < loadout.Length && i < book.EquippedSlotSkillIndex.Count; i++)
+        {
+            var id = Resources.Load<Vellora.Game.Combat.SkillData>(loadout[i])!.SkillNameID;
+            var h = book.SkillHolders.First(e => e.SkillData!.SkillNameID == id);
+            if (h.SkillLevel < 0) h.SkillLevel = 0;
+            book.SetEquippedSkill(i, h.SkillHolderIndex);
+        }
     }
 
     protected static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();

@@ -75,10 +75,11 @@ public sealed class LakeFightTests : HeadlessTest
         GamePlug<ICreatureDrops>.Set(drops);
         // a sturdy detective: the fight is about his presses, not about dying in it
         var stats = player.playerStats!;
-        // he has learned the loadout his new record equipped, so its ultimate takes the hits' charge
+        // he has learned an ultimate and equipped it, so it takes the hits' charge
         var book = Vellora.Game.Skills.SkillManager.Instance;
-        foreach (var h in book.SkillHolders) if (book.IsSkillEquipped(h.SkillHolderIndex)) h.SkillLevel = 0;
-        book.LoadSkillEquipped(book.EquippedSlotSkillIndex.ToArray());
+        var ultimate = book.SkillsOfType(Vellora.Game.Combat.ActiveSkillTypeEnum.Ultimate)[0];
+        ultimate.SkillLevel = 0;
+        book.SetEquippedSkill(book.EquippedSlotSkillIndex.Count - 1, ultimate.SkillHolderIndex);
         stats.MaxHealth = 5000f;
         stats.Health = 5000f;
         var levels = LevelRankManager.Instance;

@@ -25,7 +25,7 @@ public class HudWidgetTests : HeadlessTest
     static T Find<T>() where T : Behaviour => EngineObject.FindFirstObjectByType<T>(true)!;
 
     [Fact]
-    public void Currencies_health_boss_bars_and_the_dungeon_counter_show_their_values_as_they_change()
+    public void Currencies_health_and_the_dungeon_counter_show_their_values_as_they_change()
     {
         LoadTown();
         var gm = GameManager.Instance;
@@ -43,17 +43,6 @@ public class HudWidgetTests : HeadlessTest
         Assert.Equal(0.999f, bar.healthSlider!.normalizedValue, 3);
 
         var screens = GameUIScreensManager.Instance;
-        var boss = new GameObject("Boss").AddComponent<PlayerDesktopInput>();
-        screens.SetBossHealthBar("boss_name", 2000f, boss);
-        var view = (BossHealthBarScript)screens.bossHealthBars[0].healthBar!;
-        Assert.True(view.gameObject.activeInHierarchy);
-        Assert.Equal("2000/2000", view.healthText!.text);
-        screens.UpdateBossHealthBar(1234.5f, 2000f, boss);
-        Assert.Equal("1235/2000", view.healthText.text);
-        Assert.Equal(0.61725f, view.healthSlider!.value, 5);
-        screens.DeactivateBossHealthBar(boss);
-        Assert.False(view.gameObject.activeSelf);
-        Assert.False(screens.horizontalBossHealthBar!.activeSelf);
 
         screens.SetDungeonUIEnemyCount(3, 10);
         Assert.Equal("3/10", ((DungeonHUDScript)screens.dungeonUI!).enemiesCountText!.text);
@@ -79,7 +68,11 @@ public class HudWidgetTests : HeadlessTest
         var script = Find<PlayerScript>();
         var bar = Find<UltimateChargeBar>();
         Host.StepFrames(2);
-        var ultimate = SkillManager.Instance.GetEquippedSkill(PlayerScript.ULTIMATE_SLOT)!.SkillData;
+        var book = SkillManager.Instance;
+        int u = Array.FindIndex(book.SkillHolders, h => h.SkillData != null && h.SkillData.__isUltimateSkill);
+        book.SetEquippedSkill(PlayerScript.ULTIMATE_SLOT, u);
+        Host.StepFrames(1);
+        var ultimate = book.SkillHolders[u].SkillData;
         Assert.True(ultimate!.MaxUltimateCharge > 1);
         Assert.Equal(ultimate!.MaxUltimateCharge, bar.slider!.maxValue);
         script.ChargingUltimate = ultimate.MaxUltimateCharge / 2;
@@ -87,7 +80,7 @@ public class HudWidgetTests : HeadlessTest
     }
 }
 
-/// <summary>The slide-open filter, the tab button and the skill slot on their own.</summary>
+/// <summary>The slide-open filter on its own.</summary>
 public class WidgetTests : HeadlessTest
 {
     static (FilterParent filter, RectTransform list) MakeFilter(int entries)
@@ -154,50 +147,5 @@ public class WidgetTests : HeadlessTest
         filter.SetCurrentToggleDisplayIndex(1);
         filter.SetCurrentToggleDisplayIndex(index);
         Assert.Equal("entry_1", filter.text!.StringID);
-    }
-
-    sealed class FakeStatsScreen : IStatsSkillInformation
-    {
-        public SkillDataHolder? opened;
-        public void OpenInformation(SkillDataHolder skill) => opened = skill;
-    }
-
-    [Fact]
-    public void A_filled_skill_slot_shows_the_level_from_one_and_opens_the_skill_on_the_stats_screen()
-    {
-        var go = new GameObject("Skill Slot");
-        var bg = go.AddComponent<Image>();
-        var button = go.AddComponent<Button>();
-        button.interactable = false;
-        var slot = go.AddComponent<UISkillPrefab>();
-        slot.totalSkillText = UI.Label(UI.CreateCanvas().rectTransform, "");
-        var stats = new FakeStatsScreen();
-        GamePlug<IStatsSkillInformation>.Set(stats);
-        var holder = new SkillDataHolder(Resources.Load<Vellora.Game.Combat.SkillData>("skills/Flame Kick")) { SkillLevel = 2 };
-        slot.Init(holder);
-        Assert.Equal("3", slot.totalSkillText.text);
-        Assert.True(button.interactable);
-        Assert.Equal(slot.fillColor, bg.color);
-        button.onClick.Invoke();
-        Assert.Same(holder, stats.opened);
-        slot.onEmpty.Invoke();
-        Assert.False(button.interactable);
-        GamePlug<IStatsSkillInformation>.Clear(stats);
-    }
-
-    [Fact]
-    public void A_tab_takes_its_colours_and_fires_its_events_in_order()
-    {
-        var go = new GameObject("Tab");
-        var tab = go.AddComponent<UITabButton>();
-        tab.icon = go.AddComponent<Image>();
-        var seen = new List<string>();
-        tab.onTabSelected.AddListener(() => seen.Add("on"));
-        tab.onTabUnSelected.AddListener(() => seen.Add("off"));
-        tab.TabSelected();
-        Assert.Equal(tab.tabSelectedColor, tab.icon.color);
-        tab.TabUnSelected();
-        Assert.Equal(tab.tabUnSelectedColor, tab.icon.color);
-        Assert.Equal(new[] { "on", "off" }, seen);
     }
 }

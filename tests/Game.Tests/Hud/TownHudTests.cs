@@ -55,24 +55,25 @@ public class TownHudTests : HeadlessTest
     }
 
     [Fact]
-    public void A_new_record_shows_the_default_loadout_on_the_round_skill_buttons_and_follows_the_book()
+    public void A_new_record_starts_with_free_skill_slots_and_a_learned_skill_fills_one_on_the_round_buttons()
     {
         LoadTown();
         var book = SkillManager.Instance;
         var player = EngineObject.FindFirstObjectByType<PlayerScript>()!;
-        Assert.All(book.EquippedSlotSkillIndex, h => Assert.True(h >= 0));
-        for (int i = 0; i < PlayerScript.SKILL_SLOTS; i++)
-        {
-            var icon = player._skillIcons[i]!;
-            Assert.True(icon.gameObject.activeInHierarchy);
-            Assert.Same(SkillIcons.Get(book.GetEquippedSkill(i)!.SkillData!), icon.sprite);
-        }
-        book.SetUnEquippedSkillWithSlot(1);
-        Assert.False(player._skillIcons[1]!.gameObject.activeSelf);
-
-        // a locked skill in a slot casts nothing and says so
-        Assert.False(book.SkillHolders[book.EquippedSlotSkillIndex[0]].IsSkillUnlocked);
+        // nothing learned yet: no locked skill sits in a slot the player could not cast from
+        Assert.All(book.EquippedSlotSkillIndex, h => Assert.Equal(-1, h));
+        for (int i = 0; i < PlayerScript.SKILL_SLOTS; i++) Assert.False(player._skillIcons[i]!.gameObject.activeSelf);
         player.ButtonSkill(0);
         Assert.False(player.usingSkill);
+
+        var first = book.SkillsOfType(Vellora.Game.Combat.ActiveSkillTypeEnum.Normal)[0];
+        first.SkillLevel = 0; // learned
+        Assert.True(book.IsAnySlotSkillEmpty(Vellora.Game.Combat.ActiveSkillTypeEnum.Normal, out int slot));
+        book.SetEquippedSkill(slot, first.SkillHolderIndex);
+        var icon = player._skillIcons[slot]!;
+        Assert.True(icon.gameObject.activeInHierarchy);
+        Assert.Same(SkillIcons.Get(first.SkillData!), icon.sprite);
+        book.SetUnEquippedSkillWithSlot(slot);
+        Assert.False(player._skillIcons[slot]!.gameObject.activeSelf);
     }
 }

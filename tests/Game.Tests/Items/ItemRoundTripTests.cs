@@ -46,6 +46,7 @@ public class ItemRoundTripTests : ItemTest
         MountManager.Instance.UnlockMount("baksoMount", false);
         PetManager.Instance.UnlockPet("tavraPet", false);
         PetManager.Instance.EquipPet((PetData)ItemTables.Resolve("tavraPet")!);
+        PetManager.Instance.OnUIClosed(); // the follower and its attack bonus, as the pet screen's close gives them
         CurrentHost.Step(20f);
         float dmgBefore = player.Character.dmg;
         record.SaveAllData(true);

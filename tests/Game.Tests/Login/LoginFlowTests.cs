@@ -35,6 +35,24 @@ public class LoginFlowTests : AccountTest
     const string NewGameName = OfflineDataManager.NewGameName;
 
     [Fact]
+    public void A_guest_sign_in_on_a_device_that_holds_a_record_keeps_that_record_and_adds_the_guest_flag()
+    {
+        Record.playerName = "Ayu";
+        Record.money = 2000f;
+        Record.SaveData(false);
+        Record.ResetAllData(true, false);   // the object at start-up: new-game values until the gate loads
+        var screen = MakeLoginScreen();
+        var q = MakeQel();
+        RunTo(q, LoginFlowState.Choosing);
+        screen.LoginAnonymous();
+        RunTo(q, LoginFlowState.Done);
+        Assert.Equal("Ayu", Record.playerName);
+        Assert.Equal(2000f, Record.money);
+        Assert.True(Record.isGuestSignIn);
+        Assert.Contains("\"isGuestSignIn\":true", Preferences.GetString(OfflineDataManager.DeviceRecordKey, ""));
+    }
+
+    [Fact]
     public void A_stored_session_signs_in_by_itself_and_resumes_the_same_player()
     {
         Accounts.StoredPlayerId = "player-7";

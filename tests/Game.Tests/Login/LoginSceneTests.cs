@@ -14,7 +14,7 @@ public class LoginSceneTests : AccountTest
     }
 
     [Fact]
-    public void The_guest_button_of_the_login_scene_confirms_then_leads_to_the_main_menu_whose_play_opens_a_biome()
+    public void The_guest_button_of_the_login_scene_confirms_then_leads_to_the_main_menu_whose_play_opens_a_biome_through_character_selection()
     {
         Assert.True(Host.LoadScene("Login Scene"));
         var q = QelManager.Instance;
@@ -33,7 +33,10 @@ public class LoginSceneTests : AccountTest
         Assert.True(Record.hasFinishedLoadSaveFile);
         Assert.True(Record.isGuestSignIn);
 
-        Press(SceneManager.GetActiveScene().GetRootGameObjects().First(g => g.name == "Main Menu Canvas"), "Play Button");
+        var menu = SceneManager.GetActiveScene().GetRootGameObjects().First(g => g.name == "Main Menu Canvas");
+        Press(menu, "Play Button");
+        // a new guest chooses his character first
+        Press(menu, "Confirm Button");
         Assert.True(RunUntil(() => SceneManager.GetActiveScene().name is not ("Main Menu Scene" or "Login Scene"), 20f));
     }
 

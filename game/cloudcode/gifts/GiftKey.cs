@@ -1,0 +1,26 @@
+using Vellora.Engine.UI;
+using Vellora.Game.Framework;
+using Vellora.Game.Screens;
+
+namespace Vellora.Game.CloudCode.Gifts;
+
+/// <summary>The gift key of the scene's bindings (P) opens the gift screen while nothing else is open and no text is being typed.</summary>
+public class GiftKey : Behaviour
+{
+    public GiftSystemUI? giftScreen;
+
+    public static KeyCode Key => GameInputManager.HasInstance ? GameInputManager.Instance.giftKeyCode : KeyCode.P;
+
+    protected override void Update()
+    {
+        if (giftScreen == null || !Input.GetKeyDown(Key)) return;
+        if (EventSystem.currentSelectedGameObject?.GetComponent<InputField>() is { isFocused: true }) return;
+        if (GameInputManager.HasInstance)
+        {
+            var input = GameInputManager.Instance;
+            if (input.IsInDead || input.IsInDialogueCutscene || input.IsInTimelineCutscene || input.IsInClaimRewardPanel) return;
+        }
+        if (GameUIScreensManager.HasInstance && GameUIScreensManager.Instance.IsScreenOpen) return;
+        giftScreen.OpenFromButton();
+    }
+}

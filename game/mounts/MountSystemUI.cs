@@ -1,0 +1,335 @@
+using Vellora.Engine.UI;
+using Vellora.Game.Framework;
+using Vellora.Game.Items;
+using Vellora.Game.Screens;
+
+namespace Vellora.Game.Mounts;
+
+/// <summary>
+/// The mount screen: the catalogue with the owned mounts first (others locked), the chosen mount as a turning 3D
+/// preview with its name, description and speed and regeneration stars, and Equip. Preview models are made once per
+/// mount and kept hidden between openings.
+/// </summary>
+public class MountSystemUI : Behaviour, IUIScreen
+{
+    public MountItemEntry? itemEntry;
+    public Transform? contentRoot;
+    public GameObject? highliter;
+
+    public GameObject? InfoPanel, modelDisplay;
+    public GlyphonLanguage? mountName, mountDescription, noSelectedNotice, statNoSelectedNotice;
+    public string noSelectedItemNoticeID = "mount_ui_no_selected";
+
+    /// <summary>The picture the preview camera draws into; its pivot holds the preview models.</summary>
+    public ModelPreview? preview;
+    public Transform? mountObjectRoot;
+    public int modelRenderLayer = Layers.Preview;
+    public Vector3 defaultModelEuler = new(0f, -140f, 0f);
+    public Image? ModelBG;
+    public Color commonColor = Color.Hex("#5b6270"), uncommonColor = Color.Hex("#3d7a46"), rareColor = Color.Hex("#2f5f9e"),
+        epicColor = Color.Hex("#6b3f93"), legendaryColor = Color.Hex("#a8701f");
+
+    public Button? button;
+    public GameObject? enableText, disableText;
+    public GameObject? speedStat, regenStat;
+    public GameObject?[] speedStar = new GameObject?[5], regenStar = new GameObject?[5];
+    public AnimationOpenClose?[] anims = Array.Empty<AnimationOpenClose?>();
+
+    public MountSystem? mountSystem;
+    MountData? _selectedData;
+    bool _modelFound;
+    public readonly List<MountInfo> info = new();
+    readonly List<MountItemEntry> _cells = new();
+    Action? _hide;
+
+    public MountData? SelectedData => _selectedData;
+    public IReadOnlyList<MountItemEntry> Cells => _cells;
+
+    MountSystem? System => mountSystem.IsAlive() ? mountSystem : mountSystem = FindFirstObjectByType<MountSystem>();
+
+    public void OpenMenu()
+    {
+        // the preview's stage is made when the screen first shows
+        gameObject.SetActive(true);
+        if (mountObjectRoot == null && preview != null) mountObjectRoot = preview.Pivot;
+        if (_cells.Count == 0) CreateEntry();
+        else RefreshEntry();
+        foreach (var a in anims)
+        {
+            if (!a.IsAlive()) continue;
+            a!.gameObject.SetActive(true);
+            a.AnimationOpen();
+        }
+    }
+
+    public void CloseMenu()
+    {
+        DisableAlldisplayedModel();
+        _hide ??= () => { if (gameObject.IsAlive()) gameObject.SetActive(false); };
+        var first = anims.Length > 0 && anims[0].IsAlive() ? anims[0] : null;
+        if (first != null) first.AnimationClose(null, null, _hide);
+        else _hide();
+        for (int i = 1; i < anims.Length; i++) anims[i]?.AnimationClose();
+    }
+
+    public void OpenFromButton() => MenuScreenOpening.Open(this);
+    public void CloseFromButton() => MenuScreenOpening.Close(this);
+
+    // ---- the list
+
+    public void CreateEntry()
+    {
+        if (!MountManager.HasInstance || itemEntry == null || contentRoot == null)
+        {
+            Log.Warning("MountSystemUI: no mount catalogue or cell template in this scene; no list");
+            return;
+        }
+        CopyCatalogue();
+        foreach (var entry in info)
+        {
+            var go = Instantiate(itemEntry.gameObject, contentRoot);
+            go.name = entry.mountData.itemID;
+            go.SetActive(true);
+            var cell = go.GetComponent<MountItemEntry>()!;
+            Bind(cell, entry);
+            _cells.Add(cell);
+        }
+        ClearChoice();
+    }
+
+    public void RefreshEntry()
+    {
+        CopyCatalogue();
+        for (int i = 0; i < info.Count && i < _cells.Count; i++) Bind(_cells[i], info[i]);
+        ClearChoice();
+    }
+
+    void CopyCatalogue()
+    {
+        var manager = MountManager.Instance;
+        manager.SortMount();
+        info.Clear();
+        info.AddRange(manager.mountInfos);
+    }
+
+    void Bind(MountItemEntry cell, MountInfo entry)
+    {
+        cell.SetupContent(entry, entry.owned);
+        if (cell.button == null) return;
+        cell.button.onClick.RemoveAllListeners();
+        var data = entry.mountData;
+        var at = cell.transform;
+        cell.button.onClick.AddListener(() => SelectMount(data, at));
+    }
+
+    void ClearChoice()
+    {
+        _selectedData = null;
+        SelectMount(null, null);
+    }
+
+    /// <summary>A different mount becomes the choice with the mark under its cell; the same one (or none) clears it.</summary>
+    public void SelectMount(MountData? data, Transform? entry)
+    {
+        if (data != null && !ReferenceEquals(data, _selectedData))
+        {
+            _selectedData = data;
+            if (highliter != null && entry != null)
+            {
+                highliter.SetActive(true);
+                highliter.transform.SetParent(entry, false);
+                highliter.transform.localPosition = Vector3.Zero;
+                if (highliter.GetComponent<RectTransform>() is { } r) r.anchoredPosition = Vector2.Zero;
+            }
+        }
+        else
+        {
+            _selectedData = null;
+            if (highliter != null) highliter.SetActive(false);
+        }
+        SetupInfoPanel();
+    }
+
+    public void SetupInfoPanel()
+    {
+        TurnOffAllStar();
+        var d = _selectedData;
+        if (d != null)
+        {
+            InfoPanel?.SetActive(true);
+            modelDisplay?.SetActive(true);
+            noSelectedNotice?.gameObject.SetActive(false);
+            statNoSelectedNotice?.gameObject.SetActive(false);
+            if (mountName != null) mountName.StringID = d.itemName;
+            if (mountDescription != null) mountDescription.StringID = d.itemDescription;
+            DisplayMountModel(d.itemID);
+            if (mountObjectRoot != null) mountObjectRoot.localRotation = Quaternion.Euler(defaultModelEuler);
+            DisplaySpeedRating(d.Buff?.bonusSpeed ?? 0f);
+            DisplayRegenRating(d.Buff?.bonusHeal ?? 1f);
+            SetModelBGColor(d.itemRarity);
+            bool equipped = MountManager.HasInstance && ReferenceEquals(MountManager.Instance.equipedMount, d);
+            if (equipped) DisableButton(); else EnableButton();
+        }
+        else
+        {
+            InfoPanel?.SetActive(false);
+            modelDisplay?.SetActive(false);
+            noSelectedNotice?.gameObject.SetActive(true);
+            statNoSelectedNotice?.gameObject.SetActive(true);
+            speedStat?.SetActive(false);
+            regenStat?.SetActive(false);
+            DisplayMountModel(null);
+            foreach (var l in new[] { mountName, mountDescription, noSelectedNotice, statNoSelectedNotice })
+                if (l != null) l.StringID = noSelectedItemNoticeID;
+            SetModelBGColor(RarityEnum.Common);
+            DisableButton();
+        }
+    }
+
+    /// <summary>The equip button: the chosen mount becomes the player's; the screen stays open.</summary>
+    public void EquipMount()
+    {
+        if (_selectedData == null) return;
+        var system = System;
+        if (system != null) system.EquipMount(_selectedData);
+        else if (MountManager.HasInstance) MountManager.Instance.equipedMount = _selectedData;
+        DisableButton();
+    }
+
+    public void EnableButton()
+    {
+        if (button != null) button.interactable = true;
+        enableText?.SetActive(true);
+        disableText?.SetActive(false);
+    }
+
+    public void DisableButton()
+    {
+        if (button != null) button.interactable = false;
+        enableText?.SetActive(false);
+        disableText?.SetActive(true);
+    }
+
+    // ---- the preview
+
+    public void DisplayMountModel(string? id)
+    {
+        _modelFound = false;
+        var root = mountObjectRoot;
+        if (root == null) return;
+        DisableAlldisplayedModel();
+        if (string.IsNullOrEmpty(id)) return;
+        GameObject? model = null;
+        for (int i = 0; i < root.childCount; i++)
+        {
+            var c = root.GetChild(i).gameObject;
+            if (c.name == id) { model = c; _modelFound = true; break; }
+        }
+        if (!_modelFound) model = InstantiateNewModel();
+        if (model == null || _selectedData == null) return;
+        model.GetComponent<Mount>()?.PlayIdleAnimation();
+        model.transform.localScale = _selectedData.modelPreviewScale;
+        model.transform.localPosition = _selectedData.modelPreviewPos;
+        model.SetActive(true);
+    }
+
+    public GameObject? InstantiateNewModel()
+    {
+        var d = _selectedData;
+        var template = d?.GetMount();
+        if (d == null || template == null || mountObjectRoot == null) return null;
+        var model = Instantiate(template.gameObject, mountObjectRoot);
+        model.transform.localPosition = Vector3.Zero;
+        model.transform.localRotation = Quaternion.identity;
+        model.name = d.itemID;
+        var anim = model.GetComponentInChildren<Animator>(true);
+        if (anim != null) anim.updateMode = AnimatorUpdateMode.UnscaledTime;
+        // a picture: the model neither collides nor acts
+        foreach (var c in model.GetComponentsInChildren<Collider>(true)) c.enabled = false;
+        model.SetActive(false);
+        SetModelLayerRecusively(model, modelRenderLayer);
+        return model;
+    }
+
+    public void DisableAlldisplayedModel()
+    {
+        var root = mountObjectRoot;
+        if (root == null) return;
+        for (int i = 0; i < root.childCount; i++) root.GetChild(i).gameObject.SetActive(false);
+    }
+
+    public static void SetModelLayerRecusively(GameObject obj, int layer) => Layers.SetRecursively(obj, layer);
+
+    // ---- ratings
+
+    public void DisplaySpeedRating(float speed)
+    {
+        speedStat?.SetActive(true);
+        Stars(speedStar, SpeedStars(speed));
+    }
+
+    public void DisplayRegenRating(float mult)
+    {
+        int n = RegenStars(mult);
+        regenStat?.SetActive(n > 0);
+        Stars(regenStar, n);
+    }
+
+    /// <summary>Stars of a speed bonus: up to 7 one, 8 two, 9 three, 11 four, 13 five, above 13 none.</summary>
+    public static int SpeedStars(float speed) => speed switch
+    {
+        <= 7f => 1, <= 8f => 2, <= 9f => 3, <= 11f => 4, <= 13f => 5, _ => 0,
+    };
+
+    /// <summary>Stars of a regeneration multiplier: up to 1 none (block hidden), 10 one, 20 two, 30 three, 50 four, 75 five, above none.</summary>
+    public static int RegenStars(float mult) => mult switch
+    {
+        <= 1f => 0, <= 10f => 1, <= 20f => 2, <= 30f => 3, <= 50f => 4, <= 75f => 5, _ => 0,
+    };
+
+    static void Stars(GameObject?[] stars, int n)
+    {
+        for (int i = 0; i < stars.Length; i++) stars[i]?.SetActive(i < n);
+    }
+
+    public void TurnOffAllStar()
+    {
+        Stars(speedStar, 0);
+        Stars(regenStar, 0);
+    }
+
+    public void SetModelBGColor(RarityEnum rarity)
+    {
+        if (ModelBG == null) return;
+        Color? c = rarity switch
+        {
+            RarityEnum.Common => commonColor, RarityEnum.Uncommon => uncommonColor, RarityEnum.Rare => rareColor,
+            RarityEnum.Epic => epicColor, RarityEnum.Legendary => legendaryColor, _ => null,
+        };
+        if (c == null) return;
+        ModelBG.color = c.Value;
+        // the picture's own background in a darker shade of the rarity
+        var cam = preview?.PreviewCamera;
+        if (cam != null) cam.backgroundColor = new Color(c.Value.r * 0.4f, c.Value.g * 0.4f, c.Value.b * 0.4f, 1f);
+    }
+}
+
+/// <summary>One cell of the mount list: icon, name, and a lock over mounts not owned.</summary>
+public class MountItemEntry : Behaviour
+{
+    public Image? mountIcon;
+    public GlyphonLanguage? entryText;
+    public Button? button;
+    public GameObject? lockIcon, lockCover;
+    public Mount? mount { get; private set; }
+
+    public void SetupContent(MountInfo info, bool owned)
+    {
+        lockIcon?.SetActive(!owned);
+        lockCover?.SetActive(!owned);
+        if (button != null) button.interactable = owned;
+        if (mountIcon != null) mountIcon.sprite = info.mountData.LoadSprite();
+        if (entryText != null) entryText.StringID = info.mountData.itemName;
+        mount = info.mountData.GetMount();
+    }
+}
