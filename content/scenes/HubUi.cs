@@ -58,6 +58,7 @@ public static class HubUi
         InventoryUi.Build(root, hud, screens);
         InventoryUi.SummonScreen(root, screens);
         EquipmentUi.Build(root, hud, screens);
+        HudWidgets.Build(hud, panel.rectTransform, screens, inputs != null ? inputs.GetComponent<Vellora.Game.Combat.Player.PlayerScript>() : null);
         screens.claimRewardScreen = RewardUi.Build(root);
         screens.btnClaimReward = RewardUi.OneTimeRewardButton(hud, screens);
         screens.shopScreen = ShopUi.Build(root, screens);

@@ -2,6 +2,7 @@ using Vellora.Engine.Tweens;
 using Vellora.Engine.UI;
 using Vellora.Game.Framework;
 using Vellora.Game.Items;
+using Vellora.Game.Screens;
 using Vellora.Game.Screens.Widgets;
 
 namespace Vellora.Content.Templates;

@@ -1,4 +1,3 @@
-using Vellora.Game.Screens.Widgets;
 using Vellora.Engine.Tweens;
 using Vellora.Engine.UI;
 using Vellora.Game.Framework;

@@ -1,4 +1,3 @@
-using Vellora.Game.Screens.Widgets;
 using System.Globalization;
 using Vellora.Engine.UI;
 using Vellora.Game.Combat;

@@ -28,8 +28,20 @@ public class FilterParent : Behaviour
 
     public bool IsOpen => _isFilterOpened;
 
+    [NonSerialized] bool _wokeWithList;
+
     protected override void Awake()
     {
+        _wokeWithList = fitlerListParent != null;
+        CloseAtOnce();
+        OnFilterButtonPressedCallback(awakeFilterButtonParent, notify: false);
+    }
+
+    // parts handed over after waking (a drop-down built in code) are set up before its first frame
+    protected override void Start()
+    {
+        if (_wokeWithList) return;
+        _wokeWithList = true;
         CloseAtOnce();
         OnFilterButtonPressedCallback(awakeFilterButtonParent, notify: false);
     }
