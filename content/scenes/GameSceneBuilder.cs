@@ -39,6 +39,8 @@ public abstract class GameSceneBuilder : ISceneBuilder
 
         var teleports = GameScenePoints.Managers(scene, data.biome, data.bgmAudioID);
         ItemSceneManagers.Place(scene);
+        // the advert facade lives for the run; its placements start loading now
+        _ = Vellora.Game.Adverts.ExternalManager.Instance;
         SceneQuests.Managers(scene);
         TownLifeScene.Managers(scene, data.biome);
         var clock = SceneDayNight.Clock(sun, look);

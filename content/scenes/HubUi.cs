@@ -64,6 +64,11 @@ public static class HubUi
         screens.shopScreen = ShopUi.Build(root, screens);
         screens.lootboxScreen = LootboxUi.Build(root, screens);
         screens.prangkoScreen = StampUi.Build(root, screens);
+        screens.topupScreen = StoreUi.BuildTopUp(root, hud);
+        screens.exclusiveScreen = StoreUi.BuildExclusive(root, screens);
+        AdvertUi.BuildDailyButton(hud);
+        // a store's grant shows its reward screen over the store
+        screens.claimRewardScreen!.transform.SetAsLastSibling();
         AchievementUi.Build(root, hud, panel.rectTransform);
         SkillUi.Screen(root, hud, panel.rectTransform, screens);
         DeathUi.Build(root, panel.rectTransform);
