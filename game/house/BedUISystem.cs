@@ -219,6 +219,8 @@ public sealed class BedUISystem : Behaviour, IUIScreen
             clock.timeOfDay += 1f;
             if (MathF.Round(clock.timeOfDay) == target || advanced >= distance) break;
         }
+        // the wake-up test reads 24 for midnight; the clock itself keeps to [0, 24)
+        if (clock.IsAlive()) clock.SetTime(clock.timeOfDay);
         _sleep = null;
         SetButtons(true);
         UpdateBedUI(true);
