@@ -13,7 +13,7 @@ namespace Vellora.Content.Templates;
 public static class FurnitureUi
 {
     static readonly Vector2 PanelSize = new(1560f, 860f);
-    static readonly Vector2 CardSize = new(420f, 540f);
+    static readonly Vector2 CardSize = new(420f, 500f);
 
     /// <summary>The pieces on sale, with their tab texts, in tab order.</summary>
     public static readonly (string id, string tabTextID)[] Pieces =
@@ -74,7 +74,7 @@ public static class FurnitureUi
             row.childControlWidth = false;
             row.childForceExpandHeight = false;
             row.childForceExpandWidth = false;
-            row.childAlignment = TextAnchor.MiddleLeft;
+            row.childAlignment = TextAnchor.UpperLeft;
             row.padding = new Padding(20f);
         }
         shop.furnitureScrollRect = scroll;
@@ -98,22 +98,22 @@ public static class FurnitureUi
         var r = bg.rectTransform;
 
         var img = UI.Image(r, null, Color.white, ImageType.Simple, "Item Image");
-        img.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(180f, 180f), new Vector2(0f, 24f));
+        img.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(170f, 170f), new Vector2(0f, 20f));
         img.preserveAspect = true;
         img.raycastTarget = false;
         card.itemImg = img;
         var name = UI.Label<GlyphonLanguage>(r, "", UiStyle.Heading, TextAnchor.MiddleCenter, UiStyle.Text, "Item Name");
-        name.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(400f, 56f), new Vector2(0f, 214f));
+        name.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(400f, 56f), new Vector2(0f, 196f));
         name.fontStyle = Vellora.Engine.Backend.FontStyle.Bold;
         name.raycastTarget = false;
         card.itemName = name;
         var desc = UI.Label<GlyphonLanguage>(r, "", UiStyle.Small, TextAnchor.UpperCenter, UiStyle.MutedText, "Item Description");
-        desc.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(380f, 110f), new Vector2(0f, 276f));
+        desc.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(380f, 84f), new Vector2(0f, 254f));
         desc.raycastTarget = false;
         card.itemDescription = desc;
 
         var price = UI.Rect(r, "Price");
-        price.Place(new Vector2(0.5f, 1f), new Vector2(300f, 56f), new Vector2(0f, -130f));
+        price.Place(new Vector2(0.5f, 1f), new Vector2(300f, 56f), new Vector2(0f, -108f));
         var coin = UI.Image(price, null, Color.white, ImageType.Simple, "Price Icon");
         coin.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(48f, 48f), new Vector2(40f, 0f));
         coin.preserveAspect = true;
@@ -126,7 +126,7 @@ public static class FurnitureUi
         card.priceParent = price.gameObject;
 
         var up = UI.Panel(r, UiStyle.Accent, "Upgrade Button");
-        up.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(320f, 84f), new Vector2(0f, -30f));
+        up.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(320f, 80f), new Vector2(0f, -22f));
         var upButton = up.gameObject.AddComponent<ButtonWithSound>();
         upButton.targetGraphic = up;
         upButton.onClick.AddPersistentListener(card, nameof(UIFurnitureItemButton.Upgrade));
@@ -137,7 +137,7 @@ public static class FurnitureUi
         card.upgradeButton = upButton;
 
         var bought = UI.Label<GlyphonLanguage>(r, "", UiStyle.Heading, TextAnchor.MiddleCenter, UiStyle.Success, "Purchased Text");
-        bought.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(360f, 84f), new Vector2(0f, -30f));
+        bought.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(360f, 80f), new Vector2(0f, -22f));
         bought.StringID = "furniture_purchased";
         bought.raycastTarget = false;
         bought.gameObject.SetActive(false);
@@ -147,7 +147,7 @@ public static class FurnitureUi
         var cover = UI.Panel(r, new Color(0.03f, 0.04f, 0.06f, 0.72f), "Disable Panel");
         cover.rectTransform.Stretch();
         var lockText = UI.Label<GlyphonLanguage>(cover.rectTransform, "", UiStyle.Body, TextAnchor.MiddleCenter, UiStyle.MutedText, "Locked Text");
-        lockText.rectTransform.Stretch(20f, 20f, 20f, 20f);
+        lockText.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(380f, 120f), new Vector2(0f, 60f));
         lockText.StringID = "furniture_locked";
         lockText.raycastTarget = false;
         cover.gameObject.SetActive(false);
