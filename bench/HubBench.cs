@@ -1,6 +1,14 @@
+using Vellora.Game.Combat;
+using Vellora.Game.Framework;
+using Vellora.Game.Police;
+using Vellora.Game.TownLife.PedestrianSystem;
+
 namespace Vellora.Bench;
 
-/// <summary>The town scene stepped headless: everything but drawing, with the player standing in the street.</summary>
+/// <summary>
+/// The town scene stepped headless with its HUD: everything but drawing. First the player standing in the street,
+/// then the living town (its townspeople walking, six officers chasing a wanted player), then the player running.
+/// </summary>
 public static class HubBench
 {
     public static void Run()
@@ -12,10 +20,28 @@ public static class HubBench
         using var host = GameHost.CreateHeadless(options);
         if (!host.LoadScene("Hub Map Scene")) { Console.Error.WriteLine("the hub did not load"); return; }
         host.StepFrames(120);
-        FrameStats.Measure("hub (headless, idle player)", 300, 1200, () => host.Frame(1f / 60f));
+        FrameStats.Measure("hub (headless, idle player, the town filling up)", 300, 1200, () => host.Frame(1f / 60f));
+
+        // the town fills up, then the player is wanted at every level: two officers each
+        host.RunUntil(() => Walkers() >= 60, 120f);
+        Console.WriteLine($"the town filled: {Walkers()} townspeople walking");
+        FrameStats.Measure("hub (headless, idle player among the townspeople, HUD)", 300, 1200, () => host.Frame(1f / 60f));
+        var stats = GamePlug<ISkillPlayer>.Current?.playerStats;
+        if (stats != null) { stats.MaxHealth = 1e9f; stats.Health = 1e9f; }
+        var police = PoliceSystem.Instance;
+        police.AddInfamy(30);
+        police.AddInfamy(30);
+        police.AddInfamy(40);
+        host.RunUntil(() => Chasing(police) >= 6, 60f);
+        Console.WriteLine($"living town: {Walkers()} townspeople walking, {Chasing(police)} officers chasing, wanted level {police.currentPlayerWantedLevel}");
+        FrameStats.Measure("hub (headless, living town: townspeople, officers chasing, HUD)", 300, 1200, () =>
+        {
+            if (stats != null) stats.Health = 1e9f;
+            host.Frame(1f / 60f);
+        });
         host.Input.Press(KeyCode.W);
         host.Input.Press(KeyCode.LeftShift);
-        FrameStats.Measure("hub (headless, running player)", 120, 600, () => host.Frame(1f / 60f));
+        FrameStats.Measure("hub (headless, running player in the living town)", 120, 600, () => host.Frame(1f / 60f));
         host.Input.ReleaseAll();
         // a pet following the running player: its walk, run and path planning in steady play
         if (Vellora.Game.Items.PetManager.HasInstance)
@@ -30,6 +56,17 @@ public static class HubBench
             FrameStats.Measure("hub (headless, running player, pet following)", 120, 600, () => host.Frame(1f / 60f));
             host.Input.ReleaseAll();
         }
+        Console.WriteLine($"after the run: {Walkers()} townspeople walking, {Chasing(police)} officers about");
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
+
+
+    static int Walkers()
+    {
+        int n = 0;
+        foreach (var p in EngineObject.FindObjectsByType<Pedestrian>()) if (p.isActiveAndEnabled) n++;
+        return n;
+    }
+
+    static int Chasing(PoliceSystem police) => police.SpawnedPoliceCount;
 }

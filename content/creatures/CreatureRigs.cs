@@ -250,7 +250,7 @@ public static class CreatureRigs
         enemy.trainingDummy = true;
     }
 
-    static void Hitbox(Transform root, float radius, float height, bool around)
+    internal static void Hitbox(Transform root, float radius, float height, bool around)
     {
         var hit = new GameObject("Hitbox") { tag = "Creature", layer = LayerMask.NameToLayer("Ignore Raycast") };
         hit.transform.SetParent(root, false);
@@ -262,7 +262,7 @@ public static class CreatureRigs
         hit.AddComponent<EnemyDamageDealer>();
     }
 
-    static void HealthBar(Transform root, float y, EnemyScript enemy)
+    internal static void HealthBar(Transform root, float y, EnemyScript enemy)
     {
         var bar = new GameObject("Health Bar");
         bar.transform.SetParent(root, false);

@@ -11,6 +11,17 @@ public static class PlayerRig
     public const string MaleController = "animation/player/PlayerMaleController";
     public const string FemaleController = "animation/player/PlayerFemaleController";
 
+    /// <summary>The body's part meshes and the body flags they stand for (a hat hides the hair).</summary>
+    public static readonly (string mesh, Vellora.Game.Items.CharacterBodyMeshEnum flag)[] BodyParts =
+    {
+        ("Hair Mesh", Vellora.Game.Items.CharacterBodyMeshEnum.Head), ("Long Hair Mesh", Vellora.Game.Items.CharacterBodyMeshEnum.Head),
+        ("Torso Mesh", Vellora.Game.Items.CharacterBodyMeshEnum.Torso), ("Pelvis Mesh", Vellora.Game.Items.CharacterBodyMeshEnum.Body),
+        ("Left Upper Arm Mesh", Vellora.Game.Items.CharacterBodyMeshEnum.UpperArm), ("Right Upper Arm Mesh", Vellora.Game.Items.CharacterBodyMeshEnum.UpperArm),
+        ("Left Lower Arm Mesh", Vellora.Game.Items.CharacterBodyMeshEnum.LowerArm), ("Right Lower Arm Mesh", Vellora.Game.Items.CharacterBodyMeshEnum.LowerArm),
+        ("Left Upper Leg Mesh", Vellora.Game.Items.CharacterBodyMeshEnum.UpperLeg), ("Right Upper Leg Mesh", Vellora.Game.Items.CharacterBodyMeshEnum.UpperLeg),
+        ("Left Lower Leg Mesh", Vellora.Game.Items.CharacterBodyMeshEnum.LowerLeg), ("Right Lower Leg Mesh", Vellora.Game.Items.CharacterBodyMeshEnum.LowerLeg),
+    };
+
     sealed record Look(Color skin, Color shirt, Color trousers, Color shoes, Color hair, float width, float hipWidth, bool longHair);
 
     static readonly Look Male = new(Color.Hex("#e0ac7e"), Color.Hex("#2f5d8a"), Color.Hex("#3b3f46"), Color.Hex("#2a2522"), Color.Hex("#2b211c"), 1f, 1f, false);

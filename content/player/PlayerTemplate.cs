@@ -3,6 +3,7 @@ using Vellora.Engine.Audio;
 using Vellora.Game.Combat;
 using Vellora.Game.Combat.Player;
 using Vellora.Game.Framework;
+using Vellora.Game.Items;
 using static Vellora.Content.Scenes.SceneKit;
 
 namespace Vellora.Content.Player;
@@ -77,8 +78,11 @@ public static class PlayerFactory
         weapon.transform.SetParent(FindBone(shown.transform, PlayerScript.WEAPON_BONE) ?? go.transform, false);
         weapon.transform.localPosition = new Vector3(0f, -0.06f, 0f);
         var sword = Resources.Load<GameObject>(PlayerWeapons.SwordPath);
-        if (sword != null) EngineObject.Instantiate(sword, weapon.transform).name = "Sword";
+        GameObject? bare = null;
+        if (sword != null) { bare = EngineObject.Instantiate(sword, weapon.transform); bare.name = "Sword"; }
         script.meleeWeapon = weapon;
+        stats.Models = new[] { Dress(male, weapon.transform, bare), Dress(femaleBody, weapon.transform, bare) };
+        SetEffect(go, script);
 
         var center = Group("Player Center Point", go.transform);
         center.transform.localPosition = new Vector3(0f, 1f, 0f);
@@ -133,6 +137,46 @@ public static class PlayerFactory
         script.deadAudioClip = Sound("Player Death", 0.9f);
         script.dodgeAudioClip = Sound("Dodge", 0.8f);
         return go;
+    }
+
+    // the body's equipment: clothing binds to its bones, weapons go in the shared hand holder, a hat hides the hair
+    static Vellora.Game.Items.Equipment.CharacterModelEquipmentController Dress(GameObject body, Transform hand, GameObject? bare)
+    {
+        var c = body.AddComponent<Vellora.Game.Items.Equipment.CharacterModelEquipmentController>();
+        c.modelParent = body.transform;
+        c.modelSkinMesh = body.transform;
+        c.rightBoneWeap = hand;
+        c.bareWeapon = bare;
+        foreach (var (mesh, flag) in PlayerRig.BodyParts)
+        {
+            var part = FindBone(body.transform, mesh);
+            if (part != null) c.listMeshHideData.Add(new Vellora.Game.Items.Equipment.MeshHide(flag, part.gameObject));
+        }
+        return c;
+    }
+
+    // the full-set glow: a ring of light at the feet that follows the hips
+    static void SetEffect(GameObject player, PlayerScript script)
+    {
+        var follower = new GameObject("Hips");
+        follower.transform.SetParent(player.transform, false);
+        var follow = follower.AddComponent<FollowObjectScript>();
+        follow.followPosX = follow.followPosZ = true;
+        var fx = Group("Full Set Glow", follower.transform);
+        var gold = Hex("#ffd45a");
+        var mat = new Material(gold, "Full Set Glow") { emission = gold, unlit = true };
+        for (int i = 0; i < 10; i++)
+        {
+            float a = i * MathF.PI * 2f / 10f;
+            var p = Prim(PrimitiveType.Cube, "Glow " + i, new Vector3(MathF.Cos(a) * 0.55f, 0.03f, MathF.Sin(a) * 0.55f), new Vector3(0.1f, 0.04f, 0.22f), gold, fx.transform, -a * Mathf.Rad2Deg);
+            p.GetComponent<MeshRenderer>()!.material = mat;
+            p.GetComponent<MeshRenderer>()!.castShadows = false;
+        }
+        var set = player.AddComponent<Vellora.Game.Items.Equipment.EquipmentSetParticle>();
+        set.particleFX = fx;
+        set.boneFollower = follow;
+        set.boneRoot = script.boneRoot != null ? script.boneRoot.transform.parent : null;
+        fx.SetActive(false);
     }
 
     static AudioClass Sound(string name, float volume) => new() { AudioClip = Resources.Load<AudioClip>("audio/sfx/" + name), AudioVolume = volume };

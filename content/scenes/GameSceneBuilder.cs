@@ -39,7 +39,10 @@ public abstract class GameSceneBuilder : ISceneBuilder
 
         var teleports = GameScenePoints.Managers(scene, data.biome, data.bgmAudioID);
         ItemSceneManagers.Place(scene);
+        // the advert facade lives for the run; its placements start loading now
+        _ = Vellora.Game.Adverts.ExternalManager.Instance;
         SceneQuests.Managers(scene);
+        TownLifeScene.Managers(scene, data.biome);
         var clock = SceneDayNight.Clock(sun, look);
         SceneDayNight.Lamps(scene, clock);
         SkillBookTemplate.Place();
@@ -52,6 +55,7 @@ public abstract class GameSceneBuilder : ISceneBuilder
         new GameObject("Player Spawn").transform.SetPositionAndRotation(spawn.position, Quaternion.Euler(0f, spawn.yaw, 0f));
         var player = GameScenePoints.Player(scene, spawn.position, spawn.yaw, camera);
         ItemSceneManagers.EquipPlayer(player);
+        TownLifeScene.PlayerRadius(scene, player);
         DialogueBoxUi.Build();
         CutsceneCameraBlends(camera);
         var screens = FindFirst<Vellora.Game.Screens.GameUIScreensManager>(scene);

@@ -55,14 +55,24 @@ public static class HubUi
         BossUi.Build(hud, screens);
         // under the reward screen, which opens over them
         CloudCodeUi.Build(root, hud, panel.rectTransform, screens);
+        InventoryUi.Build(root, hud, screens);
+        InventoryUi.SummonScreen(root, screens);
+        EquipmentUi.Build(root, hud, screens);
+        HudWidgets.Build(hud, panel.rectTransform, screens, inputs != null ? inputs.GetComponent<Vellora.Game.Combat.Player.PlayerScript>() : null);
         screens.claimRewardScreen = RewardUi.Build(root);
         screens.btnClaimReward = RewardUi.OneTimeRewardButton(hud, screens);
         screens.shopScreen = ShopUi.Build(root, screens);
         screens.lootboxScreen = LootboxUi.Build(root, screens);
         screens.prangkoScreen = StampUi.Build(root, screens);
+        screens.topupScreen = StoreUi.BuildTopUp(root, hud);
+        screens.exclusiveScreen = StoreUi.BuildExclusive(root, screens);
+        AdvertUi.BuildDailyButton(hud);
+        // a store's grant shows its reward screen over the store
+        screens.claimRewardScreen!.transform.SetAsLastSibling();
         AchievementUi.Build(root, hud, panel.rectTransform);
         SkillUi.Screen(root, hud, panel.rectTransform, screens);
         DeathUi.Build(root, panel.rectTransform);
+        PoliceHud.Build(hud);
         SettingsUi.Build(root, panel.rectTransform, screens);
         StatsUi.Build(root, panel.rectTransform, screens);
         CompanionUi.Build(root, hud, panel.rectTransform, screens, inputs != null ? inputs.gameObject : null);

@@ -1,3 +1,4 @@
+using Vellora.Content.Player;
 using Vellora.Game.Bootstrap;
 using Vellora.Game.Framework;
 using Vellora.Game.Interactables;
@@ -78,11 +79,10 @@ public sealed class HospitalRespawn : ScenePlacement
         => new GameObject("Hospital Manager").AddComponent<HospitalManager>().hospitalLocation = target.transform;
 }
 
-/// <summary>Where the police put the player after an arrest.</summary>
+/// <summary>Where the police put the player after an arrest: the scene's police system's jail.</summary>
 public sealed class JailRespawn : ScenePlacement
 {
-    protected override void Apply(GameObject target)
-        => new GameObject("Jail").AddComponent<JailRespawnPoint>().jailPoint = target.transform;
+    protected override void Apply(GameObject target) => PoliceStation.PoliceOf(target).jailRespawnPos = target.transform;
 }
 
 /// <summary>An interactable: a trigger volume around its object and the interaction's name.</summary>
@@ -168,4 +168,20 @@ public sealed class ShopInteractable : InteractablePlacement
 public sealed class StampBookInteractable : InteractablePlacement
 {
     protected override TriggerEventBaseClass AddTrigger(GameObject target) => target.AddComponent<Vellora.Game.Stamps.OnTriggerPrangkoInteract>();
+}
+
+/// <summary>A wardrobe mirror (made here) whose interaction opens the appearance screen.</summary>
+public sealed class WardrobePlacement : InteractablePlacement
+{
+    protected override void Apply(GameObject target)
+    {
+        var t = target.transform;
+        WorldColliders.Solid(SceneKit.Block("Wardrobe Base", Vector3.Zero, new Vector3(1.4f, 0.2f, 0.6f), SceneKit.Hex("#5a3f2c"), t));
+        SceneKit.Block("Wardrobe Frame", new Vector3(0f, 0.2f, 0f), new Vector3(1.2f, 2.1f, 0.12f), SceneKit.Hex("#7a5436"), t);
+        var glass = SceneKit.Block("Wardrobe Mirror", new Vector3(0f, 0.35f, 0.07f), new Vector3(0.95f, 1.8f, 0.02f), SceneKit.Hex("#bfe3f2"), t);
+        glass.GetComponent<MeshRenderer>()!.material = new Material(SceneKit.Hex("#bfe3f2")) { emission = SceneKit.Hex("#2a4a5a") };
+        base.Apply(target);
+    }
+
+    protected override TriggerEventBaseClass AddTrigger(GameObject target) => target.AddComponent<Vellora.Game.Items.UI.OnTriggerTransmorgInteract>();
 }

@@ -65,7 +65,8 @@ public class VantelInputs : Behaviour
     {
         if (!Vellora.Game.Framework.GameInputManager.HasInstance) return false;
         var m = Vellora.Game.Framework.GameInputManager.Instance;
-        return m.IsInUIPanel || m.IsInDialogueCutscene || m.IsInDead;
+        // a window that holds Escape (the top-up store) is up over play
+        return m.IsInUIPanel || m.IsEscapeDisabled || m.IsInDialogueCutscene || m.IsInDead;
     }
 
     // ---- action layer messages ----

@@ -13,7 +13,7 @@ public abstract partial class EnemyScript
     bool _despawning;
 
     /// <summary>The death road; runs once whatever calls it again.</summary>
-    public void OnDead()
+    public virtual void OnDead()
     {
         if (isAlreadyDead) return;
         canAttack = false;

@@ -106,7 +106,7 @@ public sealed class DialogueCutsceneData : DataAsset
                 isCharLookAtTarget = e.isCharLookAtTarget,
                 staticCam = Obj(e.staticCam, "camera"),
                 prevCamToThisSwitchType = e.prevCamToThisSwitchType,
-                options = e.options.Where(o => o != null).Select(o => new DialogueOption(o.textStringID, o.nextDialogueID)).ToList(),
+                options = e.options.Where(o => o != null).Select(o => new DialogueOption(o.textStringID, o.nextDialogueID, o.chosenCall)).ToList(),
                 nextDialogueID = e.nextDialogueID ?? "",
                 showDialogue = e.showDialogue,
                 duration = float.IsFinite(e.duration) ? e.duration : 0f,

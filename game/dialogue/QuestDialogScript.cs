@@ -88,7 +88,26 @@ public partial class QuestDialogScript : Behaviour
             return;
         }
         _advanceIn = -1f;
-        MoveOn(c.IndexOf(line.options[choice].nextDialogueID));
+        var option = line.options[choice];
+        if (!string.IsNullOrEmpty(option.chosenCall)) CallOnOwnObject(option.chosenCall, c.questID);
+        MoveOn(c.IndexOf(option.nextDialogueID));
+    }
+
+    // an answer's action: the first component of the runner's object with a public method of that name and no parameters
+    void CallOnOwnObject(string method, string cutsceneID)
+    {
+        var comps = gameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.IsAlive()) continue;
+            var m = b.GetType().GetMethod(method, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes);
+            if (m == null) continue;
+            var call = new GameEvent();
+            call.AddPersistentListener(b, method);
+            call.Invoke();
+            return;
+        }
+        Log.Warning($"dialogue cutscene '{cutsceneID}': no component on {gameObject.name} answers '{method}'");
     }
 
     MultiNPCCutsceneDialogue? CurrentLine

@@ -58,6 +58,9 @@ public sealed class DataManager : Singleton<DataManager>
     public EquipmentItem? GetEquipmentData(string id)
         => !string.IsNullOrEmpty(id) && _dictEquipmentData.TryGetValue(id, out var p) ? Resources.Load<ItemData>(p) as EquipmentItem : null;
 
+    /// <summary>Every equipment id of the tables, in text order.</summary>
+    public List<string> EquipmentIDs() { var ids = new List<string>(_dictEquipmentData.Keys); ids.Sort(StringComparer.Ordinal); return ids; }
+
     public T? GetMiniQuestData<T>(string id) where T : DataAsset
         => !string.IsNullOrEmpty(id) && _dictMiniQuestData.TryGetValue(id, out var p) ? Resources.Load<T>(p) : null;
 }

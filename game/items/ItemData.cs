@@ -120,3 +120,11 @@ public class FurnitureItemData : ItemData
     public override object? UseItemEffectivity(CharactersBaseClass? user, object[]? param) => throw new NotImplementedException();
     public override object? ResetItemEffectivity(CharactersBaseClass? user, object[]? param) => throw new NotImplementedException();
 }
+
+/// <summary>A price only: the cost of a service such as applying a look; never held or used.</summary>
+public class PriceItemData : ItemData
+{
+    public override bool IsItemEffectivityUsable(CharactersBaseClass? user, object[]? param) => false;
+    public override object? UseItemEffectivity(CharactersBaseClass? user, object[]? param) => null;
+    public override object? ResetItemEffectivity(CharactersBaseClass? user, object[]? param) => null;
+}

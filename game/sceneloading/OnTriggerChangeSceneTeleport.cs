@@ -17,7 +17,7 @@ public sealed class OnTriggerChangeSceneTeleport : TriggerEventBaseClass
         base.Execute();
         if (!SceneLoadManager.HasInstance) return;
         if (SceneLoadManager.Instance.IsInLoading) return;
-        ExternalManager.Instance.ShouldShowInterstitialTeleport(Teleport);
+        Interstitials.Teleport(Teleport);
     }
 
     void Teleport()

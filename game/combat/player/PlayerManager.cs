@@ -12,7 +12,7 @@ public enum Gender { Male = 0, Female = 1 }
 /// values whenever one of them changes, healing, the death penalty and the body in use. Hits, skill poses
 /// and skill sounds go to the <see cref="PlayerScript"/> on the same object.
 /// </summary>
-public class PlayerManager : CharactersBaseClass, IPlayerStats, IRecordParticipant
+public class PlayerManager : CharactersBaseClass, IPlayerStats, IRecordParticipant, Vellora.Game.Items.Equipment.IEquipmentWearer
 {
     public float equipmentMaxHealth, equipmentDmg, equipmentArmor, equipmentMoveSpeed;
     public float petDmg;
@@ -21,6 +21,8 @@ public class PlayerManager : CharactersBaseClass, IPlayerStats, IRecordParticipa
     public int deathPenalty;
     public int deathPenaltyBase = -100;
     public int deathPenaltyLevelMultiplier = -100;
+    /// <summary>The body of each gender as equipment dresses it (0 male, 1 female).</summary>
+    public Vellora.Game.Items.Equipment.CharacterModelEquipmentController?[] Models = new Vellora.Game.Items.Equipment.CharacterModelEquipmentController?[2];
     /// <summary>The skin colours, indexed by the saved skin index.</summary>
     public Material?[] skinMats = Array.Empty<Material?>();
 
@@ -131,11 +133,44 @@ public class PlayerManager : CharactersBaseClass, IPlayerStats, IRecordParticipa
         return i >= 0 && i < skinMats.Length ? skinMats[i] : null;
     }
 
-    /// <summary>Shows the body of the gender; the caller stores the new value.</summary>
+    /// <summary>Shows the body of the gender, dressed in everything for it; the caller stores the new value.</summary>
     public void ChangeGender(Gender newGender)
     {
         if (newGender == gender) return;
+        Model(gender)?.DestroyAllEquipmentModel();
+        Model(newGender)?.InstantiateAllEquipmentModel(ItemGender(newGender));
         Script?.ShowBody(newGender);
+        Script?.OnWeaponChanged();
+    }
+
+    // ---- the bodies' equipment
+
+    Vellora.Game.Items.Equipment.CharacterModelEquipmentController? Model(Gender g)
+    {
+        int i = (int)g;
+        return i >= 0 && i < Models.Length && Models[i].IsAlive() ? Models[i] : null;
+    }
+
+    static Vellora.Game.Items.Gender ItemGender(Gender g) => g == Gender.Female ? Vellora.Game.Items.Gender.Female : Vellora.Game.Items.Gender.Male;
+
+    Vellora.Game.Items.Gender Vellora.Game.Items.Equipment.IEquipmentWearer.WearerGender => ItemGender(gender);
+
+    /// <summary>The body of the current gender wears the piece (nothing without that body); a weapon changes the combos.</summary>
+    public void EquipEquipment(EquipmentItem equipment)
+    {
+        var m = Model(gender);
+        if (m == null) return;
+        m.EquipEquipment(equipment, ItemGender(gender));
+        if (equipment is WeaponItem) Script?.OnWeaponChanged();
+    }
+
+    /// <summary>The body of the current gender takes a type off and wears the default piece instead.</summary>
+    public void UnEquipEquipment(EquipmentTypeEnum equipmentType, EquipmentItem? defaultEquipment)
+    {
+        var m = Model(gender);
+        if (m == null) return;
+        m.UnEquipEquipment(equipmentType, defaultEquipment, ItemGender(gender));
+        if (equipmentType == EquipmentTypeEnum.Weapon) Script?.OnWeaponChanged();
     }
 
     // ---- the base's operations for the player

@@ -104,7 +104,8 @@ public partial class PlayerScript
     {
         yield return new WaitForEndOfFrame();
         _weaponRoutine = null;
-        if (!dmgDealer.IsAlive() || !dmgDealer!.transform.IsChildOf(meleeWeapon?.transform ?? transform)) dmgDealer = null;
+        // a weapon put away under the holder (the starter one while another is worn) is no longer the one that hits
+        if (!dmgDealer.IsAlive() || !dmgDealer!.gameObject.activeSelf || !dmgDealer.transform.IsChildOf(meleeWeapon?.transform ?? transform)) dmgDealer = null;
         if (FindDamageDealer() == null) yield break;
         if (combatSystem != null) combatSystem.characterLayerAnimation = (int)dmgDealer!.comboHit + 1;
         playerAnimation?.SetInteger("IsAttacking", 0);

@@ -1,3 +1,4 @@
+using Vellora.Game.Items.UI;
 using Vellora.Content.Creatures;
 using Vellora.Content.Player;
 using Vellora.Game.Activities;
@@ -33,6 +34,18 @@ public sealed class BossFightPlaythroughTests : HeadlessTest
         _player.playerStats!.MaxHealth = 8000f;
         _player.playerStats.Health = 8000f;
         return _player;
+    }
+
+    // E at the altar: its offering screen, a kind of the inventory that is not the inventory screen
+    SummonMonsterUISystem OpenAltarScreen()
+    {
+        Host.Input.Press(KeyCode.E);
+        Host.StepFrames(1);
+        Host.Input.Release(KeyCode.E);
+        Host.StepFrames(20);
+        var screen = Assert.IsType<SummonMonsterUISystem>(GameUIScreensManager.Instance.CurrOpenScreen);
+        Assert.NotSame(screen, GameUIScreensManager.Instance.inventoryScreen);
+        return screen;
     }
 
     void WalkTo(Vector3 goal)
@@ -162,14 +175,28 @@ public sealed class BossFightPlaythroughTests : HeadlessTest
 
         // by day the altar stays silent and keeps the essence
         DayNightManager.Instance.SetTime(10f);
-        Assert.True(Host.RunUntil(() => { WalkTo(altar.transform.position + new Vector3(-2.2f, 0f, 0f)); return Vector3.Distance(_player.transform.position, altar.transform.position) < 3f; }, 40f), "he never reached the altar");
+        Assert.True(Host.RunUntil(() => { WalkTo(altar.transform.position + new Vector3(-1.9f, 0f, 0f)); return Vector3.Distance(_player.transform.position, altar.transform.position) < 2.75f; }, 40f), "he never reached the altar");
         StandStill();
-        Assert.Equal(SummonOfferResult.NotTime, altar.Offer(essence));
+        var screen = OpenAltarScreen();
+        Assert.Equal(InventoryUISystem.TAB_MONSTER_DROP, screen.TabSelected);
+        Assert.All(screen._listItemEntry, e => Assert.Contains(e.ItemData.itemID, new[] { "item-rare-ghost-essence", "item-common-slime-jelly" }));
+        int essenceEntry = screen._listItemEntry.FindIndex(e => e.ItemData.itemID == essence.itemID);
+        Host.ClickOn(screen._pooledSlot[essenceEntry]!.gameObject);
+        Host.ClickOn(screen.itemDetailUseButton!.gameObject);
         Assert.True(InventoryManager.Instance.HasItem(essence));
+        Assert.Same(screen, GameUIScreensManager.Instance.CurrOpenScreen);
+        Host.ClickOn(GameObject.Find("Summon Monster Screen")!.GetComponentsInChildren<Vellora.Engine.UI.Button>().First(b => b.gameObject.name == "Close Button").gameObject);
+        Host.StepFrames(20);
+        Assert.False(GameUIScreensManager.Instance.IsScreenOpen);
 
         DayNightManager.Instance.SetTime(21f);
-        Assert.Equal(SummonOfferResult.Summoned, altar.Offer(essence));
+        screen = OpenAltarScreen();
+        essenceEntry = screen._listItemEntry.FindIndex(e => e.ItemData.itemID == essence.itemID);
+        Host.ClickOn(screen._pooledSlot[essenceEntry]!.gameObject);
+        Host.ClickOn(screen.itemDetailUseButton!.gameObject);
         Assert.False(InventoryManager.Instance.HasItem(essence));
+        Host.StepFrames(20);
+        Assert.False(GameUIScreensManager.Instance.IsScreenOpen);
         Assert.False(altar.gameObject.activeSelf);
         Assert.True(Host.RunUntil(() => altar.spawnedMonster != null, altar.monsterSpawnDelay + 1f));
         var wisp = altar.spawnedMonster!.GetComponent<EnemyScript>()!;

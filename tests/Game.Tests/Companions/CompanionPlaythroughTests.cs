@@ -79,7 +79,7 @@ public sealed class CompanionPlaythroughTests : CompanionTown
         Assert.True(screen.FeedPanelOpen);
         Assert.True(screen.feedSelection!.activeSelf);
         Assert.False(screen.cooldownNotice!.activeSelf);
-        Assert.False(screen.premiumFeedBtn!.activeSelf); // no advert loaded
+        Assert.True(screen.premiumFeedBtn!.activeSelf); // the local advert service has a video loaded
         Assert.Equal("x2", screen.commonFoodCount!.text);
         Host.StepFrames(12);
         Host.ClickOn(screen.feedSelection.transform.Find("Food Choice")!.gameObject);

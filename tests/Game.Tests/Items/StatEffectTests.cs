@@ -29,7 +29,7 @@ public class StatEffectTests : ItemTest
 
         // a level-up: new base, the bonuses set to 0 and rebuilt
         player.Character.BaseDmg = 60f;
-        inventory.EquipmentSystem.RefreshEquipmentStats();
+        inventory.EquipmentSystem.ResetAndRefreshEquipmentStats();
         Assert.Equal(6f, player.EquipmentDmg, 3);
         Assert.Equal(66f, player.Character.dmg, 3);
 

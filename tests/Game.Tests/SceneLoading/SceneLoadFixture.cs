@@ -24,7 +24,7 @@ public abstract class SceneLoadFixture : HeadlessTest
             GameScene(BiomeEnum.Hub, (LAKE, HubFromLake, false), (FOREST, HubFromForest, true));
             var hospital = new GameObject("Hospital").AddComponent<HospitalManager>();
             hospital.hospitalLocation = Point("Hospital Point", HospitalAt, null);
-            new GameObject("Jail").AddComponent<JailRespawnPoint>().jailPoint = Point("Jail Point", JailAt, null);
+            new GameObject("Police System").AddComponent<Vellora.Game.Police.PoliceSystem>().jailRespawnPos = Point("Jail Point", JailAt, null);
         });
         SceneRegistry.Register(LAKE, _ => GameScene(BiomeEnum.Lake, (HUB, LakeFromHub, false)));
         SceneRegistry.Register(FOREST, _ => GameScene(BiomeEnum.Forest, (HUB, ForestFromHub, false)));

@@ -1,0 +1,140 @@
+using Vellora.Engine.UI;
+using Vellora.Game.Combat.Player;
+using Vellora.Game.Framework;
+using Vellora.Game.Progression;
+using Vellora.Game.Screens;
+using Vellora.Game.Screens.Widgets;
+
+namespace Vellora.Content.Templates;
+
+/// <summary>
+/// The HUD's read-outs: the health bar under the EXP bar, the three currencies at the top, the dungeon counter under them
+/// (hidden until used), the ultimate's charge on its button, the bag's key label, and the
+/// version on the pause menu.
+/// </summary>
+public static class HudWidgets
+{
+    public static readonly Color HealthColor = Color.Hex("#e0524a");
+
+    public static void Build(RectTransform hud, RectTransform pauseMenu, GameUIScreensManager screens, PlayerScript? player)
+    {
+        HealthBar(hud, player);
+        Currencies(hud);
+        DungeonCounter(hud, screens);
+        if (player != null) UltimateBar(player);
+        KeyLabels(hud);
+        var version = UI.Label(pauseMenu, "", 22f, TextAnchor.LowerRight, UiStyle.MutedText, "Version");
+        version.raycastTarget = false;
+        version.rectTransform.Place(new Vector2(1f, 1f), new Vector2(300f, 36f), new Vector2(-16f, -10f));
+        version.gameObject.AddComponent<VersionTextScript>().text = version;
+    }
+
+    static Slider Bar(RectTransform parent, string name, Vector2 anchor, Vector2 size, Vector2 at, Color fillColor, out Label text)
+    {
+        var track = UI.Panel(parent, UiStyle.Toast, name);
+        track.raycastTarget = false;
+        track.rectTransform.Place(anchor, size, at);
+        var slider = track.gameObject.AddComponent<Slider>();
+        slider.interactable = false;
+        var fill = UI.Panel(track.rectTransform, fillColor, "Fill");
+        fill.raycastTarget = false;
+        fill.rectTransform.Stretch(3f, 3f, 3f, 3f);
+        slider.fillRect = fill.rectTransform;
+        text = UI.Label(track.rectTransform, "", size.Y * 0.75f, TextAnchor.MiddleCenter, UiStyle.Text, "Text");
+        text.raycastTarget = false;
+        text.rectTransform.Stretch();
+        return slider;
+    }
+
+    static void HealthBar(RectTransform hud, PlayerScript? player)
+    {
+        var slider = Bar(hud, "Health Bar", Vector2.Zero, new Vector2(600f, 24f), new Vector2(UiStyle.Pad, UiStyle.Pad + 96f), HealthColor, out var text);
+        var bar = slider.gameObject.AddComponent<UISliderChange>();
+        bar.healthSlider = slider;
+        bar.healthText = text;
+        bar.playerStats = player != null ? player.PlayerStats : null;
+    }
+
+    static void Currencies(RectTransform hud)
+    {
+        var row = UI.Row(hud, 18f, 8f, "Currencies");
+        // under the HUD's menu grid (three rows of buttons at the top)
+        row.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(560f, 56f), new Vector2(0f, UiStyle.Pad + 232f));
+        row.childControlWidth = false;
+        row.childForceExpandWidth = false;
+        row.childAlignment = TextAnchor.MiddleCenter;
+        var bg = row.gameObject.AddComponent<Image>();
+        bg.color = UiStyle.Toast;
+        bg.raycastTarget = false;
+        var fitter = row.gameObject.AddComponent<ContentSizeFitter>();
+        fitter.horizontalFit = FitMode.PreferredSize;
+        fitter.verticalFit = FitMode.PreferredSize;
+        var relayout = row.gameObject.AddComponent<ContentSizeFitterScript>();
+        var c = row.gameObject.AddComponent<UICurrencyScript>();
+        c._layoutGroup = relayout;
+        c.textLp = Counter(row.rectTransform, ProgressionUi.LpIcon, "Lp");
+        c.textVp = Counter(row.rectTransform, ProgressionUi.VpIcon, "Vellora Point");
+        c.textTicket = Counter(row.rectTransform, ProgressionUi.TicketIcon, "Ticket");
+    }
+
+    static Label Counter(RectTransform row, Sprite icon, string name)
+    {
+        var img = UI.Image(row, icon, Color.white, ImageType.Simple, name + " Icon");
+        img.raycastTarget = false;
+        img.rectTransform.sizeDelta = new Vector2(40f, 40f);
+        var label = UI.Label(row, "0", UiStyle.Small, TextAnchor.MiddleLeft, UiStyle.Text, name);
+        label.raycastTarget = false;
+        label.wrap = false;
+        label.rectTransform.sizeDelta = new Vector2(120f, 44f);
+        return label;
+    }
+
+    static void DungeonCounter(RectTransform hud, GameUIScreensManager screens)
+    {
+        var box = UI.Panel(hud, UiStyle.Toast, "Dungeon Counter");
+        box.raycastTarget = false;
+        box.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 56f), new Vector2(0f, UiStyle.Pad + 300f));
+        var text = UI.Label(box.rectTransform, "", UiStyle.Body, TextAnchor.MiddleCenter, UiStyle.Damage, "Count");
+        text.raycastTarget = false;
+        text.rectTransform.Stretch();
+        var counter = box.gameObject.AddComponent<DungeonHUDScript>();
+        counter.enemiesCountText = text;
+        screens.dungeonUI = counter;
+        box.gameObject.SetActive(false);
+    }
+
+    // a slim bar along the foot of the ultimate's button
+    static void UltimateBar(PlayerScript player)
+    {
+        var button = player.skillButtons.Length > PlayerScript.ULTIMATE_SLOT ? player.skillButtons[PlayerScript.ULTIMATE_SLOT] : null;
+        var face = button != null ? button.GetComponent<RectTransform>() : null;
+        if (face == null) return;
+        var slider = Bar(face, "Ultimate Charge", new Vector2(0.5f, 1f), new Vector2(face.sizeDelta.X * 0.8f, 12f), new Vector2(0f, 10f), UiStyle.Damage, out var text);
+        text.gameObject.SetActive(false);
+        var bar = slider.gameObject.AddComponent<UltimateChargeBar>();
+        bar.slider = slider;
+        bar.player = player;
+    }
+
+    static void KeyLabels(RectTransform hud)
+    {
+        var keys = hud.gameObject.AddComponent<UIIndicatorButtonSetterScript>();
+        var bag = Find(hud.transform, "Inventory Button");
+        if (bag == null) return;
+        var label = UI.Label(bag.GetComponent<RectTransform>()!, "", 20f, TextAnchor.UpperRight, UiStyle.Accent, "Key");
+        label.raycastTarget = false;
+        label.rectTransform.Stretch(6f, 2f, 8f, 2f);
+        keys.inventoryBinding = label;
+    }
+
+    static Transform? Find(Transform t, string name)
+    {
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (c.gameObject.name == name) return c;
+            if (Find(c, name) is { } found) return found;
+        }
+        return null;
+    }
+}
