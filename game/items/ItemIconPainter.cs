@@ -110,6 +110,15 @@ public static class ItemIconPainter
             case "stall":
                 c.Poly(m, (0.14f, 0.4f), (0.3f, 0.18f), (0.7f, 0.18f), (0.86f, 0.4f)); c.Rect(0.2f, 0.4f, 0.8f, 0.46f, a);
                 c.Rect(0.22f, 0.46f, 0.28f, 0.84f, dark); c.Rect(0.72f, 0.46f, 0.78f, 0.84f, dark); c.Rect(0.2f, 0.62f, 0.8f, 0.84f, m); break;
+            case "bed":
+                c.Rect(0.14f, 0.3f, 0.24f, 0.8f, dark); c.Rect(0.14f, 0.56f, 0.86f, 0.7f, dark); c.Rect(0.8f, 0.56f, 0.86f, 0.8f, dark);
+                c.Rect(0.24f, 0.48f, 0.84f, 0.58f, a); c.Rect(0.26f, 0.4f, 0.42f, 0.5f, a); c.Rect(0.4f, 0.44f, 0.84f, 0.56f, m); break;
+            case "cupboard":
+                c.Rect(0.22f, 0.14f, 0.78f, 0.86f, m); c.Rect(0.27f, 0.2f, 0.48f, 0.8f, dark); c.Rect(0.52f, 0.2f, 0.73f, 0.8f, dark);
+                c.Rect(0.43f, 0.46f, 0.46f, 0.56f, a); c.Rect(0.54f, 0.46f, 0.57f, 0.56f, a); break;
+            case "sofa":
+                c.RoundRect(0.16f, 0.3f, 0.84f, 0.58f, 0.08f, m); c.RoundRect(0.12f, 0.48f, 0.26f, 0.76f, 0.05f, m); c.RoundRect(0.74f, 0.48f, 0.88f, 0.76f, 0.05f, m);
+                c.Rect(0.24f, 0.56f, 0.76f, 0.72f, dark); c.Rect(0.3f, 0.38f, 0.46f, 0.52f, a); c.Rect(0.54f, 0.38f, 0.7f, 0.52f, a); break;
             default:
                 c.Circle(0.5f, 0.5f, 0.26f, m); c.Circle(0.5f, 0.5f, 0.1f, a); break;
         }
