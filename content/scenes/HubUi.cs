@@ -76,7 +76,9 @@ public static class HubUi
         SettingsUi.Build(root, panel.rectTransform, screens);
         StatsUi.Build(root, panel.rectTransform, screens);
         CompanionUi.Build(root, hud, panel.rectTransform, screens, inputs != null ? inputs.gameObject : null);
-        // the way out stays the pause menu's last button
+        // the ways out stay the pause menu's last buttons: a desktop quits from here (it has no system back)
+        var quit = HubMenus.PauseButton(panel.rectTransform, "pause_menu_quit", "Quit Button");
+        quit.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.QuitGame));
         var mainMenu = HubMenus.PauseButton(panel.rectTransform, "pause_menu_main_menu", "Main Menu Button");
         pauseButton.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.OpenPauseScreen));
         resume.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.CloseCurrOpenedScreen));

@@ -1,19 +1,30 @@
-using Vellora.Engine.UI;
-using Vellora.Game.Framework;
 using Vellora.Content.Templates;
-using Vellora.Game.Characters;
+using Vellora.Game.MainMenu;
 using static Vellora.Content.Scenes.SceneKit;
 
 namespace Vellora.Content.Scenes;
 
 /// <summary>
-/// The main menu for now: the town seen from above and a Play button that returns to the last biome visited, through
-/// character selection while the record has no body chosen.
+/// The main menu: the menu's screen over the town, which a fixed camera watches from above the rooftops while
+/// three sceneries of it pan past in turn (the main street, the market square, the park).
 /// </summary>
 [SceneBuilder(BiomeScenes.MAIN_MENU)]
 public sealed class MainMenuScene : ISceneBuilder
 {
-    public const string PLAY_BUTTON = "Play Button";
+    public const string PLAY_BUTTON = MainMenuUi.PLAY_BUTTON;
+    static readonly Vector3 CameraAt = new(0f, 30f, -40f);
+    static readonly Vector3 CameraEuler = new(36f, 0f, 0f);
+
+    /// <summary>The sceneries: a name, then where the town stands at the start and the end of its pan (the camera looks at about z = 0).</summary>
+    public static readonly (string name, Vector3 start, Vector3 end, float seconds)[] Sceneries =
+    {
+        // up the main street, from the crossing to the northern houses
+        ("Scenery Main Street", new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, -42f), 14f),
+        // across the market square, west to east
+        ("Scenery Market Square", new Vector3(-8f, 0f, 26f), new Vector3(-42f, 0f, 26f), 12f),
+        // across the park, west to east
+        ("Scenery Park", new Vector3(42f, 0f, 26f), new Vector3(10f, 0f, 26f), 12f),
+    };
 
     public void Build(Scene scene)
     {
@@ -23,40 +34,22 @@ public sealed class MainMenuScene : ISceneBuilder
         RenderSettings.fogStartDistance = 40f;
         RenderSettings.fogEndDistance = 160f;
         Sun(new Vector3(20f, -40f, 0f), Hex("#ffd7a8"), 1f);
-        var cam = MainCamera(new Vector3(-6f, 14f, -24f), new Vector3(18f, 20f, 0f));
+        var cam = MainCamera(CameraAt, CameraEuler);
         cam.backgroundColor = Hex("#f2d7b6");
-        new GameObject("Music").AddComponent<SceneMusic>().bgmAudioID = "bgmMainMenu";
-        // the town seen over its rooftops in the afternoon
-        var town = Group("Town View").transform;
-        Prim(PrimitiveType.Plane, "Ground", new Vector3(0f, 0f, 30f), new Vector3(16f, 1f, 16f), Hex("#7fae5a"), town);
-        Prim(PrimitiveType.Cube, "Street", new Vector3(0f, 0.01f, 30f), new Vector3(10f, 0.04f, 160f), Hex("#4a4d52"), town);
-        for (int i = 0; i < 8; i++)
+
+        var panning = new GameObject("Main Menu Camera Panning").AddComponent<MainMenuCameraPanning>();
+        foreach (var (name, start, end, seconds) in Sceneries)
         {
-            HubMapScene.House(town, new Vector3(-13f, 0f, 4f + i * 13f), 90f, i * 2);
-            HubMapScene.House(town, new Vector3(13f, 0f, 10f + i * 13f), -90f, i * 2 + 5);
-            HubMapScene.Lamp(town, new Vector3(-7.6f, 0.2f, 8f + i * 16f));
-            HubMapScene.Lamp(town, new Vector3(7.6f, 0.2f, 8f + i * 16f));
+            var view = Group(name);
+            HubMapScene.TownView(view.transform);
+            view.transform.localPosition = start;
+            view.SetActive(false);
+            panning.sceneryList.Add(new SceneryMap { mapPrefab = view, startPos = start, endPos = end, panningDuration = seconds });
         }
-        for (int i = 0; i < 6; i++) HubMapScene.Tree(town, new Vector3(-24f + (i % 2) * 4f, 0f, 6f + i * 12f), 1.2f);
+        panning.fadeInEase = Vellora.Engine.Tweens.Ease.InSine;
+        panning.fadeOutEase = Vellora.Engine.Tweens.Ease.OutSine;
 
-        var canvas = UI.CreateCanvas("Main Menu Canvas", 10);
-        // a dark band under the title: the afternoon sky behind it is nearly the title's own brightness
-        var band = UI.Panel(canvas.rectTransform, UiStyle.Panel.WithAlpha(0.82f), "Title Band");
-        band.raycastTarget = false;
-        band.rectTransform.Place(new Vector2(0.5f, 0.16f), new Vector2(900f, 190f));
-        var title = UI.Label(band.rectTransform, "VELLORA", 120f, TextAnchor.MiddleCenter, UI.Theme.accent, "Title");
-        title.rectTransform.Stretch();
-
-        var bg = UI.Panel(canvas.rectTransform, UI.Theme.button, PLAY_BUTTON);
-        bg.rectTransform.Place(new Vector2(0.5f, 0.68f), new Vector2(420f, 110f));
-        var play = bg.gameObject.AddComponent<Button>();
-        play.targetGraphic = bg;
-        // a new record chooses its character before its first game scene
-        var menuPlay = new GameObject("Main Menu Play").AddComponent<MainMenuPlay>();
-        play.onClick.AddPersistentListener(menuPlay, nameof(MainMenuPlay.OnButtonPlay));
-        var label = UI.Label<GlyphonLanguage>(bg.rectTransform, "Play", 48f, TextAnchor.MiddleCenter, null, "Label");
-        label.rectTransform.Stretch(12f, 4f, 12f, 4f);
-        label.StringID = "main_menu_play";
-        menuPlay.characterSelection = CharacterSelectionUi.Build(canvas.rectTransform);
+        MainMenuUi.Build(scene, out var blindfold);
+        panning.Blindfold = blindfold;
     }
 }

@@ -76,6 +76,14 @@ public static class DeathUi
 
     static ChangeNamePopUp NamePopUp(RectTransform root, RectTransform pauseMenu)
     {
+        var pop = NameWindow(root);
+        HubMenus.PauseButton(pauseMenu, "change_name_button", "Change Name Button").onClick.AddPersistentListener(pop, nameof(ChangeNamePopUp.OpenFromButton));
+        return pop;
+    }
+
+    /// <summary>The name-entry window alone: a field and a confirm button (the main menu's first run asks with it too).</summary>
+    public static ChangeNamePopUp NameWindow(RectTransform root)
+    {
         var (window, panel, title, content) = UIUtilityManagerTemplate.Window(root, "Change Name Pop-Up", out var openClose);
         title.StringID = "change_name_title";
         content.gameObject.SetActive(false);
@@ -95,8 +103,6 @@ public static class DeathUi
         confirmText.color = UiStyle.Panel;
         confirm.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(pop, nameof(ChangeNamePopUp.ConfirmName));
         window.gameObject.SetActive(false);
-
-        HubMenus.PauseButton(pauseMenu, "change_name_button", "Change Name Button").onClick.AddPersistentListener(pop, nameof(ChangeNamePopUp.OpenFromButton));
         return pop;
     }
 

@@ -19,6 +19,16 @@ public static class SettingsUi
 
     public static SettingsScript Build(RectTransform root, RectTransform pauseMenu, GameUIScreensManager screens)
     {
+        var s = BuildScreen(root, screens.gameObject.scene);
+        screens.settingsScreen = s;
+        if (GameManager.HasInstance) GameManager.Instance.settingsMenu = s;
+        HubMenus.PauseButton(pauseMenu, "general_settings", "Settings Button").onClick.AddPersistentListener(s, nameof(SettingsScript.OpenFromButton));
+        return s;
+    }
+
+    /// <summary>The screen alone (the main menu's, opened by its own button); the scene's point lights are its extra lights.</summary>
+    public static SettingsScript BuildScreen(RectTransform root, Scene scene)
+    {
         var screenRect = UI.Rect(root, "Settings Screen");
         screenRect.Stretch();
         var go = screenRect.gameObject;
@@ -81,14 +91,11 @@ public static class SettingsUi
 
         // the lamps' point lights are the extra lights of the lighting option
         var lamps = new List<Light>();
-        foreach (var top in screens.gameObject.scene.GetRootGameObjects())
+        foreach (var top in scene.GetRootGameObjects())
             foreach (var l in top.GetComponentsInChildren<Light>(true)) if (l.type == LightType.Point) lamps.Add(l);
         s.lights = lamps.ToArray();
 
         backdrop.gameObject.SetActive(false);
-        screens.settingsScreen = s;
-        if (GameManager.HasInstance) GameManager.Instance.settingsMenu = s;
-        HubMenus.PauseButton(pauseMenu, "general_settings", "Settings Button").onClick.AddPersistentListener(s, nameof(SettingsScript.OpenFromButton));
         return s;
     }
 

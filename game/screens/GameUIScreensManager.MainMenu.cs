@@ -1,3 +1,4 @@
+using Vellora.Game.Framework;
 using Vellora.Game.State;
 using Vellora.Game.Overlays;
 using Vellora.Game.SceneLoading;
@@ -19,4 +20,17 @@ public partial class GameUIScreensManager
         _currOpenScreen?.CloseMenu();
         UIUtilityManager.Instance.StartLoaderScreen(2f, "", () => SceneLoadManager.Instance.GoToMainMenu(), true);
     }
+
+    /// <summary>
+    /// The pause menu's Quit (a desktop has no system back): asks first, then ends the game as closing the window
+    /// does. The game stays paused under the question.
+    /// </summary>
+    public void QuitGame()
+    {
+        _quitYes ??= () => GameExit.Quit("pause menu");
+        UIUtilityManager.Instance.ShowPopUpWindow2Btns("main_menu_quit_title", null, "main_menu_quit_question", null, _quitYes, null,
+            "main_menu_quit", "general_cancel");
+    }
+
+    Action? _quitYes;
 }

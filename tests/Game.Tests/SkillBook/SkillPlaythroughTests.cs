@@ -34,8 +34,11 @@ public sealed class SkillPlaythroughTests : HeadlessTest
         var record = OfflineDataManager.Instance;
         record.LoadDataOffline();
         Assert.Equal(-1, record.gender);
+        // named already, so the menu's first run (language and name) stays away
+        record.playerName = "Ayu";
         Assert.True(Host.LoadScene("Main Menu Scene"));
-        Host.StepFrames(3);
+        // past the menu's intro
+        Host.Step(2.5f);
 
         // play opens the selection instead of a game scene
         Host.ClickOn(Named(MainMenuSceneNames.PLAY_BUTTON));
@@ -103,8 +106,9 @@ public sealed class SkillPlaythroughTests : HeadlessTest
     {
         var record = OfflineDataManager.Instance;
         record.LoadDataOffline();
+        record.playerName = "Ayu";
         Assert.True(Host.LoadScene("Main Menu Scene"));
-        Host.StepFrames(3);
+        Host.Step(2.5f);
         Host.ClickOn(Named(MainMenuSceneNames.PLAY_BUTTON));
         Host.ClickOn(Named(CharacterSelectionUi.FEMALE_BUTTON));
         Host.ClickOn(Named(CharacterSelectionUi.BACK_BUTTON));
