@@ -107,15 +107,20 @@ public partial class MainMenuManager : SceneInstance<MainMenuManager>, IMainMenu
 
     // ---- play, settings, quit ----
 
+    bool _choosingCharacter;
+
     public void OnButtonPlay()
     {
         if (!Record.hasFinishedLoadSaveFile) { Log.Warning("main menu: Play before the record loaded is ignored"); return; }
         if (Record.gender == -1)
         {
             var selection = characterSelectionMenu.IsAlive() ? characterSelectionMenu : null;
-            if (selection != null) { selection.OpenMenu(); return; }
+            if (selection != null) { _choosingCharacter = true; selection.OpenMenu(); return; }
             Log.Warning("main menu: no character selection in this scene; the game starts with the default body");
         }
+        // the body and skin just chosen reach the device before the game loads: a quit before the first save keeps them
+        if (_choosingCharacter && Record.gender != -1) Record.SaveAllData(false, false, false);
+        _choosingCharacter = false;
         SceneLoadManager.Instance.MainMenuPlayBtn();
     }
 

@@ -127,6 +127,8 @@ public sealed class MainMenuOnlineTests : CloudCodeServerTest
         Host.Step(0.3f);
         Host.ClickOn(Named(CharacterSelectionUi.FEMALE_BUTTON, selection.gameObject));
         Host.ClickOn(Named(CharacterSelectionUi.CONFIRM_BUTTON, selection.gameObject));
+        // the chosen body is on the device before the town loads: a quit now keeps it
+        Assert.Contains("\"gender\":1", Preferences.GetString(OfflineDataManager.DeviceRecordKey, ""));
         Assert.True(WallUntil(Host, () => SceneManager.GetActiveScene().name == "Hub Map Scene" && GameManager.HasInstance && GameManager.Instance.isFinishLoading),
             "the first Play did not reach the town");
         Assert.Equal((1, "Ayu", Language.Indonesia, true), (Record.gender, Record.playerName, Record.LanguageUsed, Record.isGuestSignIn));
