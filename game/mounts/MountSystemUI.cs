@@ -54,26 +54,17 @@ public class MountSystemUI : Behaviour, IUIScreen
         if (mountObjectRoot == null && preview != null) mountObjectRoot = preview.Pivot;
         if (_cells.Count == 0) CreateEntry();
         else RefreshEntry();
-        foreach (var a in anims)
-        {
-            if (!a.IsAlive()) continue;
-            a!.gameObject.SetActive(true);
-            a.AnimationOpen();
-        }
+        ScreenAnims.Open(anims);
     }
 
     public void CloseMenu()
     {
         DisableAlldisplayedModel();
-        _hide ??= () => { if (gameObject.IsAlive()) gameObject.SetActive(false); };
-        var first = anims.Length > 0 && anims[0].IsAlive() ? anims[0] : null;
-        if (first != null) first.AnimationClose(null, null, _hide);
-        else _hide();
-        for (int i = 1; i < anims.Length; i++) anims[i]?.AnimationClose();
+        ScreenAnims.Close(anims, _hide ??= ScreenAnims.Hider(gameObject), deactivateRest: false);
     }
 
-    public void OpenFromButton() => MenuScreenOpening.Open(this);
-    public void CloseFromButton() => MenuScreenOpening.Close(this);
+    public void OpenFromButton() => ScreenOpening.Open(this, "click");
+    public void CloseFromButton() => ScreenOpening.Close(this);
 
     // ---- the list
 

@@ -90,12 +90,7 @@ public partial class PetUISystem : Behaviour, IUIScreen
         if (petObjectRoot == null && preview != null) petObjectRoot = preview.Pivot;
         if (_cells.Count == 0) CreateEntry();
         else RefreshEntry();
-        foreach (var a in anims)
-        {
-            if (!a.IsAlive()) continue;
-            a!.gameObject.SetActive(true);
-            a.AnimationOpen();
-        }
+        ScreenAnims.Open(anims);
     }
 
     /// <summary>Hides the previews and closes; once closed the follower in the world follows the choice.</summary>
@@ -109,14 +104,11 @@ public partial class PetUISystem : Behaviour, IUIScreen
             Manager?.OnUIClosed();
             if (gameObject.IsAlive()) gameObject.SetActive(false);
         };
-        var first = anims.Length > 0 && anims[0].IsAlive() ? anims[0] : null;
-        if (first != null) first.AnimationClose(null, null, _hide);
-        else _hide();
-        for (int i = 1; i < anims.Length; i++) anims[i]?.AnimationClose();
+        ScreenAnims.Close(anims, _hide, deactivateRest: false);
     }
 
-    public void OpenFromButton() => MenuScreenOpening.Open(this);
-    public void CloseFromButton() => MenuScreenOpening.Close(this);
+    public void OpenFromButton() => ScreenOpening.Open(this, "click");
+    public void CloseFromButton() => ScreenOpening.Close(this);
 
     // ---- the list
 
