@@ -40,28 +40,12 @@ public class UIAchievementScript : OpenClosePopUp
     {
         gameObject.SetActive(true);
         RefreshCards();
-        foreach (var part in anims) part?.ButtonAnimationOpen();
+        ScreenAnims.Open(anims);
     }
 
     /// <summary>Opens the screen through the screens manager (the HUD and pause-menu buttons).</summary>
-    public void OpenFromButton()
-    {
-        if (!GameUIScreensManager.HasInstance) { OpenMenu(); return; }
-        var screens = GameUIScreensManager.Instance;
-        // from the pause menu: the menu closes and this screen takes its place
-        if (screens.IsScreenOpen)
-        {
-            if (ReferenceEquals(screens.CurrOpenScreen, this)) return;
-            if (!ReferenceEquals(screens.CurrOpenScreen, screens.pausePanel)) return;
-            screens.CloseCurrOpenedScreen();
-        }
-        screens.OpenScreen(this);
-    }
+    public void OpenFromButton() => ScreenOpening.Open(this);
 
     /// <summary>The close button: through the screens manager, which resumes the game.</summary>
-    public void CloseFromButton()
-    {
-        if (GameUIScreensManager.HasInstance && ReferenceEquals(GameUIScreensManager.Instance.CurrOpenScreen, this)) GameUIScreensManager.Instance.CloseCurrOpenedScreen();
-        else CloseMenu();
-    }
+    public void CloseFromButton() => ScreenOpening.Close(this);
 }

@@ -65,7 +65,7 @@ public sealed class BedUISystem : Behaviour, IUIScreen
     public void OpenMenu()
     {
         gameObject.SetActive(true);
-        foreach (var a in anims) if (a.IsAlive()) a!.ButtonAnimationOpen();
+        ScreenAnims.Open(anims);
         SetButtons(true);
         UpdateBedUI(true);
         var clock = Clock;
@@ -74,11 +74,7 @@ public sealed class BedUISystem : Behaviour, IUIScreen
 
     public void CloseMenu()
     {
-        _hide ??= () => { if (gameObject.IsAlive()) gameObject.SetActive(false); };
-        var first = anims.Length > 0 && anims[0].IsAlive() ? anims[0] : null;
-        if (first != null) first.AnimationClose(null, null, _hide);
-        else _hide();
-        for (int i = 1; i < anims.Length; i++) if (anims[i].IsAlive()) anims[i]!.ButtonAnimationClose();
+        ScreenAnims.Close(anims, _hide ??= ScreenAnims.Hider(gameObject));
     }
 
     /// <summary>The arrow angle of an hour: 540 - 15 x hour.</summary>

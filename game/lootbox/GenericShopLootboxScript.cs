@@ -30,16 +30,12 @@ public class GenericShopLootboxScript : ShopBaseScript, IShopUIScreen
     {
         if (AudioManager.HasInstance) AudioManager.Instance.PlaySFX("Open Shop");
         gameObject.SetActive(true);
-        foreach (var a in anims) if (a.IsAlive()) a!.ButtonAnimationOpen();
+        ScreenAnims.Open(anims);
     }
 
     public void CloseMenu()
     {
-        _hide ??= () => { if (gameObject.IsAlive()) gameObject.SetActive(false); };
-        var first = anims.Length > 0 && anims[0].IsAlive() ? anims[0] : null;
-        if (first != null) first.AnimationClose(null, null, _hide);
-        else _hide();
-        for (int i = 1; i < anims.Length; i++) if (anims[i].IsAlive()) anims[i]!.ButtonAnimationClose();
+        ScreenAnims.Close(anims, _hide ??= ScreenAnims.Hider(gameObject));
     }
 
     void IShopUIScreen.OpenShop(object? data)

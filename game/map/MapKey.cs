@@ -12,11 +12,7 @@ public class MapKey : Behaviour
     {
         var key = GameInputManager.HasInstance ? GameInputManager.Instance.mapScreenKeyCode : KeyCode.M;
         if (!Input.GetKeyDown(key) || map == null || !GameUIScreensManager.HasInstance) return;
-        if (GameInputManager.HasInstance)
-        {
-            var input = GameInputManager.Instance;
-            if (input.IsInDialogueCutscene || input.IsInTimelineCutscene || input.IsInDead || input.IsInClaimRewardPanel) return;
-        }
+        if (ScreenOpening.PlayerBusy()) return;
         var screens = GameUIScreensManager.Instance;
         if (ReferenceEquals(screens.CurrOpenScreen, map)) screens.CloseCurrOpenedScreen();
         else if (!screens.IsScreenOpen) screens.OpenMapScreen();

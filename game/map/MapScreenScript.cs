@@ -165,11 +165,7 @@ public class MapScreenScript : SceneInstance<MapScreenScript>, IUIScreen, IQuest
     }
 
     /// <summary>The close button.</summary>
-    public void CloseFromButton()
-    {
-        if (GameUIScreensManager.HasInstance && ReferenceEquals(GameUIScreensManager.Instance.CurrOpenScreen, this)) GameUIScreensManager.Instance.CloseCurrOpenedScreen();
-        else CloseMenu();
-    }
+    public void CloseFromButton() => ScreenOpening.Close(this);
 
     // ---- the marker ----
 

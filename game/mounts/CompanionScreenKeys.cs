@@ -12,7 +12,7 @@ public class CompanionScreenKeys : Behaviour
     protected override void Update()
     {
         if (!GameUIScreensManager.HasInstance) return;
-        if (Input.GetKeyDown(MountScreenKey)) MenuScreenOpening.Toggle(GameUIScreensManager.Instance.mountUIScreen);
-        else if (Input.GetKeyDown(PetScreenKey)) MenuScreenOpening.Toggle(GameUIScreensManager.Instance.petUIScreen);
+        if (Input.GetKeyDown(MountScreenKey)) ScreenOpening.Toggle(GameUIScreensManager.Instance.mountUIScreen, "click");
+        else if (Input.GetKeyDown(PetScreenKey)) ScreenOpening.Toggle(GameUIScreensManager.Instance.petUIScreen, "click");
     }
 }

@@ -54,26 +54,17 @@ public class MountSystemUI : Behaviour, IUIScreen
         if (mountObjectRoot == null && preview != null) mountObjectRoot = preview.Pivot;
         if (_cells.Count == 0) CreateEntry();
         else RefreshEntry();
-        foreach (var a in anims)
-        {
-            if (!a.IsAlive()) continue;
-            a!.gameObject.SetActive(true);
-            a.AnimationOpen();
-        }
+        ScreenAnims.Open(anims);
     }
 
     public void CloseMenu()
     {
         DisableAlldisplayedModel();
-        _hide ??= () => { if (gameObject.IsAlive()) gameObject.SetActive(false); };
-        var first = anims.Length > 0 && anims[0].IsAlive() ? anims[0] : null;
-        if (first != null) first.AnimationClose(null, null, _hide);
-        else _hide();
-        for (int i = 1; i < anims.Length; i++) anims[i]?.AnimationClose();
+        ScreenAnims.Close(anims, _hide ??= ScreenAnims.Hider(gameObject), deactivateRest: false);
     }
 
-    public void OpenFromButton() => MenuScreenOpening.Open(this);
-    public void CloseFromButton() => MenuScreenOpening.Close(this);
+    public void OpenFromButton() => ScreenOpening.Open(this, "click");
+    public void CloseFromButton() => ScreenOpening.Close(this);
 
     // ---- the list
 
@@ -134,13 +125,7 @@ public class MountSystemUI : Behaviour, IUIScreen
         if (data != null && !ReferenceEquals(data, _selectedData))
         {
             _selectedData = data;
-            if (highliter != null && entry != null)
-            {
-                highliter.SetActive(true);
-                highliter.transform.SetParent(entry, false);
-                highliter.transform.localPosition = Vector3.Zero;
-                if (highliter.GetComponent<RectTransform>() is { } r) r.anchoredPosition = Vector2.Zero;
-            }
+            CompanionPreview.MarkCell(highliter, entry);
         }
         else
         {
@@ -219,18 +204,12 @@ public class MountSystemUI : Behaviour, IUIScreen
         if (root == null) return;
         DisableAlldisplayedModel();
         if (string.IsNullOrEmpty(id)) return;
-        GameObject? model = null;
-        for (int i = 0; i < root.childCount; i++)
-        {
-            var c = root.GetChild(i).gameObject;
-            if (c.name == id) { model = c; _modelFound = true; break; }
-        }
+        var model = CompanionPreview.Find(root, id);
+        _modelFound = model != null;
         if (!_modelFound) model = InstantiateNewModel();
         if (model == null || _selectedData == null) return;
         model.GetComponent<Mount>()?.PlayIdleAnimation();
-        model.transform.localScale = _selectedData.modelPreviewScale;
-        model.transform.localPosition = _selectedData.modelPreviewPos;
-        model.SetActive(true);
+        CompanionPreview.Show(model, _selectedData.modelPreviewScale, _selectedData.modelPreviewPos);
     }
 
     public GameObject? InstantiateNewModel()
@@ -238,25 +217,11 @@ public class MountSystemUI : Behaviour, IUIScreen
         var d = _selectedData;
         var template = d?.GetMount();
         if (d == null || template == null || mountObjectRoot == null) return null;
-        var model = Instantiate(template.gameObject, mountObjectRoot);
-        model.transform.localPosition = Vector3.Zero;
-        model.transform.localRotation = Quaternion.identity;
-        model.name = d.itemID;
-        var anim = model.GetComponentInChildren<Animator>(true);
-        if (anim != null) anim.updateMode = AnimatorUpdateMode.UnscaledTime;
-        // a picture: the model neither collides nor acts
-        foreach (var c in model.GetComponentsInChildren<Collider>(true)) c.enabled = false;
-        model.SetActive(false);
-        SetModelLayerRecusively(model, modelRenderLayer);
+        var model = CompanionPreview.MakePicture(template.gameObject, mountObjectRoot, d.itemID, modelRenderLayer);
         return model;
     }
 
-    public void DisableAlldisplayedModel()
-    {
-        var root = mountObjectRoot;
-        if (root == null) return;
-        for (int i = 0; i < root.childCount; i++) root.GetChild(i).gameObject.SetActive(false);
-    }
+    public void DisableAlldisplayedModel() => CompanionPreview.HideAll(mountObjectRoot);
 
     public static void SetModelLayerRecusively(GameObject obj, int layer) => Layers.SetRecursively(obj, layer);
 
@@ -298,20 +263,8 @@ public class MountSystemUI : Behaviour, IUIScreen
         Stars(regenStar, 0);
     }
 
-    public void SetModelBGColor(RarityEnum rarity)
-    {
-        if (ModelBG == null) return;
-        Color? c = rarity switch
-        {
-            RarityEnum.Common => commonColor, RarityEnum.Uncommon => uncommonColor, RarityEnum.Rare => rareColor,
-            RarityEnum.Epic => epicColor, RarityEnum.Legendary => legendaryColor, _ => null,
-        };
-        if (c == null) return;
-        ModelBG.color = c.Value;
-        // the picture's own background in a darker shade of the rarity
-        var cam = preview?.PreviewCamera;
-        if (cam != null) cam.backgroundColor = new Color(c.Value.r * 0.4f, c.Value.g * 0.4f, c.Value.b * 0.4f, 1f);
-    }
+    public void SetModelBGColor(RarityEnum rarity) =>
+        CompanionPreview.SetRarityBackground(ModelBG, preview, rarity, commonColor, uncommonColor, rareColor, epicColor, legendaryColor);
 }
 
 /// <summary>One cell of the mount list: icon, name, and a lock over mounts not owned.</summary>

@@ -90,12 +90,7 @@ public partial class PetUISystem : Behaviour, IUIScreen
         if (petObjectRoot == null && preview != null) petObjectRoot = preview.Pivot;
         if (_cells.Count == 0) CreateEntry();
         else RefreshEntry();
-        foreach (var a in anims)
-        {
-            if (!a.IsAlive()) continue;
-            a!.gameObject.SetActive(true);
-            a.AnimationOpen();
-        }
+        ScreenAnims.Open(anims);
     }
 
     /// <summary>Hides the previews and closes; once closed the follower in the world follows the choice.</summary>
@@ -109,14 +104,11 @@ public partial class PetUISystem : Behaviour, IUIScreen
             Manager?.OnUIClosed();
             if (gameObject.IsAlive()) gameObject.SetActive(false);
         };
-        var first = anims.Length > 0 && anims[0].IsAlive() ? anims[0] : null;
-        if (first != null) first.AnimationClose(null, null, _hide);
-        else _hide();
-        for (int i = 1; i < anims.Length; i++) anims[i]?.AnimationClose();
+        ScreenAnims.Close(anims, _hide, deactivateRest: false);
     }
 
-    public void OpenFromButton() => MenuScreenOpening.Open(this);
-    public void CloseFromButton() => MenuScreenOpening.Close(this);
+    public void OpenFromButton() => ScreenOpening.Open(this, "click");
+    public void CloseFromButton() => ScreenOpening.Close(this);
 
     // ---- the list
 
@@ -179,13 +171,7 @@ public partial class PetUISystem : Behaviour, IUIScreen
         if (data != null && !ReferenceEquals(data, _selectedData))
         {
             _selectedData = data;
-            if (highliter != null && entry != null)
-            {
-                highliter.SetActive(true);
-                highliter.transform.SetParent(entry, false);
-                highliter.transform.localPosition = Vector3.Zero;
-                if (highliter.GetComponent<RectTransform>() is { } r) r.anchoredPosition = Vector2.Zero;
-            }
+            CompanionPreview.MarkCell(highliter, entry);
         }
         else
         {
@@ -292,12 +278,8 @@ public partial class PetUISystem : Behaviour, IUIScreen
         if (root == null) return;
         DisableAllDisplayedModel();
         if (string.IsNullOrEmpty(id)) return;
-        GameObject? model = null;
-        for (int i = 0; i < root.childCount; i++)
-        {
-            var c = root.GetChild(i).gameObject;
-            if (c.name == id) { model = c; _modelFound = true; break; }
-        }
+        var model = CompanionPreview.Find(root, id);
+        _modelFound = model != null;
         if (!_modelFound) model = InstantiatePetModel();
         if (model == null || _selectedData == null) return;
         var pet = model.GetComponent<Pet>();
@@ -308,9 +290,7 @@ public partial class PetUISystem : Behaviour, IUIScreen
             pet.disableIdleAnim = true;
         }
         _petOnSelection = pet;
-        model.transform.localScale = _selectedData.modelPreviewScale;
-        model.transform.localPosition = _selectedData.modelPreviewPos;
-        model.SetActive(true);
+        CompanionPreview.Show(model, _selectedData.modelPreviewScale, _selectedData.modelPreviewPos);
     }
 
     public GameObject? InstantiatePetModel()
@@ -318,43 +298,18 @@ public partial class PetUISystem : Behaviour, IUIScreen
         var d = _selectedData;
         var template = d?.GetPet();
         if (d == null || template == null || petObjectRoot == null) return null;
-        var model = Instantiate(template.gameObject, petObjectRoot);
-        model.transform.localPosition = Vector3.Zero;
-        model.transform.localRotation = Quaternion.identity;
-        model.name = d.itemID;
-        var anim = model.GetComponentInChildren<Animator>(true);
-        if (anim != null) anim.updateMode = AnimatorUpdateMode.UnscaledTime;
-        // a picture: no agent walks it and nothing collides
+        var model = CompanionPreview.MakePicture(template.gameObject, petObjectRoot, d.itemID, modelRenderLayer);
+        // a picture: no agent walks it
         foreach (var a in model.GetComponentsInChildren<NavMeshAgent>(true)) a.enabled = false;
-        foreach (var c in model.GetComponentsInChildren<Collider>(true)) c.enabled = false;
-        model.SetActive(false);
-        SetModelLayerRecusively(model, modelRenderLayer);
         return model;
     }
 
-    public void DisableAllDisplayedModel()
-    {
-        var root = petObjectRoot;
-        if (root == null) return;
-        for (int i = 0; i < root.childCount; i++) root.GetChild(i).gameObject.SetActive(false);
-    }
+    public void DisableAllDisplayedModel() => CompanionPreview.HideAll(petObjectRoot);
 
     public static void SetModelLayerRecusively(GameObject obj, int layer) => Layers.SetRecursively(obj, layer);
 
-    public void SetModelBGColor(RarityEnum rarity)
-    {
-        if (ModelBG == null) return;
-        Color? c = rarity switch
-        {
-            RarityEnum.Common => commonColor, RarityEnum.Uncommon => uncommonColor, RarityEnum.Rare => rareColor,
-            RarityEnum.Epic => epicColor, RarityEnum.Legendary => legendaryColor, _ => null,
-        };
-        if (c == null) return;
-        ModelBG.color = c.Value;
-        // the picture's own background in a darker shade of the rarity
-        var cam = preview?.PreviewCamera;
-        if (cam != null) cam.backgroundColor = new Color(c.Value.r * 0.4f, c.Value.g * 0.4f, c.Value.b * 0.4f, 1f);
-    }
+    public void SetModelBGColor(RarityEnum rarity) =>
+        CompanionPreview.SetRarityBackground(ModelBG, preview, rarity, commonColor, uncommonColor, rareColor, epicColor, legendaryColor);
 }
 
 /// <summary>One cell of the pet list: rarity card, icon, and a lock over pets not owned.</summary>

@@ -21,15 +21,7 @@ public class ChangeNamePopUp : Behaviour
         if (nameInput.IsAlive() && OfflineDataManager.HasInstance) nameInput!.SetTextWithoutNotify(OfflineDataManager.Instance.playerName);
         var popUp = openClosePopUp;
         if (!popUp.IsAlive()) { Log.Warning("ChangeNamePopUp: no pop-up to open"); return; }
-        if (!GameUIScreensManager.HasInstance) { popUp!.OpenMenu(); return; }
-        var screens = GameUIScreensManager.Instance;
-        if (screens.IsScreenOpen)
-        {
-            if (ReferenceEquals(screens.CurrOpenScreen, popUp)) return;
-            if (!ReferenceEquals(screens.CurrOpenScreen, screens.pausePanel)) return;
-            screens.CloseCurrOpenedScreen();
-        }
-        screens.OpenScreen(popUp);
+        ScreenOpening.Open(popUp!);
     }
 
     /// <summary>Opens the pop-up over the open screen (the stats screen), the field holding the current name.</summary>

@@ -15,28 +15,13 @@ public class OpenClosePopUp : Behaviour, IUIScreen
     public virtual void OpenMenu()
     {
         gameObject.SetActive(true);
-        foreach (var part in anims)
-        {
-            if (!part.IsAlive()) continue;
-            part!.gameObject.SetActive(true);
-            part.AnimationOpen();
-        }
+        ScreenAnims.Open(anims);
     }
 
     public virtual void CloseMenu()
     {
-        _hideAll ??= HideAll;
-        var first = anims.Length > 0 && anims[0].IsAlive() ? anims[0] : null;
-        if (first != null) first.AnimationClose(null, null, _hideAll);
-        for (int i = 1; i < anims.Length; i++)
-            if (anims[i].IsAlive() && anims[i] != first) anims[i]!.AnimationClose();
-        if (first == null) HideAll();
+        ScreenAnims.Close(anims, _hideAll ??= HideAll, deactivateRest: false);
     }
 
-    void HideAll()
-    {
-        if (!gameObject.IsAlive()) return;
-        gameObject.SetActive(false);
-        foreach (var part in anims) if (part.IsAlive()) part!.gameObject.SetActive(false);
-    }
+    void HideAll() => ScreenAnims.HideWithParts(gameObject, anims);
 }

@@ -63,12 +63,7 @@ public sealed partial class SettingsScript : SceneInstance<SettingsScript>, IUIS
     {
         SetSettingsDisplay();
         gameObject.SetActive(true);
-        foreach (var part in anims)
-        {
-            if (!part.IsAlive()) continue;
-            part!.gameObject.SetActive(true);
-            part.AnimationOpen();
-        }
+        ScreenAnims.Open(anims);
     }
 
     public void CloseMenu()
@@ -101,11 +96,7 @@ public sealed partial class SettingsScript : SceneInstance<SettingsScript>, IUIS
     }
 
     /// <summary>The close button: back to the pause menu through the screens manager.</summary>
-    public void CloseFromButton()
-    {
-        if (GameUIScreensManager.HasInstance && ReferenceEquals(GameUIScreensManager.Instance.CurrOpenScreen, this)) GameUIScreensManager.Instance.CloseCurrOpenedScreen();
-        else CloseMenu();
-    }
+    public void CloseFromButton() => ScreenOpening.Close(this);
 
     /// <summary>Fills every control from the record and attaches the listeners again; the first opening on the device resets.</summary>
     void SetSettingsDisplay()

@@ -28,11 +28,7 @@ public class SkillScreenKeys : Behaviour
 
     static bool Busy()
     {
-        if (GameInputManager.HasInstance)
-        {
-            var input = GameInputManager.Instance;
-            if (input.IsInDead || input.IsInDialogueCutscene || input.IsInTimelineCutscene || input.IsInClaimRewardPanel) return true;
-        }
+        if (ScreenOpening.PlayerBusy()) return true;
         if (UIUtilityManager.HasInstance)
         {
             var overlays = UIUtilityManager.Instance;

@@ -80,22 +80,13 @@ public partial class SkillUISystem : OpenClosePopUp
     {
         if (!GameUIScreensManager.HasInstance) { OpenMenu(); return; }
         var screens = GameUIScreensManager.Instance;
-        if (screens.IsScreenOpen)
-        {
-            if (ReferenceEquals(screens.CurrOpenScreen, this)) return;
-            if (!ReferenceEquals(screens.CurrOpenScreen, screens.pausePanel)) return;
-            screens.CloseCurrOpenedScreen();
-        }
+        if (!ScreenOpening.MakeRoom(screens, this)) return;
         if (!ReferenceEquals(screens.skillScreen, this)) screens.skillScreen = this;
         screens.OpenSkillScreen();
     }
 
     /// <summary>The close button: through the screens manager, which resumes the game.</summary>
-    public void CloseFromButton()
-    {
-        if (GameUIScreensManager.HasInstance && ReferenceEquals(GameUIScreensManager.Instance.CurrOpenScreen, this)) GameUIScreensManager.Instance.CloseCurrOpenedScreen();
-        else CloseMenu();
-    }
+    public void CloseFromButton() => ScreenOpening.Close(this);
 
     public virtual void Initialize()
     {

@@ -75,12 +75,7 @@ public sealed class UIStatsScript : SceneInstance<UIStatsScript>, IUIScreen
             InitializeModel();
         }
         gameObject.SetActive(true);
-        foreach (var part in anims)
-        {
-            if (!part.IsAlive()) continue;
-            part!.gameObject.SetActive(true);
-            part.AnimationOpen();
-        }
+        ScreenAnims.Open(anims);
         UpdateStatsData();
     }
 
@@ -88,10 +83,7 @@ public sealed class UIStatsScript : SceneInstance<UIStatsScript>, IUIScreen
     {
         if (UICharactersModelDisplayPanel.IsAlive()) UICharactersModelDisplayPanel!.SetActive(false);
         _hideAll ??= HideAll;
-        var first = anims.Length > 0 && anims[0].IsAlive() ? anims[0] : null;
-        if (first != null) first.AnimationClose(null, null, _hideAll);
-        for (int i = 1; i < anims.Length; i++) if (anims[i].IsAlive() && anims[i] != first) anims[i]!.AnimationClose();
-        if (first == null) HideAll();
+        ScreenAnims.Close(anims, _hideAll, deactivateRest: false);
     }
 
     void HideAll()
@@ -106,19 +98,10 @@ public sealed class UIStatsScript : SceneInstance<UIStatsScript>, IUIScreen
     {
         if (!GameUIScreensManager.HasInstance) { OpenMenu(); return; }
         var screens = GameUIScreensManager.Instance;
-        if (screens.IsScreenOpen)
-        {
-            if (ReferenceEquals(screens.CurrOpenScreen, this) || !ReferenceEquals(screens.CurrOpenScreen, screens.pausePanel)) return;
-            screens.CloseCurrOpenedScreen();
-        }
-        screens.OpenStatsScreen();
+        if (ScreenOpening.MakeRoom(screens, this)) screens.OpenStatsScreen();
     }
 
-    public void CloseFromButton()
-    {
-        if (GameUIScreensManager.HasInstance && ReferenceEquals(GameUIScreensManager.Instance.CurrOpenScreen, this)) GameUIScreensManager.Instance.CloseCurrOpenedScreen();
-        else CloseMenu();
-    }
+    public void CloseFromButton() => ScreenOpening.Close(this);
 
     // the player's look for the preview: made again only when the gender changed
     void InitializeModel()

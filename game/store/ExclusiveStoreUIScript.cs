@@ -44,18 +44,14 @@ public class ExclusiveStoreUIScript : Behaviour, IUIScreen
         gameObject.SetActive(true);
         if (TabSelected == 0) TabSelected = 1;
         SwitchTab(0);
-        foreach (var a in anims) if (a.IsAlive()) a!.ButtonAnimationOpen();
+        ScreenAnims.Open(anims);
     }
 
     public void CloseMenu()
     {
         StopBanner();
         CloseCurrOpenedScreen();
-        _hide ??= () => { if (gameObject.IsAlive()) gameObject.SetActive(false); };
-        var first = anims.Length > 0 && anims[0].IsAlive() ? anims[0] : null;
-        if (first != null) first.AnimationClose(null, null, _hide);
-        else _hide();
-        for (int i = 1; i < anims.Length; i++) if (anims[i].IsAlive()) anims[i]!.ButtonAnimationClose();
+        ScreenAnims.Close(anims, _hide ??= ScreenAnims.Hider(gameObject));
         OfflineDataManager.Instance.SaveAllData(true, false, false);
     }
 

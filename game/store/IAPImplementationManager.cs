@@ -1,3 +1,4 @@
+using Vellora.Game.Screens;
 using Vellora.Engine.Online;
 using Vellora.Engine.UI;
 using Vellora.Game.Framework;
@@ -63,7 +64,7 @@ public partial class IAPImplementationManager : SceneInstance<IAPImplementationM
     {
         gameObject.SetActive(true);
         if (window.IsAlive()) window!.SetActive(true);
-        foreach (var a in anims) if (a.IsAlive()) a!.ButtonAnimationOpen();
+        ScreenAnims.Open(anims);
         // also frees the pointer for the cards while the game goes on under the store
         GameInputManager.Instance.IsEscapeDisabled = true;
     }
@@ -76,10 +77,7 @@ public partial class IAPImplementationManager : SceneInstance<IAPImplementationM
             else if (gameObject.IsAlive()) gameObject.SetActive(false);
             if (GameInputManager.HasInstance) GameInputManager.Instance.IsEscapeDisabled = false;
         };
-        var first = anims.Length > 0 && anims[0].IsAlive() ? anims[0] : null;
-        if (first != null) first.AnimationClose(null, null, _hide);
-        else _hide();
-        for (int i = 1; i < anims.Length; i++) if (anims[i].IsAlive()) anims[i]!.ButtonAnimationClose();
+        ScreenAnims.Close(anims, _hide);
     }
 
     /// <summary>Fills the cards once the purchase service is ready; one-time cards already bought stay sold out or hidden.</summary>

@@ -15,11 +15,7 @@ public class GiftKey : Behaviour
     {
         if (giftScreen == null || !Input.GetKeyDown(Key)) return;
         if (EventSystem.currentSelectedGameObject?.GetComponent<InputField>() is { isFocused: true }) return;
-        if (GameInputManager.HasInstance)
-        {
-            var input = GameInputManager.Instance;
-            if (input.IsInDead || input.IsInDialogueCutscene || input.IsInTimelineCutscene || input.IsInClaimRewardPanel) return;
-        }
+        if (ScreenOpening.PlayerBusy()) return;
         if (GameUIScreensManager.HasInstance && GameUIScreensManager.Instance.IsScreenOpen) return;
         giftScreen.OpenFromButton();
     }

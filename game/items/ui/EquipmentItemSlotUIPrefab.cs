@@ -6,20 +6,15 @@ namespace Vellora.Game.Items.UI;
 /// A tile of the equipment and appearance screens (a list entry or a worn slot): the piece's icon on its rarity, a
 /// mark for the worn piece (or, on the appearance screen, the look), an appearance mark and a selection frame.
 /// </summary>
-public class EquipmentItemSlotUIPrefab : Behaviour
+public class EquipmentItemSlotUIPrefab : ItemSlotTile
 {
-    public Image? rarityImage, iconImage;
-    public GameObject? transmorgIcon, selectedObject, equippedParent;
-    public Button? button;
+    public GameObject? transmorgIcon, equippedParent;
     public Sprite? _defaultSprite, _defaultRarity;
     public Color _equippedColor = Color.white, _unequippedColor = Color.white;
     [NonSerialized] bool _isInitialized;
     public bool isTransmorg;
     /// <summary>The piece shown, or none.</summary>
     [NonSerialized] public EquipmentItemSlot? shown;
-    [NonSerialized] public int index = -1;
-    [NonSerialized] Action<int>? _onPressed;
-    [NonSerialized] Action? _onClick;
 
     public bool ActiveTransmorg
     {
@@ -58,17 +53,6 @@ public class EquipmentItemSlotUIPrefab : Behaviour
         SetItemDeSelect();
     }
 
-    public void SetPressAction(Action<int>? onPressed)
-    {
-        _onPressed = onPressed;
-        if (button == null) return;
-        _onClick ??= () => _onPressed?.Invoke(index);
-        button.onClick.RemoveListener(_onClick);
-        if (onPressed != null) button.onClick.AddListener(_onClick);
-    }
-
-    public void SetItemSelect() { if (selectedObject != null) selectedObject.SetActive(true); }
-    public void SetItemDeSelect() { if (selectedObject != null) selectedObject.SetActive(false); }
     public void SetItemEquipped() { if (equippedParent != null) equippedParent.SetActive(true); }
     public void SetItemUnEquipped() { if (equippedParent != null) equippedParent.SetActive(false); }
 }

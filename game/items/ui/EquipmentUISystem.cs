@@ -116,29 +116,16 @@ public partial class EquipmentUISystem : Behaviour, IUIScreen
         InitializeModel();
         gameObject.SetActive(true);
         Initialize();
-        foreach (var a in anims)
-        {
-            if (!a.IsAlive()) continue;
-            a!.gameObject.SetActive(true);
-            a.AnimationOpen();
-        }
+        ScreenAnims.Open(anims);
     }
 
     public virtual void CloseMenu()
     {
         _hideAll ??= HideAll;
-        var first = anims.Length > 0 && anims[0].IsAlive() ? anims[0] : null;
-        if (first != null) first.AnimationClose(null, null, _hideAll);
-        for (int i = 1; i < anims.Length; i++) if (anims[i].IsAlive()) anims[i]!.AnimationClose();
-        if (first == null) HideAll();
+        ScreenAnims.Close(anims, _hideAll, deactivateRest: false);
     }
 
-    void HideAll()
-    {
-        if (!gameObject.IsAlive()) return;
-        gameObject.SetActive(false);
-        foreach (var a in anims) if (a.IsAlive()) a!.gameObject.SetActive(false);
-    }
+    void HideAll() => ScreenAnims.HideWithParts(gameObject, anims);
 
     public virtual void Initialize()
     {
@@ -161,11 +148,7 @@ public partial class EquipmentUISystem : Behaviour, IUIScreen
 
     protected virtual void OpenThroughManager(GameUIScreensManager screens) => screens.OpenEquipmentScreen();
 
-    public void CloseFromButton()
-    {
-        if (GameUIScreensManager.HasInstance && ReferenceEquals(GameUIScreensManager.Instance.CurrOpenScreen, this)) GameUIScreensManager.Instance.CloseCurrOpenedScreen();
-        else CloseMenu();
-    }
+    public void CloseFromButton() => ScreenOpening.Close(this);
 
     // ---- the preview and the worn slots
 

@@ -450,12 +450,7 @@ public partial class InventoryUISystem : SceneInstance<InventoryUISystem>, IUISc
     {
         gameObject.SetActive(true);
         Initialize();
-        foreach (var a in anims)
-        {
-            if (!a.IsAlive()) continue;
-            a!.gameObject.SetActive(true);
-            a.AnimationOpen();
-        }
+        ScreenAnims.Open(anims);
     }
 
     public virtual void CloseMenu()
@@ -464,18 +459,10 @@ public partial class InventoryUISystem : SceneInstance<InventoryUISystem>, IUISc
         ClosePanels(confirmConsumeablePanel);
         if (OfflineDataManager.HasInstance) OfflineDataManager.Instance.SaveInventory(false, false);
         _hideAll ??= HideAll;
-        var first = anims.Length > 0 && anims[0].IsAlive() ? anims[0] : null;
-        if (first != null) first.AnimationClose(null, null, _hideAll);
-        for (int i = 1; i < anims.Length; i++) if (anims[i].IsAlive()) anims[i]!.AnimationClose();
-        if (first == null) HideAll();
+        ScreenAnims.Close(anims, _hideAll, deactivateRest: false);
     }
 
-    void HideAll()
-    {
-        if (!gameObject.IsAlive()) return;
-        gameObject.SetActive(false);
-        foreach (var a in anims) if (a.IsAlive()) a!.gameObject.SetActive(false);
-    }
+    void HideAll() => ScreenAnims.HideWithParts(gameObject, anims);
 
     /// <summary>The HUD button and the key: opens through the screens manager (refused while another screen is open).</summary>
     public void OpenFromButton()
@@ -485,9 +472,5 @@ public partial class InventoryUISystem : SceneInstance<InventoryUISystem>, IUISc
     }
 
     /// <summary>The close button: through the screens manager, which resumes the game.</summary>
-    public void CloseFromButton()
-    {
-        if (GameUIScreensManager.HasInstance && ReferenceEquals(GameUIScreensManager.Instance.CurrOpenScreen, this)) GameUIScreensManager.Instance.CloseCurrOpenedScreen();
-        else CloseMenu();
-    }
+    public void CloseFromButton() => ScreenOpening.Close(this);
 }

@@ -3,6 +3,7 @@ using Vellora.Game.Bootstrap;
 using Vellora.Game.CloudCode;
 using Vellora.Game.Framework;
 using Vellora.Game.Items;
+using Vellora.Game.Screens;
 using Vellora.Game.State;
 
 namespace Vellora.Game.Tests.CloudCode;
