@@ -12,7 +12,10 @@ namespace Vellora.Content.Scenes;
 [SceneBuilder("Dev Town Life")]
 public sealed class DevTownLifeScene : GameSceneBuilder
 {
-    protected override void Geometry(Scene scene)
+    protected override void Geometry(Scene scene) => Street();
+
+    /// <summary>The street between two rows of houses, with pavements and the points group.</summary>
+    internal static void Street()
     {
         var ground = Group("Ground");
         WorldColliders.Ground(Prim(PrimitiveType.Plane, "Grass", Vector3.Zero, new Vector3(8f, 1f, 8f), Hex("#7fae5a"), ground.transform));

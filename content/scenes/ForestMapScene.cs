@@ -23,6 +23,7 @@ public sealed class ForestMapScene : GameSceneBuilder
             float r = 12f + (float)rng.NextDouble() * 43f;
             var at = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
             if (MathF.Abs(at.X) < 4f && at.Z < -8f) continue; // the path to the gate
+            if (NearCabin(at)) { rng.NextDouble(); continue; } // keeps the other trees where they stood
             Tree(woods.transform, at, 0.9f + (float)rng.NextDouble() * 0.7f, i);
         }
         for (int i = 0; i < 14; i++)
@@ -34,11 +35,32 @@ public sealed class ForestMapScene : GameSceneBuilder
             rock.AddComponent<SphereCollider>();
             Prim(PrimitiveType.Sphere, "Moss", at + new Vector3(0f, 0.9f, 0f), new Vector3(1.2f, 0.4f, 1.1f), Hex("#5f8a3e"), woods.transform);
         }
+        for (int i = 0; i < Cabins.Length; i++) Cabin(woods.transform, Cabins[i], i);
         for (int i = 0; i < 10; i++)
         {
             var at = new Vector3(-1.6f + (i % 2) * 3.2f, 0.02f, -30f + i * 2.4f);
             Prim(PrimitiveType.Cylinder, "Path Stone", at, new Vector3(1.1f, 0.03f, 1.1f), Hex("#a59b88"), woods.transform);
         }
+    }
+
+    // the woodcutters' cabins east of the clearing, where the trail's walkers and the police come from
+    static readonly Vector3[] Cabins = { new(36f, 0f, 22f), new(24f, 0f, 23f), new(40f, 0f, -12f) };
+
+    static bool NearCabin(Vector3 at)
+    {
+        foreach (var c in Cabins) if (Vector3.Distance(at, c) < 5f) return true;
+        return false;
+    }
+
+    static void Cabin(Transform parent, Vector3 at, int i)
+    {
+        var cabin = Group("Woodcutter Cabin", parent).transform;
+        cabin.position = at;
+        WorldColliders.Solid(Block("Cabin Walls", Vector3.Zero, new Vector3(5f, 2.8f, 4f), Hex("#8b6a47"), cabin));
+        Block("Cabin Roof", new Vector3(0f, 2.8f, 0f), new Vector3(5.8f, 0.7f, 4.8f), Hex(i % 2 == 0 ? "#5a3d2b" : "#6b4a2f"), cabin);
+        for (int l = 0; l < 3; l++)
+            Prim(PrimitiveType.Cylinder, "Log", new Vector3(-2.9f, 0.25f + l * 0.45f, -1f + l * 0.2f), new Vector3(0.4f, 0.9f, 0.4f), Hex("#7a5a3a"), cabin)
+                .transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
     }
 
     static void Tree(Transform parent, Vector3 at, float scale, int seed)

@@ -28,6 +28,7 @@ public sealed class LakeMapScene : GameSceneBuilder
         Reeds(shore.transform);
         Boats(shore.transform);
         Huts(shore.transform);
+        Sheds(shore.transform);
     }
 
     static void Pier(Transform parent)
@@ -61,6 +62,19 @@ public sealed class LakeMapScene : GameSceneBuilder
             boat.transform.rotation = Quaternion.Euler(0f, 20f + i * 50f, 0f);
             Block("Hull", Vector3.Zero, new Vector3(1.6f, 0.5f, 4f), Hex(hulls[i]), boat.transform);
             Block("Seat", new Vector3(0f, 0.5f, 0f), new Vector3(1.4f, 0.1f, 0.4f), Hex("#8a5a35"), boat.transform);
+        }
+    }
+
+    // net sheds on the beaches east and west of the lake: the lakeside walkers and the police come from behind them
+    static void Sheds(Transform parent)
+    {
+        foreach (var at in new[] { new Vector3(44f, 0f, -5f), new Vector3(44f, 0f, 24f), new Vector3(-44f, 0f, -2f), new Vector3(-44f, 0f, 24f) })
+        {
+            var shed = Group("Net Shed", parent).transform;
+            shed.position = at;
+            WorldColliders.Solid(Block("Shed Walls", Vector3.Zero, new Vector3(4f, 2.6f, 3.4f), Hex("#b89366"), shed));
+            Block("Shed Roof", new Vector3(0f, 2.6f, 0f), new Vector3(4.6f, 0.5f, 4f), Hex("#7a5238"), shed);
+            Block("Drying Net", new Vector3(at.X > 0f ? -2.3f : 2.3f, 0f, 0f), new Vector3(0.08f, 1.8f, 2.6f), Hex("#d9d2bf"), shed);
         }
     }
 
