@@ -1,3 +1,4 @@
+using Vellora.Game.Dialogue;
 using Vellora.Game.Interactables;
 using Vellora.Game.Quests;
 using Vellora.Game.Quests.Npc;
@@ -18,12 +19,15 @@ public sealed class QuestGiver : ScenePlacement
     public Color bodyColor = Color.Hex("#3f6e9e");
     public string giveItemNameId = "";
     public List<RequiredItem> requiredItems = new();
+    /// <summary>Dialogue cutscenes played when the chain's quests are taken and when they are claimed, each under its quest id.</summary>
+    public List<string> startCutscenes = new();
+    public List<string> finishCutscenes = new();
 
     protected override void Apply(GameObject target)
     {
         var t = target.transform;
         Prim(PrimitiveType.Capsule, "Body", new Vector3(0f, 0.9f, 0f), new Vector3(0.7f, 0.9f, 0.7f), bodyColor, t);
-        Prim(PrimitiveType.Sphere, "Head", new Vector3(0f, 1.95f, 0f), new Vector3(0.45f, 0.45f, 0.45f), Hex("#c99a74"), t);
+        var head = Prim(PrimitiveType.Sphere, "Head", new Vector3(0f, 1.95f, 0f), new Vector3(0.45f, 0.45f, 0.45f), Hex("#c99a74"), t);
         var agent = target.AddComponent<NavMeshAgent>();
         agent.speed = 2.2f;
         agent.enabled = false;
@@ -56,7 +60,22 @@ public sealed class QuestGiver : ScenePlacement
         body.questUtility = utility;
         body.questScript = quest;
         body.agent = agent;
+        body.talkBone = head.transform;
         if (!string.IsNullOrEmpty(storyID)) quest.stepsRunner = QuestStories.Build(storyID, target);
+        if (quest.stepsRunner != null && startCutscenes.Count + finishCutscenes.Count > 0)
+        {
+            var dialog = target.AddComponent<QuestDialogScript>();
+            dialog.storyID = storyID;
+            Cutscenes(startCutscenes, dialog.startingQuestMultiNPCCutscenes, target);
+            Cutscenes(finishCutscenes, dialog.finishQuestMultiNPCCutscenes, target);
+            quest.stepsRunner.dialogScript = dialog;
+        }
+    }
+
+    static void Cutscenes(List<string> paths, List<MultiNPCCutsceneStuff> into, GameObject giver)
+    {
+        foreach (var path in paths)
+            if (Resources.Load<DialogueCutsceneData>(path) is { } data) into.Add(data.Build(DialogueCutsceneData.FindInScenes));
     }
 
     static NPCQuestCanvasScript Markers(Transform npc)

@@ -44,6 +44,8 @@ public sealed class DialogueCutsceneData : DataAsset
         public string nextDialogueID = "";
         public bool showDialogue = true;
         public float duration;
+        public List<Vellora.Game.Screens.RewardData> dialogueLineStartItemPopUp = new();
+        public List<Vellora.Game.Screens.RewardData> dialogueLineEndsItemPopUp = new();
     }
 
     /// <summary>A run-time cutscene with its scene objects looked up by path; a path that finds nothing gives one warning and is left out.</summary>
@@ -110,6 +112,8 @@ public sealed class DialogueCutsceneData : DataAsset
                 nextDialogueID = e.nextDialogueID ?? "",
                 showDialogue = e.showDialogue,
                 duration = float.IsFinite(e.duration) ? e.duration : 0f,
+                dialogueLineStartItemPopUp = e.dialogueLineStartItemPopUp.Where(r => r != null).ToArray(),
+                dialogueLineEndsItemPopUp = e.dialogueLineEndsItemPopUp.Where(r => r != null).ToArray(),
             });
         }
         return c;

@@ -1,3 +1,5 @@
+using Vellora.Game.Screens;
+
 namespace Vellora.Game.Dialogue;
 
 /// <summary>One line of a dialogue cutscene: the box entry, who talks, where the camera looks, answers and what follows.</summary>
@@ -20,6 +22,10 @@ public class MultiNPCCutsceneDialogue
     public bool showDialogue = true;
     /// <summary>Above 0: the line moves on by itself after this many seconds.</summary>
     public float duration;
+    /// <summary>Shown as obtained-item notices when the line starts; nothing is granted by them.</summary>
+    public RewardData[] dialogueLineStartItemPopUp = Array.Empty<RewardData>();
+    /// <summary>Shown as notices when the line ends; nothing is granted by them.</summary>
+    public RewardData[] dialogueLineEndsItemPopUp = Array.Empty<RewardData>();
 
     public MultiNPCCutsceneDialogue() { }
 

@@ -1,3 +1,4 @@
+using Vellora.Game.Rewards;
 using Vellora.Engine.Tweens;
 using Vellora.Game.Framework;
 using Vellora.Game.Interactables;
@@ -215,11 +216,18 @@ public partial class QuestDialogScript : Behaviour
             cam.SetActive(true);
             prevStaticCam = cam;
         }
+        Notices(line.dialogueLineStartItemPopUp);
 
         box.AddQueueDialogue(line.dialogueData);
         isDialogueSkippable = line.showDialogue;
         box.FadeParent(line.showDialogue, line.showDialogue ? LINE_SHOW_FADE : 0f);
         _advanceIn = line.duration > 0f ? line.duration : !line.showDialogue ? HIDDEN_LINE_SECONDS : -1f;
+    }
+
+    static void Notices(RewardData[]? rewards)
+    {
+        if (rewards == null) return;
+        foreach (var r in rewards) if (r != null) r.ShowRewardPopUpOnlyNotGrantingReward();
     }
 
     protected override void Update()
@@ -237,6 +245,7 @@ public partial class QuestDialogScript : Behaviour
         var c = currentMultiNPCCutsceneToComplete;
         var line = CurrentLine;
         if (c == null || line == null) return;
+        Notices(line.dialogueLineEndsItemPopUp);
         int next;
         if (chosen.HasValue) next = chosen.Value;
         else if (string.IsNullOrEmpty(line.nextDialogueID)) next = currCutsceneDialogueIdx + 1;

@@ -1,5 +1,6 @@
 using Vellora.Game.Activities;
 using Vellora.Game.Bootstrap;
+using Vellora.Game.Dialogue;
 using Vellora.Game.Quests.Steps;
 
 namespace Vellora.Game.Quests;
@@ -13,6 +14,8 @@ public sealed class QuestStepsRunner : Behaviour
 {
     public string storyID = "";
     public QuestExecutions[] questExecutions = Array.Empty<QuestExecutions>();
+    /// <summary>The chain's conversations: a starting cutscene per quest id plays when the quest is taken, a finishing one when it is claimed.</summary>
+    public QuestDialogScript? dialogScript;
 
     string _currentQuestID = "";
     DayNightManager? _clock;
@@ -36,23 +39,58 @@ public sealed class QuestStepsRunner : Behaviour
         ListenToClock();
     }
 
-    /// <summary>The quest has started: its start steps, then its start sound.</summary>
+    /// <summary>The quest has started: its starting cutscene when it has one, then its start steps and its start sound.</summary>
     public void StartStartingCutscene(string questID)
+    {
+        if (!dialogScript.IsAlive()) { Started(questID); return; }
+        dialogScript!.StartStartingCutscene(questID, null, () => Started(questID), () =>
+        {
+            Of(questID)?.startQuest.Executes(storyID, questID);
+            // the day part's steps again: the cutscene may have moved what they place
+            if (_clock.IsAlive() && _clock!.IsNight) OnNight(); else OnNoon();
+            QuestManager.Instance.PlayQuestStartSFX(questID);
+        });
+    }
+
+    void Started(string questID)
     {
         Of(questID)?.startQuest.Executes(storyID, questID);
         QuestManager.Instance.PlayQuestStartSFX(questID);
     }
 
-    /// <summary>The quest is claimed: its finish steps, the reward screen, then the next quest's set-up steps.</summary>
+    /// <summary>
+    /// The quest is claimed. Without a finishing cutscene: its finish steps, the next quest, the reward screen, the next
+    /// quest's set-up. With one, when it ends: the reward screen, the finish and after-finish steps, the next quest.
+    /// </summary>
     public void StartEndingCutscene(string questID, bool fromScript)
     {
         _ = fromScript;
-        var quests = QuestManager.Instance;
+        if (!dialogScript.IsAlive()) { Ended(questID); return; }
+        dialogScript!.StartEndingCutscene(questID, null, () => Ended(questID), () =>
+        {
+            var quests = QuestManager.Instance;
+            quests.OpenRewardScreen(questID);
+            var e = Of(questID);
+            e?.finishQuest.Executes(storyID, questID);
+            e?.persistentAfterFinishExecution.Executes(storyID, questID);
+            MoveOn(questID);
+        });
+    }
+
+    void Ended(string questID)
+    {
         Of(questID)?.finishQuest.Executes(storyID, questID);
-        var next = quests.GetQuestNext(questID);
-        _currentQuestID = next;
-        quests.OpenRewardScreen(questID);
+        var next = MoveOn(questID, setUp: false);
+        QuestManager.Instance.OpenRewardScreen(questID);
         if (!string.IsNullOrEmpty(next)) Of(next)?.initializeQuest.Executes(storyID, next);
+    }
+
+    string MoveOn(string questID, bool setUp = true)
+    {
+        var next = QuestManager.Instance.GetQuestNext(questID);
+        _currentQuestID = next;
+        if (setUp && !string.IsNullOrEmpty(next)) Of(next)?.initializeQuest.Executes(storyID, next);
+        return next;
     }
 
     void ListenToClock()

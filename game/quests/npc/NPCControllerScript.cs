@@ -1,3 +1,4 @@
+using Vellora.Game.Dialogue;
 using Vellora.Game.Framework;
 using Vellora.Game.Interactables;
 
@@ -13,7 +14,7 @@ public enum NPCQuestControllerState
 /// A quest NPC's body: walks to a point on the walk grid, settles exactly on it, then brings back the
 /// interactions asked for and runs what was to be done on arrival; or is teleported with its interactions set.
 /// </summary>
-public sealed class NPCControllerScript : Behaviour
+public sealed class NPCControllerScript : Behaviour, IDialogueNPC
 {
     public NPCQuestControllerState _state;
     public NavMeshAgent? agent;
@@ -25,6 +26,12 @@ public sealed class NPCControllerScript : Behaviour
     public NPCQuestScript? questScript;
     public bool reactivateInteractionTrigger, reactivateGiveItemInteraction, reactivatePayMoneyInteraction;
     public Action? toDoAfterArrive;
+
+    /// <summary>The bone that nods while the NPC speaks in a dialogue cutscene (the head).</summary>
+    public Transform? talkBone;
+    bool _talking;
+    float _talkTime;
+    Quaternion _talkRest = Quaternion.Identity;
 
     float _settle = -1f;
     Vector3 _settleFromPos;
@@ -96,6 +103,7 @@ public sealed class NPCControllerScript : Behaviour
 
     protected override void Update()
     {
+        Nod();
         if (_settle >= 0f) { Settle(); return; }
         if (_state != NPCQuestControllerState.Walk || !idlePos.IsAlive()) return;
         var target = idlePos!.position;
@@ -124,5 +132,29 @@ public sealed class NPCControllerScript : Behaviour
         var then = toDoAfterArrive;
         toDoAfterArrive = null;
         then?.Invoke();
+    }
+
+    public void SetTalking(bool talking)
+    {
+        if (_talking == talking || !talkBone.IsAlive()) return;
+        if (talking) _talkRest = talkBone!.localRotation;
+        else talkBone!.localRotation = _talkRest;
+        _talking = talking;
+        _talkTime = 0f;
+    }
+
+    /// <summary>A cutscene turns the quest trigger and the overhead marker off while it runs, and a starting one back on.</summary>
+    public void SetInteractable(bool interactable)
+    {
+        if (questUtility == null) return;
+        questUtility.SetInteractionTrigger(interactable);
+        questUtility.SetQuestCanvas(interactable);
+    }
+
+    void Nod()
+    {
+        if (!_talking || !talkBone.IsAlive()) return;
+        _talkTime += Time.deltaTime;
+        talkBone!.localRotation = _talkRest * Quaternion.Euler(MathF.Sin(_talkTime * 9f) * 7f, 0f, 0f);
     }
 }

@@ -1,3 +1,5 @@
+using Vellora.Game.Screens;
+using Vellora.Game.State;
 using Vellora.Game.Dialogue;
 using Vellora.Game.Framework;
 using Vellora.Game.Overlays;
@@ -201,5 +203,28 @@ public sealed class DialogueCutsceneTests : DialogueFixture
         Interact();
         Assert.Null(Box.CurrentDialogue);
         Assert.Equal(0, _done);
+    }
+
+    [Fact]
+    public void A_lines_reward_notices_show_as_it_starts_and_as_it_ends_and_pay_nothing()
+    {
+        var canvas = Vellora.Engine.UI.UI.CreateCanvas("Feed Canvas", 10);
+        Vellora.Content.Templates.ProgressionUi.Build(canvas.rectTransform, canvas.rectTransform);
+        Host.StepFrames(1);
+        var feed = Vellora.Game.Progression.ObtainNotifierScript.Instance;
+        int Lines() => feed.DisplayCount + feed.QueueCount;
+        var record = OfflineDataManager.Instance;
+        float lp = record.money, vp = record.moneyVp;
+
+        var a = CutLine("a");
+        a.dialogueLineStartItemPopUp = new[] { new RewardData(RewardTypeEnum.Lp, 250f) };
+        a.dialogueLineEndsItemPopUp = new[] { new RewardData(RewardTypeEnum.VelloraPoint, 3f), new RewardData(RewardTypeEnum.Lp, 10f) };
+        Start(Cutscene("notices", a, CutLine("b")));
+        Host.StepFrames(2);
+        Assert.Equal(1, Lines());
+        Interact();
+        Assert.Equal("b", CurrentId);
+        Assert.Equal(3, Lines());
+        Assert.Equal((lp, vp), (record.money, record.moneyVp));
     }
 }

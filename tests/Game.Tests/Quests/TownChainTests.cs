@@ -3,6 +3,7 @@ using Vellora.Game.Screens;
 using Vellora.Content.Player;
 using Vellora.Content.Scenes;
 using Vellora.Game.Bootstrap;
+using Vellora.Game.Dialogue;
 using Vellora.Game.Framework;
 using Vellora.Game.Interactables;
 using Vellora.Game.Items;
@@ -48,6 +49,29 @@ public class TownChainTests : RecordTest
         CurrentHost.StepFrames(3);
     }
 
+    /// <summary>Dimas's conversation: every line in his name, pressed on with the interact key until the player is back in control.</summary>
+    List<string> TalkThrough()
+    {
+        var box = DialogueSceneInstance.Instance;
+        var lines = new List<string>();
+        Assert.True(CurrentHost.RunUntil(() => box.IsDialogueActive && box.CurrentDialogue != null, 3f), "no conversation");
+        for (int i = 0; i < 20 && GameInputManager.Instance.IsInDialogueCutscene; i++)
+        {
+            if (box.IsDialogueActive && box.CurrentDialogue is { } line && (lines.Count == 0 || lines[^1] != line.dialogueStringID))
+            {
+                lines.Add(line.dialogueStringID);
+                Assert.Equal("Detective Dimas", box.characterNameTMP!.plainText);
+                Assert.DoesNotContain("{{", box.dialogueTMP!.plainText);
+            }
+            CurrentHost.Step(0.3f);
+            CurrentHost.Input.Tap(KeyCode.E);
+            CurrentHost.Step(0.3f);
+        }
+        Assert.True(CurrentHost.RunUntil(() => !GameInputManager.Instance.IsInDialogueCutscene, 3f), "the conversation never ended");
+        CurrentHost.StepFrames(3);
+        return lines;
+    }
+
     // a claim opens the reward screen over the paused game: the player clicks its Claim with the freed mouse
     void ClaimOnRewardScreen()
     {
@@ -80,24 +104,32 @@ public class TownChainTests : RecordTest
         WalkTo(front);
         PressInteractOn(talk);
         Assert.True(quests.IsQuestStarted("TownCase-1"));
+        // his briefing ends on a choice; the interact key takes the first answer
+        Assert.Equal(new[] { "dialogue_towncase_1_start_1", "dialogue_towncase_1_start_2", "dialogue_towncase_1_start_go" }, TalkThrough());
         WalkTo(new Vector3(9f, 0.2f, 5.6f), new Vector3(30f, 0.2f, 6.4f));
         Assert.True(quests.IsQuestComplete("TownCase-1"));
         WalkTo(new Vector3(9f, 0.2f, 5.6f), front);
         PressInteractOn(talk);
         Assert.True(quests.IsCompletedQuestClaimed("TownCase-1"));
+        Assert.Equal(2, TalkThrough().Count);
         ClaimOnRewardScreen();
         var letter = DataManager.Instance.GetItemData<ItemData>(QuestStories.LETTER_ID)!;
         Assert.True(InventoryManager.Instance.HasItem(letter));
+        // the conversation hid his marker; the next quest's set-up shows it again
+        Assert.True(dimas.questUtility.canvas!.gameObject.activeSelf);
 
         // 2: bring the letter back
         PressInteractOn(talk);
         Assert.True(quests.IsQuestStarted("TownCase-2"));
+        Assert.Single(TalkThrough());
         Assert.True(dimas.questUtility.giveItemInteraction!.gameObject.activeInHierarchy);
-        PressInteractOn(talk);
+        // back from the conversation, his give-letter button comes first
+        PressInteractOn(dimas.questUtility.giveItemInteraction);
         Assert.True(quests.IsQuestComplete("TownCase-2"));
         Assert.False(InventoryManager.Instance.HasItem(letter));
         PressInteractOn(talk);
         Assert.True(quests.IsCompletedQuestClaimed("TownCase-2"));
+        Assert.Equal(2, TalkThrough().Count);
         ClaimOnRewardScreen();
         Assert.Equal(2, record.mainQuestCompleted);
 
@@ -111,12 +143,14 @@ public class TownChainTests : RecordTest
         WalkTo(new Vector3(6.3f, 0.2f, -5.6f), QuestStories.CampEdge + new Vector3(1.4f, 0f, 0f));
         PressInteractOn(talk);
         Assert.True(quests.IsQuestStarted("TownCase-3"));
+        Assert.Single(TalkThrough());
         kills.Kill("creature-slime", new Vector3(60f, 0f, 60f)); // outside the camp: not counted
         for (int i = 0; i < 3; i++) kills.Kill("creature-slime", HubMapScene.ParkCentre + new Vector3(i, 0f, 0f));
         Assert.True(quests.IsQuestComplete("TownCase-3"));
         Assert.Equal(3, quests.GetQuestData("TownCase-3")!.CurrentProgress);
         PressInteractOn(talk);
         Assert.True(quests.IsCompletedQuestClaimed("TownCase-3"));
+        Assert.Equal(new[] { "dialogue_towncase_3_end_1", "dialogue_towncase_3_end_2" }, TalkThrough());
         ClaimOnRewardScreen();
         Assert.False(talk.gameObject.activeInHierarchy);
         Assert.Equal(3, record.mainQuestCompleted);

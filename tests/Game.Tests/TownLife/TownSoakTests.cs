@@ -134,8 +134,10 @@ public sealed class TownSoakTests : HeadlessTest
         {
             Assert.True(census[i].fixedObjects == settled.fixedObjects, report);
             Assert.True(census[i].fixedListeners == settled.fixedListeners, report);
-            Assert.True(census[i].mostOnOneEvent <= settled.mostOnOneEvent, report);
         }
+        // a creature's death event holds its pay and its drop, and a ghost's also the link to its body: never more,
+        // however often a body is possessed again
+        Assert.All(census, c => Assert.True(c.mostOnOneEvent <= 3, report));
         // walkers: every one is either in its pool or out and counted by its network; the pools hold no more than
         // each kind could need at once
         Assert.All(census, c =>
