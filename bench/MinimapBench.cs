@@ -39,6 +39,13 @@ public static class MinimapBench
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
+    static int Walkers()
+    {
+        int n = 0;
+        foreach (var p in EngineObject.FindObjectsByType<Vellora.Game.TownLife.PedestrianSystem.Pedestrian>()) if (p.isActiveAndEnabled) n++;
+        return n;
+    }
+
     static void Measure(GameHost host, string where, RaylibRenderBackend? render)
     {
         if (!host.LoadScene("Hub Map Scene")) { Console.Error.WriteLine("the hub did not load"); return; }
@@ -47,9 +54,15 @@ public static class MinimapBench
         if (render != null) { render.VSync = false; render.FrameCap = 0; Vellora.Engine.QualitySettings.targetFrameRate = 0; }
         var minimap = EngineObject.FindFirstObjectByType<MinimapCameraScript>()!.gameObject;
         float dt = render != null ? 0f : 1f / 60f;
-        FrameStats.Measure($"town with the minimap ({where})", Warmup, Frames, () => host.Frame(dt));
-        minimap.SetActive(false);
-        FrameStats.Measure($"town without the minimap ({where})", Warmup, Frames, () => host.Frame(dt));
+        // the townspeople fill the streets first, so both sides see the same town
+        host.RunUntil(() => Walkers() >= 60, 120f);
+        for (int round = 1; round <= 2; round++)
+        {
+            minimap.SetActive(true);
+            FrameStats.Measure($"town with the minimap ({where}, round {round})", Warmup, Frames, () => host.Frame(dt));
+            minimap.SetActive(false);
+            FrameStats.Measure($"town without the minimap ({where}, round {round})", Warmup, Frames, () => host.Frame(dt));
+        }
         minimap.SetActive(true);
     }
 }
