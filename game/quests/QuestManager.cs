@@ -9,7 +9,7 @@ namespace Vellora.Game.Quests;
 /// Definitions come from the one shared quest table; records are loaded from the player record once per scene
 /// and written back at every save in record order. Saved records without a definition are kept as they are.
 /// </summary>
-public sealed partial class QuestManager : SceneInstance<QuestManager>, IClaimedQuests, IRecordParticipant
+public sealed partial class QuestManager : SceneInstance<QuestManager>, IClaimedQuests, IRecordParticipant, Skills.ISkillTutorialQuests
 {
     public const string START_SFX = "Quest Mulai";
     public const string FINISH_SFX = "Quest Finish";
@@ -50,6 +50,7 @@ public sealed partial class QuestManager : SceneInstance<QuestManager>, IClaimed
     {
         base.Awake();
         GamePlug<IClaimedQuests>.Set(this);
+        GamePlug<Skills.ISkillTutorialQuests>.Set(this);
     }
 
     protected override void Start()
@@ -66,6 +67,7 @@ public sealed partial class QuestManager : SceneInstance<QuestManager>, IClaimed
         if (_levels.IsAlive()) _levels!.OnLevelGained.RemoveListener(LeveledUpCheckQuest);
         _levels = null;
         GamePlug<IClaimedQuests>.Clear(this);
+        GamePlug<Skills.ISkillTutorialQuests>.Clear(this);
         base.OnDestroy();
     }
 
@@ -82,6 +84,20 @@ public sealed partial class QuestManager : SceneInstance<QuestManager>, IClaimed
     // ---- state changes
 
     /// <summary>Starts a quest not yet started (progress -1 to 0) and raises <see cref="OnQuestStart"/>; does not save.</summary>
+    /// <summary>
+    /// Starts, completes and claims a story quest at once (the first skill upgrade's chapter-0 step); false when the
+    /// table has no such quest or it was claimed before.
+    /// </summary>
+    public bool StartAndAutoCompleteStoryQuest(string questID)
+    {
+        var def = GetQuestNPC(questID);
+        var q = def != null ? GetQuestData(questID) : null;
+        if (def == null || q == null || q.isClaimed) return false;
+        StartQuest(questID);
+        AddQuestProgress(questID, Math.Max(0, def.MaxProgress - q.CurrentProgress));
+        return ClaimCompletedQuest(questID);
+    }
+
     public void StartQuest(string id)
     {
         var q = RecordFor(id, nameof(StartQuest));

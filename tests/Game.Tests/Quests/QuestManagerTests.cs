@@ -15,6 +15,18 @@ public class QuestManagerTests : QuestTest
     static string Rows(List<OfflineDataManager.Quest_Data> list) => string.Join(" ", list.Select(q => $"{q.questID}:{q.currProgress}:{(q.isClaimed ? "c" : "-")}"));
 
     [Fact]
+    public void The_skill_books_story_hook_starts_completes_and_claims_a_story_step_once_and_refuses_an_unknown_one()
+    {
+        StartScene(new QuestTable { quests = { Def(Vellora.Game.Skills.SkillManager.TUTORIAL_DONE_QUEST, 1), Def(Vellora.Game.Skills.SkillManager.TUTORIAL_SKILL_QUEST, 1) } });
+        var hook = GamePlug<Vellora.Game.Skills.ISkillTutorialQuests>.Current;
+        Assert.Same(Quests, hook);
+        Assert.False(hook!.StartAndAutoCompleteStoryQuest("No Such Quest"));
+        Assert.True(hook.StartAndAutoCompleteStoryQuest(Vellora.Game.Skills.SkillManager.TUTORIAL_SKILL_QUEST));
+        Assert.True(Quests.IsCompletedQuestClaimed(Vellora.Game.Skills.SkillManager.TUTORIAL_SKILL_QUEST));
+        Assert.False(hook.StartAndAutoCompleteStoryQuest(Vellora.Game.Skills.SkillManager.TUTORIAL_SKILL_QUEST)); // claimed once
+    }
+
+    [Fact]
     public void A_three_quest_chain_starts_progresses_and_is_claimed_with_its_counters_rewards_and_events_in_order()
     {
         StartScene();
