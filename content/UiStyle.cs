@@ -48,4 +48,14 @@ public static class UiStyle
         panel.rectTransform.Stretch(3f, 3f, 3f, 3f);
         return (backdrop.rectTransform, panel);
     }
+
+    /// <summary>A picture that keeps its aspect and lets clicks through, placed on its parent.</summary>
+    public static Image Picture(RectTransform parent, string name, Vector2 anchor, Vector2 size, Vector2 position = default)
+    {
+        var img = UI.Image(parent, null, Color.white, ImageType.Simple, name);
+        img.rectTransform.Place(anchor, size, position);
+        img.preserveAspect = true;
+        img.raycastTarget = false;
+        return img;
+    }
 }

@@ -132,23 +132,32 @@ public static class CompanionUi
         return screen;
     }
 
-    static MountItemEntry MountCell(RectTransform parent)
+    /// <summary>A list cell's background, the button with its click sound.</summary>
+    static ButtonWithSound CellButton(RectTransform parent, string name, out Image bg)
     {
-        var bg = UI.Panel(parent, UiStyle.Button, "Mount Cell");
+        bg = UI.Panel(parent, UiStyle.Button, name);
         bg.rectTransform.sizeDelta = CellSize;
         var button = bg.gameObject.AddComponent<ButtonWithSound>();
         button.targetGraphic = bg;
         button.AudioName = "click";
+        return button;
+    }
+
+    /// <summary>A cell's picture on the left and its name beside it.</summary>
+    static (Image icon, GlyphonLanguage name) IconAndName(RectTransform parent)
+    {
+        var icon = UiStyle.Picture(parent, "Icon", new Vector2(0f, 0.5f), new Vector2(84f, 84f), new Vector2(12f, 0f));
+        var name = UI.Label<GlyphonLanguage>(parent, "", UiStyle.Body, TextAnchor.MiddleLeft, UiStyle.Text, "Name");
+        name.rectTransform.Stretch(112f, 8f, 60f, 8f);
+        return (icon, name);
+    }
+
+    static MountItemEntry MountCell(RectTransform parent)
+    {
+        var button = CellButton(parent, "Mount Cell", out var bg);
         var cell = bg.gameObject.AddComponent<MountItemEntry>();
         cell.button = button;
-        var icon = UI.Image(bg.rectTransform, null, Color.white, name: "Icon");
-        icon.raycastTarget = false;
-        icon.preserveAspect = true;
-        icon.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(84f, 84f), new Vector2(12f, 0f));
-        cell.mountIcon = icon;
-        var name = UI.Label<GlyphonLanguage>(bg.rectTransform, "", UiStyle.Body, TextAnchor.MiddleLeft, UiStyle.Text, "Name");
-        name.rectTransform.Stretch(112f, 8f, 60f, 8f);
-        cell.entryText = name;
+        (cell.mountIcon, cell.entryText) = IconAndName(bg.rectTransform);
         var cover = UI.Panel(bg.rectTransform, Color.black.WithAlpha(0.5f), "Lock Cover");
         cover.raycastTarget = false;
         cover.rectTransform.Stretch();
@@ -209,11 +218,7 @@ public static class CompanionUi
 
     static PetItemEntry PetCell(RectTransform parent)
     {
-        var bg = UI.Panel(parent, UiStyle.Button, "Pet Cell");
-        bg.rectTransform.sizeDelta = CellSize;
-        var button = bg.gameObject.AddComponent<ButtonWithSound>();
-        button.targetGraphic = bg;
-        button.AudioName = "click";
+        var button = CellButton(parent, "Pet Cell", out var bg);
         var cell = bg.gameObject.AddComponent<PetItemEntry>();
         cell.button = button;
         cell.RarityBG = bg;
@@ -221,14 +226,7 @@ public static class CompanionUi
         var detail = UI.Rect(bg.rectTransform, "Item Detail");
         detail.Stretch();
         cell.ItemDetail = detail.gameObject;
-        var icon = UI.Image(detail, null, Color.white, name: "Icon");
-        icon.raycastTarget = false;
-        icon.preserveAspect = true;
-        icon.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(84f, 84f), new Vector2(12f, 0f));
-        cell.Icon = icon;
-        var name = UI.Label<GlyphonLanguage>(detail, "", UiStyle.Body, TextAnchor.MiddleLeft, UiStyle.Text, "Name");
-        name.rectTransform.Stretch(112f, 8f, 60f, 8f);
-        cell.nameText = name;
+        (cell.Icon, cell.nameText) = IconAndName(detail);
         cell.lockIcon = LockIcon(bg.rectTransform);
         return cell;
     }

@@ -96,10 +96,7 @@ public static class EquipmentUi
         rarity.raycastTarget = false;
         rarity.rectTransform.Place(Vector2.Zero, new Vector2(160f, 160f));
         screen.itemRarityIcon = rarity;
-        var icon = UI.Image(detail, null, Color.white, ImageType.Simple, "Icon");
-        icon.raycastTarget = false;
-        icon.preserveAspect = true;
-        icon.rectTransform.Place(Vector2.Zero, new Vector2(132f, 132f), new Vector2(14f, 14f));
+        var icon = UiStyle.Picture(detail, "Icon", Vector2.Zero, new Vector2(132f, 132f), new Vector2(14f, 14f));
         screen.itemDetailIcon = icon;
         var itemName = UI.Label<GlyphonLanguage>(detail, "", UiStyle.Body, TextAnchor.MiddleLeft, UiStyle.Text, "Name");
         itemName.raycastTarget = false;

@@ -32,15 +32,7 @@ public static class FurnitureUi
         var p = panel.rectTransform;
         shop.anims = new AnimationOpenClose?[] { ShopUi.Pop(backdrop.gameObject, p.parentRect!.gameObject) };
 
-        var icon = UI.Image(p, null, Color.white, ImageType.Simple, "Store Icon");
-        icon.rectTransform.Place(Vector2.Zero, new Vector2(88f, 88f), new Vector2(UiStyle.Pad, UiStyle.Pad));
-        icon.raycastTarget = false;
-        shop.storeIcon = icon;
-        var title = UI.Label<GlyphonLanguage>(p, "", UiStyle.Title, TextAnchor.MiddleLeft, UiStyle.Accent, "Store Name");
-        title.rectTransform.Place(Vector2.Zero, new Vector2(900f, 88f), new Vector2(UiStyle.Pad + 110f, UiStyle.Pad));
-        title.fontStyle = Vellora.Engine.Backend.FontStyle.Bold;
-        title.raycastTarget = false;
-        shop.storeName = title;
+        ShopUi.StoreHeader(p, shop);
         HouseUi.SoundButton(p, "", "Close Button", new Vector2(200f, 80f), new Vector2(PanelSize.X - 200f - UiStyle.Pad, UiStyle.Pad), screens,
             nameof(GameUIScreensManager.CloseCurrOpenedScreen), "general_close");
 
@@ -97,10 +89,7 @@ public static class FurnitureUi
         var card = bg.gameObject.AddComponent<UIFurnitureItemButton>();
         var r = bg.rectTransform;
 
-        var img = UI.Image(r, null, Color.white, ImageType.Simple, "Item Image");
-        img.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(170f, 170f), new Vector2(0f, 20f));
-        img.preserveAspect = true;
-        img.raycastTarget = false;
+        var img = UiStyle.Picture(r, "Item Image", new Vector2(0.5f, 0f), new Vector2(170f, 170f), new Vector2(0f, 20f));
         card.itemImg = img;
         var name = UI.Label<GlyphonLanguage>(r, "", UiStyle.Heading, TextAnchor.MiddleCenter, UiStyle.Text, "Item Name");
         name.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(400f, 56f), new Vector2(0f, 196f));
@@ -114,10 +103,7 @@ public static class FurnitureUi
 
         var price = UI.Rect(r, "Price");
         price.Place(new Vector2(0.5f, 1f), new Vector2(300f, 56f), new Vector2(0f, -108f));
-        var coin = UI.Image(price, null, Color.white, ImageType.Simple, "Price Icon");
-        coin.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(48f, 48f), new Vector2(40f, 0f));
-        coin.preserveAspect = true;
-        coin.raycastTarget = false;
+        var coin = UiStyle.Picture(price, "Price Icon", new Vector2(0f, 0.5f), new Vector2(48f, 48f), new Vector2(40f, 0f));
         card.itemPriceImage = coin;
         var amount = UI.Label(price, "", UiStyle.Heading, TextAnchor.MiddleLeft, UiStyle.Damage, "Price Text");
         amount.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(200f, 56f), new Vector2(100f, 0f));

@@ -88,10 +88,7 @@ public static class InventoryUi
         rarity.raycastTarget = false;
         rarity.rectTransform.Place(Vector2.Zero, new Vector2(200f, 200f));
         screen.itemRarityIcon = rarity;
-        var icon = UI.Image(info, null, Color.white, ImageType.Simple, "Icon");
-        icon.raycastTarget = false;
-        icon.preserveAspect = true;
-        icon.rectTransform.Place(Vector2.Zero, new Vector2(168f, 168f), new Vector2(16f, 16f));
+        var icon = UiStyle.Picture(info, "Icon", Vector2.Zero, new Vector2(168f, 168f), new Vector2(16f, 16f));
         screen.itemDetailIcon = icon;
         var itemName = UI.Label<GlyphonLanguage>(info, "", UiStyle.Heading, TextAnchor.MiddleLeft, UiStyle.Text, "Name");
         itemName.raycastTarget = false;

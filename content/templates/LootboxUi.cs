@@ -39,9 +39,7 @@ public static class LootboxUi
         shop.storeName = title;
         if (screens != null)
         {
-            var close = UIUtilityManagerTemplate.TextButton(p, "general_close", "Close Button", out _);
-            close.rectTransform.Place(new Vector2(1f, 0f), new Vector2(200f, 80f), new Vector2(-UiStyle.Pad, UiStyle.Pad));
-            close.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.CloseCurrOpenedScreen));
+            UIUtilityManagerTemplate.CloseButton(p, screens, nameof(GameUIScreensManager.CloseCurrOpenedScreen));
         }
 
         var tabs = UI.Row(p, UiStyle.Gap, 0f, "Category Tabs");
@@ -192,18 +190,12 @@ public static class LootboxUi
         }
         frame.gameObject.SetActive(false);
         o.selectedFrame = frame.gameObject;
-        var chest = UI.Image(bg.rectTransform, null, Color.white, ImageType.Simple, "Chest");
-        chest.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(150f, 150f), new Vector2(0f, 16f));
-        chest.preserveAspect = true;
-        chest.raycastTarget = false;
+        var chest = UiStyle.Picture(bg.rectTransform, "Chest", new Vector2(0.5f, 0f), new Vector2(150f, 150f), new Vector2(0f, 16f));
         o.chestImg = chest;
         var name = UI.Label<GlyphonLanguage>(bg.rectTransform, "", UiStyle.Small, TextAnchor.MiddleCenter, UiStyle.Text, "Case Name");
         name.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(290f, 60f), new Vector2(0f, 170f));
         o.caseName = name;
-        var coin = UI.Image(bg.rectTransform, null, Color.white, ImageType.Simple, "Price Currency");
-        coin.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(36f, 36f), new Vector2(-110f, -18f));
-        coin.preserveAspect = true;
-        coin.raycastTarget = false;
+        var coin = UiStyle.Picture(bg.rectTransform, "Price Currency", new Vector2(0.5f, 1f), new Vector2(36f, 36f), new Vector2(-110f, -18f));
         o.priceCurrency = coin;
         var price = UI.Label(bg.rectTransform, "", UiStyle.Small, TextAnchor.MiddleCenter, UiStyle.Damage, "Price");
         price.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 50f), new Vector2(20f, -10f));
@@ -218,10 +210,7 @@ public static class LootboxUi
         bg.raycastTarget = false;
         var card = bg.gameObject.AddComponent<CaseItemBase>();
         card.itemRarity = bg;
-        var icon = UI.Image(bg.rectTransform, null, Color.white, ImageType.Simple, "Icon");
-        icon.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(120f, 120f), new Vector2(0f, 18f));
-        icon.preserveAspect = true;
-        icon.raycastTarget = false;
+        var icon = UiStyle.Picture(bg.rectTransform, "Icon", new Vector2(0.5f, 0f), new Vector2(120f, 120f), new Vector2(0f, 18f));
         card.itemIcon = icon;
         var rarity = UI.Label<GlyphonLanguage>(bg.rectTransform, "", 22f, TextAnchor.MiddleCenter, UiStyle.MutedText, "Rarity");
         rarity.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(170f, 30f), new Vector2(0f, 142f));

@@ -145,6 +145,15 @@ public sealed class UIUtilityManagerTemplate : ITemplateBuilder
         Duration = duration, Easing = ease, IgnoreTimeScale = true,
     };
 
+    /// <summary>The "general_close" button in a panel's top right corner, calling <paramref name="method"/> on <paramref name="target"/>.</summary>
+    internal static Image CloseButton(RectTransform panel, EngineObject target, string method, float height = 80f)
+    {
+        var close = TextButton(panel, "general_close", "Close Button", out _);
+        close.rectTransform.Place(new Vector2(1f, 0f), new Vector2(200f, height), new Vector2(-UiStyle.Pad, UiStyle.Pad));
+        close.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(target, method);
+        return close;
+    }
+
     /// <summary>A button whose label is a localised id.</summary>
     internal static Image TextButton(RectTransform parent, string stringID, string name, out GlyphonLanguage label)
     {

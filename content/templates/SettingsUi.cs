@@ -47,9 +47,7 @@ public static class SettingsUi
         title.raycastTarget = false;
         title.StringID = "general_settings";
 
-        var close = UIUtilityManagerTemplate.TextButton(panel.rectTransform, "general_close", "Close Button", out _);
-        close.rectTransform.Place(new Vector2(1f, 0f), new Vector2(200f, 76f), new Vector2(-UiStyle.Pad, UiStyle.Pad));
-        close.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(s, nameof(SettingsScript.CloseFromButton));
+        UIUtilityManagerTemplate.CloseButton(panel.rectTransform, s, nameof(SettingsScript.CloseFromButton), 76f);
 
         // tabs
         string[] tabIds = { "settings_tab_general", "settings_tab_graphics" };

@@ -54,15 +54,9 @@ public static class ShopUi
         return _frames;
     }
 
-    public static GenericShopUIScript Build(RectTransform root, GameUIScreensManager screens)
+    /// <summary>The store's icon and name across the top left of a shop panel.</summary>
+    public static void StoreHeader(RectTransform p, ShopBaseScript shop)
     {
-        var screenRect = UI.Rect(root, "Shop Screen");
-        screenRect.Stretch();
-        var shop = screenRect.gameObject.AddComponent<GenericShopUIScript>();
-        var (backdrop, panel) = UiStyle.Window(screenRect, "Shop Panel", PanelSize);
-        var p = panel.rectTransform;
-        shop.anims = new AnimationOpenClose?[] { Pop(backdrop.gameObject, panel.rectTransform.parentRect!.gameObject) };
-
         var icon = UI.Image(p, null, Color.white, ImageType.Simple, "Store Icon");
         icon.rectTransform.Place(Vector2.Zero, new Vector2(88f, 88f), new Vector2(UiStyle.Pad, UiStyle.Pad));
         icon.raycastTarget = false;
@@ -72,10 +66,20 @@ public static class ShopUi
         title.fontStyle = Vellora.Engine.Backend.FontStyle.Bold;
         title.raycastTarget = false;
         shop.storeName = title;
+    }
 
-        var close = UIUtilityManagerTemplate.TextButton(p, "general_close", "Close Button", out _);
-        close.rectTransform.Place(new Vector2(1f, 0f), new Vector2(200f, 80f), new Vector2(-UiStyle.Pad, UiStyle.Pad));
-        close.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.CloseCurrOpenedScreen));
+    public static GenericShopUIScript Build(RectTransform root, GameUIScreensManager screens)
+    {
+        var screenRect = UI.Rect(root, "Shop Screen");
+        screenRect.Stretch();
+        var shop = screenRect.gameObject.AddComponent<GenericShopUIScript>();
+        var (backdrop, panel) = UiStyle.Window(screenRect, "Shop Panel", PanelSize);
+        var p = panel.rectTransform;
+        shop.anims = new AnimationOpenClose?[] { Pop(backdrop.gameObject, panel.rectTransform.parentRect!.gameObject) };
+
+        StoreHeader(p, shop);
+
+        UIUtilityManagerTemplate.CloseButton(p, screens, nameof(GameUIScreensManager.CloseCurrOpenedScreen));
 
         shop.buyCategoryBtn = Tab(p, "shop_tab_buy", "Buy Tab", 0, shop, nameof(GenericShopUIScript.SelectBuyGroup));
         shop.sellCategoryBtn = Tab(p, "shop_tab_sell", "Sell Tab", 1, shop, nameof(GenericShopUIScript.SelectSellGroup));
@@ -181,10 +185,7 @@ public static class ShopUi
         stock.raycastTarget = false;
         shop.inventoryStock = stock;
 
-        var coin = UI.Image(r, null, Color.white, ImageType.Simple, "Currency Icon");
-        coin.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(44f, 44f), new Vector2(-200f, 412f));
-        coin.preserveAspect = true;
-        coin.raycastTarget = false;
+        var coin = UiStyle.Picture(r, "Currency Icon", new Vector2(0.5f, 0f), new Vector2(44f, 44f), new Vector2(-200f, 412f));
         shop.currencyImage = coin;
         var price = UI.Label(r, "", UiStyle.Heading, TextAnchor.MiddleLeft, UiStyle.Damage, "Price");
         price.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(200f, 56f), new Vector2(-60f, 406f));
@@ -234,10 +235,7 @@ public static class ShopUi
         name.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(420f, 60f), new Vector2(120f, 0f));
         name.raycastTarget = false;
         e.itemName = name;
-        var coin = UI.Image(bg.rectTransform, null, Color.white, ImageType.Simple, "Price Icon");
-        coin.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(40f, 40f), new Vector2(-190f, 0f));
-        coin.preserveAspect = true;
-        coin.raycastTarget = false;
+        var coin = UiStyle.Picture(bg.rectTransform, "Price Icon", new Vector2(1f, 0.5f), new Vector2(40f, 40f), new Vector2(-190f, 0f));
         e.itemPriceImage = coin;
         var price = UI.Label(bg.rectTransform, "", UiStyle.Body, TextAnchor.MiddleRight, UiStyle.Damage, "Price");
         price.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(160f, 60f), new Vector2(-20f, 0f));

@@ -36,9 +36,7 @@ public static partial class SkillUi
         title.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(800f, 80f), new Vector2(0f, UiStyle.Pad));
         title.fontStyle = Vellora.Engine.Backend.FontStyle.Bold;
 
-        var close = UIUtilityManagerTemplate.TextButton(p, "general_close", "Close Button", out _);
-        close.rectTransform.Place(new Vector2(1f, 0f), new Vector2(200f, 80f), new Vector2(-UiStyle.Pad, UiStyle.Pad));
-        close.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screen, nameof(SkillUISystem.CloseFromButton));
+        UIUtilityManagerTemplate.CloseButton(p, screen, nameof(SkillUISystem.CloseFromButton));
 
         // the points left of the title
         var pointsName = Text(p, "skill_points_available", UiStyle.Body, TextAnchor.MiddleLeft, UiStyle.MutedText, "Skill Points Name");

@@ -25,9 +25,7 @@ public static class StampUi
         title.rectTransform.Place(Vector2.Zero, new Vector2(900f, 80f), new Vector2(UiStyle.Pad, UiStyle.Pad));
         title.fontStyle = Vellora.Engine.Backend.FontStyle.Bold;
         title.StringID = "stamp_book_title";
-        var close = UIUtilityManagerTemplate.TextButton(p, "general_close", "Close Button", out _);
-        close.rectTransform.Place(new Vector2(1f, 0f), new Vector2(200f, 80f), new Vector2(-UiStyle.Pad, UiStyle.Pad));
-        close.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.CloseCurrOpenedScreen));
+        UIUtilityManagerTemplate.CloseButton(p, screens, nameof(GameUIScreensManager.CloseCurrOpenedScreen));
 
         var grid = UI.Grid(p, TileSize, new Vector2(18f, 18f), "Stamp Tiles");
         grid.rectTransform.Place(Vector2.Zero, new Vector2(860f, PanelSize.Y - 170f), new Vector2(UiStyle.Pad, 140f));

@@ -34,9 +34,7 @@ public static class StatsUi
 
         var title = Text(p, "", UiStyle.Title, new Vector2(PanelSize.X / 2f - 300f, UiStyle.Pad), new Vector2(600f, 70f), UiStyle.Accent, TextAnchor.MiddleCenter, "stats_title");
         title.fontStyle = Vellora.Engine.Backend.FontStyle.Bold;
-        var close = UIUtilityManagerTemplate.TextButton(p, "general_close", "Close Button", out _);
-        close.rectTransform.Place(new Vector2(1f, 0f), new Vector2(200f, 70f), new Vector2(-UiStyle.Pad, UiStyle.Pad));
-        close.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(s, nameof(UIStatsScript.CloseFromButton));
+        UIUtilityManagerTemplate.CloseButton(p, s, nameof(UIStatsScript.CloseFromButton), 70f);
 
         // left: preview, name, rank
         var previewRect = UI.Rect(p, "Character Preview");

@@ -53,9 +53,7 @@ public static class StoreUi
         title.rectTransform.Place(Vector2.Zero, new Vector2(900f, 80f), new Vector2(UiStyle.Pad, UiStyle.Pad));
         title.StringID = "store_topup_title";
         title.raycastTarget = false;
-        var close = UIUtilityManagerTemplate.TextButton(p, "general_close", "Close Button", out _);
-        close.rectTransform.Place(new Vector2(1f, 0f), new Vector2(200f, 80f), new Vector2(-UiStyle.Pad, UiStyle.Pad));
-        close.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(store, nameof(IAPImplementationManager.CloseMenu));
+        UIUtilityManagerTemplate.CloseButton(p, store, nameof(IAPImplementationManager.CloseMenu));
         var special = UI.Label<GlyphonLanguage>(p, "", UiStyle.Body, TextAnchor.MiddleCenter, UiStyle.Notice, "Special Offers");
         special.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(500f, 60f), new Vector2(0f, UiStyle.Pad + 10f));
         special.StringID = "store_topup_special";
@@ -172,9 +170,7 @@ public static class StoreUi
         title.rectTransform.Place(Vector2.Zero, new Vector2(700f, 80f), new Vector2(UiStyle.Pad, UiStyle.Pad));
         title.StringID = "store_exclusive_title";
         title.raycastTarget = false;
-        var close = UIUtilityManagerTemplate.TextButton(p, "general_close", "Close Button", out _);
-        close.rectTransform.Place(new Vector2(1f, 0f), new Vector2(200f, 80f), new Vector2(-UiStyle.Pad, UiStyle.Pad));
-        close.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.CloseCurrOpenedScreen));
+        UIUtilityManagerTemplate.CloseButton(p, screens, nameof(GameUIScreensManager.CloseCurrOpenedScreen));
 
         var tabs = new List<Image?>();
         string[] tabTexts = { "store_tab_legendary", "store_tab_bundles" };
@@ -225,9 +221,7 @@ public static class StoreUi
         var lootbox = LootboxUi.Build<LootboxController>(root, null);
         var lootboxPanel = lootbox.GetComponentInChildren<LootboxCategoryUIPrefabScript>(true)?.transform.parent?.parent?.gameObject.GetComponent<RectTransform>();
         var panelRect = lootboxPanel ?? lootbox.gameObject.GetComponent<RectTransform>()!;
-        var lootClose = UIUtilityManagerTemplate.TextButton(panelRect, "general_close", "Close Button", out _);
-        lootClose.rectTransform.Place(new Vector2(1f, 0f), new Vector2(200f, 80f), new Vector2(-UiStyle.Pad, UiStyle.Pad));
-        lootClose.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(hub, nameof(ExclusiveStoreUIScript.CloseCurrOpenedScreen));
+        UIUtilityManagerTemplate.CloseButton(panelRect, hub, nameof(ExclusiveStoreUIScript.CloseCurrOpenedScreen));
         hub.lootboxScreen = lootbox;
         var shop = ShopUi.Build(root, screens);
         foreach (var b in shop.GetComponentsInChildren<Button>(true))

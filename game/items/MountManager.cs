@@ -5,11 +5,13 @@ using Vellora.Game.State;
 namespace Vellora.Game.Items;
 
 /// <summary>One mount of the catalogue and whether the player owns it.</summary>
-public class MountInfo
+public class MountInfo : ICatalogueEntry
 {
     public MountData mountData;
     public bool owned;
     public MountInfo(MountData data, bool isOwned) { mountData = data; owned = isOwned; }
+    ItemData ICatalogueEntry.Item => mountData;
+    bool ICatalogueEntry.Owned { get => owned; set => owned = value; }
 }
 
 /// <summary>
@@ -56,8 +58,7 @@ public class MountManager : SceneInstance<MountManager>, IRecordParticipant
     public MountInfo? GetMountInfo(string id)
     {
         EnsureCatalogue();
-        foreach (var m in mountInfos) if (m.mountData.itemID == id) return m;
-        return null;
+        return Catalogue.Find(mountInfos, id);
     }
 
     /// <summary>Whether the player owns the mount; false for an id the catalogue lacks.</summary>
@@ -83,47 +84,24 @@ public class MountManager : SceneInstance<MountManager>, IRecordParticipant
     }
 
     /// <summary>Owned first, then rarity ascending, then item id in text order.</summary>
-    public void SortMount() => Array.Sort(mountInfos, Compare);
+    public void SortMount() => Catalogue.Sort(mountInfos);
 
     public List<MountInfo> SortMount(MountInfo[] data)
     {
         var list = new List<MountInfo>(data);
-        list.Sort(Compare);
+        Catalogue.Sort(list);
         return list;
-    }
-
-    static int Compare(MountInfo a, MountInfo b)
-    {
-        if (a.owned != b.owned) return a.owned ? -1 : 1;
-        int r = a.mountData.itemRarity.CompareTo(b.mountData.itemRarity);
-        return r != 0 ? r : string.CompareOrdinal(a.mountData.itemID, b.mountData.itemID);
     }
 
     public void Load(List<string> ids)
     {
         EnsureCatalogue();
-        _unknownSaved.Clear();
-        foreach (var id in ids)
-        {
-            var info = GetMountInfo(id);
-            if (info != null) info.owned = true;
-            else if (!string.IsNullOrEmpty(id) && !_unknownSaved.Contains(id))
-            {
-                Log.Warning($"MountManager: saved mount '{id}' is not in the catalogue; kept in the save");
-                _unknownSaved.Add(id);
-            }
-        }
+        Catalogue.LoadOwned(mountInfos, ids, _unknownSaved, "MountManager", "mount");
         SortMount();
     }
 
     /// <summary>Owned mounts in catalogue order, then the saved ids the catalogue lacks.</summary>
-    public List<string> Save()
-    {
-        var list = new List<string>();
-        foreach (var m in mountInfos) if (m.owned) list.Add(m.mountData.itemID);
-        foreach (var id in _unknownSaved) if (!list.Contains(id)) list.Add(id);
-        return list;
-    }
+    public List<string> Save() => Catalogue.SaveOwned(mountInfos, _unknownSaved);
 
     public string SaveEquiped() => _equipedMount?.itemID ?? "";
 
@@ -154,26 +132,5 @@ public class MountManager : SceneInstance<MountManager>, IRecordParticipant
         record.equippedMount = SaveEquiped();
         var system = mountSystem;
         if (system != null) record.isMounted = system.IsRiding;
-    }
-}
-
-/// <summary>Builds a catalogue from its authored id list through the item tables.</summary>
-internal static class Catalogue
-{
-    public static T[] Build<T>(string path, string kind, Func<ItemData, T?> make) where T : class
-    {
-        var data = Resources.Load<CatalogueData>(path);
-        if (data == null) { Log.Warning($"no {kind} catalogue at '{path}'"); return Array.Empty<T>(); }
-        var list = new List<T>();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var id in data.itemIDs)
-        {
-            if (string.IsNullOrEmpty(id) || !seen.Add(id)) continue;
-            var item = ItemTables.Resolve(id);
-            var entry = item == null ? null : make(item);
-            if (entry == null) { Log.Warning($"{kind} catalogue: '{id}' is not a {kind} in the item tables"); continue; }
-            list.Add(entry);
-        }
-        return list.ToArray();
     }
 }

@@ -98,14 +98,14 @@ public partial class PetManager
         if (rec == null) return DateTime.MinValue;
         var text = rec.lastfeedTimeStamp;
         var now = ServerNow;
-        if (TryRead(text, "MM/dd/yyyy HH:mm:ss tt", out var t))
+        if (TimeStampText.TryRead(text, "MM/dd/yyyy HH:mm:ss tt", out var t))
         {
-            if (t > now && now != DateTime.MinValue) return TryRead(text, "dd/MM/yyyy HH:mm:ss tt", out var swapped) ? swapped : DateTime.MinValue;
+            if (t > now && now != DateTime.MinValue) return TimeStampText.TryRead(text, "dd/MM/yyyy HH:mm:ss tt", out var swapped) ? swapped : DateTime.MinValue;
             return t;
         }
-        if (TryRead(text, "dd/MM/yyyy HH:mm:ss", out t))
+        if (TimeStampText.TryRead(text, "dd/MM/yyyy HH:mm:ss", out t))
         {
-            if (t > now && now != DateTime.MinValue) return TryRead(text, "MM/dd/yyyy HH:mm:ss", out var swapped) ? swapped : DateTime.MinValue;
+            if (t > now && now != DateTime.MinValue) return TimeStampText.TryRead(text, "MM/dd/yyyy HH:mm:ss", out var swapped) ? swapped : DateTime.MinValue;
             return t;
         }
         return DateTime.MinValue;
@@ -115,21 +115,6 @@ public partial class PetManager
     {
         var rec = GetPetInfo(petID)?.saveData;
         if (rec != null) rec.lastfeedTimeStamp = TimeStampText.Format(timestamp);
-    }
-
-    // a 24-hour hour written with a designator is taken as written
-    static bool TryRead(string? text, string pattern, out DateTime time)
-    {
-        time = DateTime.MinValue;
-        if (string.IsNullOrWhiteSpace(text)) return false;
-        var s = text.Trim();
-        var inv = CultureInfo.InvariantCulture;
-        if (DateTime.TryParseExact(s, pattern, inv, DateTimeStyles.None, out time)) return true;
-        if (pattern.EndsWith(" tt", StringComparison.Ordinal) && s.Length > 3
-            && (s.EndsWith(" AM", StringComparison.Ordinal) || s.EndsWith(" PM", StringComparison.Ordinal))
-            && DateTime.TryParseExact(s[..^3], pattern[..^3], inv, DateTimeStyles.None, out time)) return true;
-        time = DateTime.MinValue;
-        return false;
     }
 
     /// <summary>

@@ -4,12 +4,14 @@ using Vellora.Game.State;
 namespace Vellora.Game.Items;
 
 /// <summary>One pet of the catalogue with its saved record.</summary>
-public class PetInfo
+public class PetInfo : ICatalogueEntry
 {
     public PetData petData;
     public PetSaveData saveData;
     public PetInfo(PetData data) { petData = data; saveData = new PetSaveData(data.itemID, 0, 0, false, ""); }
     public PetInfo(PetData data, PetSaveData save) { petData = data; saveData = save; }
+    ItemData ICatalogueEntry.Item => petData;
+    bool ICatalogueEntry.Owned { get => saveData.owned; set => saveData.owned = value; }
 }
 
 /// <summary>
@@ -47,8 +49,7 @@ public partial class PetManager : SceneInstance<PetManager>, IRecordParticipant
     public PetInfo? GetPetInfo(string id)
     {
         EnsureCatalogue();
-        foreach (var p in petInfos) if (p.petData.itemID == id) return p;
-        return null;
+        return Catalogue.Find(petInfos, id);
     }
 
     /// <summary>Whether the player owns the pet; false for an id the catalogue lacks.</summary>
@@ -72,20 +73,13 @@ public partial class PetManager : SceneInstance<PetManager>, IRecordParticipant
         if (ReferenceEquals(_equipedPet, info.petData)) _equipedPet = null;
     }
 
-    public void SortPet() => Array.Sort(petInfos, Compare);
+    public void SortPet() => Catalogue.Sort(petInfos);
 
     public List<PetInfo> SortPet(PetInfo[] data)
     {
         var list = new List<PetInfo>(data);
-        list.Sort(Compare);
+        Catalogue.Sort(list);
         return list;
-    }
-
-    static int Compare(PetInfo a, PetInfo b)
-    {
-        if (a.saveData.owned != b.saveData.owned) return a.saveData.owned ? -1 : 1;
-        int r = a.petData.itemRarity.CompareTo(b.petData.itemRarity);
-        return r != 0 ? r : string.CompareOrdinal(a.petData.itemID, b.petData.itemID);
     }
 
     /// <summary>Removes a spawned follower (no effect) and equips the pet; its follower comes when the pet screen closes.</summary>

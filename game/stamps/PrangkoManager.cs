@@ -36,8 +36,7 @@ public class PrangkoManager : SceneInstance<PrangkoManager>, IRecordParticipant
     public PrangkoInfo? GetPrangkoInfo(string id)
     {
         EnsureCatalogue();
-        foreach (var p in prangkoList) if (p.prangkoData.itemID == id) return p;
-        return null;
+        return Catalogue.Find(prangkoList, id);
     }
 
     /// <summary>Whether the stamp is owned; a stamp the catalogue lacks warns and counts as owned, so it is never granted.</summary>
@@ -67,47 +66,24 @@ public class PrangkoManager : SceneInstance<PrangkoManager>, IRecordParticipant
         SortPrangko();
     }
 
-    public void SortPrangko() => Array.Sort(prangkoList, Compare);
+    public void SortPrangko() => Catalogue.Sort(prangkoList);
 
     public PrangkoInfo[] SortPrangko(PrangkoInfo[] data)
     {
         var copy = (PrangkoInfo[])data.Clone();
-        Array.Sort(copy, Compare);
+        Catalogue.Sort(copy);
         return copy;
-    }
-
-    static int Compare(PrangkoInfo a, PrangkoInfo b)
-    {
-        if (a.owned != b.owned) return a.owned ? -1 : 1;
-        int r = a.prangkoData.itemRarity.CompareTo(b.prangkoData.itemRarity);
-        return r != 0 ? r : string.CompareOrdinal(a.prangkoData.itemID, b.prangkoData.itemID);
     }
 
     public void Load(List<string> ids)
     {
         EnsureCatalogue();
-        _unknownSaved.Clear();
-        foreach (var id in ids)
-        {
-            var info = GetPrangkoInfo(id);
-            if (info != null) info.owned = true;
-            else if (!string.IsNullOrEmpty(id) && !_unknownSaved.Contains(id))
-            {
-                Log.Warning($"PrangkoManager: saved stamp '{id}' is not in the catalogue; kept in the save");
-                _unknownSaved.Add(id);
-            }
-        }
+        Catalogue.LoadOwned(prangkoList, ids, _unknownSaved, "PrangkoManager", "stamp");
         SortPrangko();
     }
 
     /// <summary>The owned stamps in catalogue order, then the saved ids the catalogue lacks.</summary>
-    public List<string> Save()
-    {
-        var list = new List<string>();
-        foreach (var p in prangkoList) if (p.owned) list.Add(p.prangkoData.itemID);
-        foreach (var id in _unknownSaved) if (!list.Contains(id)) list.Add(id);
-        return list;
-    }
+    public List<string> Save() => Catalogue.SaveOwned(prangkoList, _unknownSaved);
 
     /// <summary>How many stamps are owned.</summary>
     public int OwnedCount()

@@ -49,6 +49,20 @@ public static class TimeStampText
         return false;
     }
 
+    /// <summary>Reads a stamp in one pattern (invariant); a 24-hour hour with a designator is taken as written.</summary>
+    public static bool TryRead(string? text, string pattern, out DateTime time)
+    {
+        time = DateTime.MinValue;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        var s = text.Trim();
+        if (DateTime.TryParseExact(s, pattern, Inv, DateTimeStyles.None, out time)) return true;
+        if (pattern.EndsWith(" tt", StringComparison.Ordinal) && s.Length > 3
+            && (s.EndsWith(" AM", StringComparison.Ordinal) || s.EndsWith(" PM", StringComparison.Ordinal))
+            && DateTime.TryParseExact(s[..^3], pattern[..^3], Inv, DateTimeStyles.None, out time)) return true;
+        time = DateTime.MinValue;
+        return false;
+    }
+
     /// <summary>The stamp's time, or the minimum date-time when it is empty or unreadable.</summary>
     public static DateTime ParseOrMin(string? text) => TryParse(text, out var t) ? t : DateTime.MinValue;
 }

@@ -492,18 +492,14 @@ public partial class EquipmentUISystem : Behaviour, IUIScreen
         var s = (SortTypeEnum)sortTypeIndex;
         RefreshInventorySlot(s, sortIsFlipped);
         sortType = s;
-        if (sortingText != null) sortingText.text = "Sort: " + s;
+        SortingControls.ShowSortType(sortingText, s);
     }
 
     public void FlipSorting()
     {
         sortIsFlipped = !sortIsFlipped;
         RefreshInventorySlot(sortType, sortIsFlipped);
-        if (sortingFlippedButton != null)
-        {
-            var sc = sortingFlippedButton.transform.localScale;
-            sortingFlippedButton.transform.localScale = new Vector3(sc.X, sortIsFlipped ? -1f : 1f, sc.Z);
-        }
+        SortingControls.ShowFlipped(sortingFlippedButton, sortIsFlipped);
     }
 
     public void SetRarityFilter(int index) => RarityFilter = index;

@@ -35,17 +35,13 @@ public partial class InventoryUISystem
         var s = (SortTypeEnum)sortTypeIndex;
         RefreshInventorySlot(s, sortIsFlipped);
         sortType = s;
-        if (sortingText != null) sortingText.text = "Sort: " + s;
+        SortingControls.ShowSortType(sortingText, s);
     }
 
     public void FlipSorting()
     {
         sortIsFlipped = !sortIsFlipped;
         RefreshInventorySlot(sortType, sortIsFlipped);
-        if (sortingFlippedButton != null)
-        {
-            var s = sortingFlippedButton.transform.localScale;
-            sortingFlippedButton.transform.localScale = new Vector3(s.X, sortIsFlipped ? -1f : 1f, s.Z);
-        }
+        SortingControls.ShowFlipped(sortingFlippedButton, sortIsFlipped);
     }
 }

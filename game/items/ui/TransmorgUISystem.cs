@@ -72,24 +72,6 @@ public class TransmorgUISystem : EquipmentUISystem
         if (currencyInfo != null) currencyInfo.SetActive(item != null && !item.IsTransmorg);
     }
 
-    public override void OnItemSelected(int index, bool isSetItemDetail)
-    {
-        if (index >= _listItemEntry.Count)
-        {
-            SetItemDetail(null);
-            _pooledSlot[_itemSelected]?.SetItemDeSelect();
-            return;
-        }
-        if (index == _itemSelected) return;
-        _pooledSlot[_itemSelected]?.SetItemDeSelect();
-        if (index >= 0)
-        {
-            _pooledSlot[index]?.SetItemSelect();
-            if (isSetItemDetail) SetItemDetail(_listItemEntry[index].EquipData);
-        }
-        _itemSelected = index;
-    }
-
     public override void PredictStats(List<StatAmountHolder> newEquipmentStat, EquipmentTypeEnum prevEquipmentType) { }
     public override void RefreshStats() { }
 

@@ -195,30 +195,15 @@ public sealed class DailyQuestManager : SceneInstance<DailyQuestManager>, IRecor
     // a stamp that reads as a future date was written with day and month swapped
     static DateTime ReadClaimStamp(string? text, DateTime serverTime)
     {
-        if (TryRead(text, "MM/dd/yyyy HH:mm:ss tt", out var t))
-            return t > serverTime && TryRead(text, "dd/MM/yyyy HH:mm:ss tt", out var swapped) ? swapped : t;
-        if (TryRead(text, "dd/MM/yyyy HH:mm:ss", out t))
-            return t > serverTime && TryRead(text, "MM/dd/yyyy HH:mm:ss", out var swapped) ? swapped : t;
+        if (TimeStampText.TryRead(text, "MM/dd/yyyy HH:mm:ss tt", out var t))
+            return t > serverTime && TimeStampText.TryRead(text, "dd/MM/yyyy HH:mm:ss tt", out var swapped) ? swapped : t;
+        if (TimeStampText.TryRead(text, "dd/MM/yyyy HH:mm:ss", out t))
+            return t > serverTime && TimeStampText.TryRead(text, "MM/dd/yyyy HH:mm:ss", out var swapped) ? swapped : t;
         return DateTime.MinValue;
     }
 
     static DateTime ReadStamp(string? text, string first, string second)
-        => TryRead(text, first, out var t) || TryRead(text, second, out t) ? t : DateTime.MinValue;
-
-    /// <summary>Reads a stamp in one pattern (invariant); a 24-hour hour with a designator is taken as written.</summary>
-    static bool TryRead(string? text, string pattern, out DateTime time)
-    {
-        time = DateTime.MinValue;
-        if (string.IsNullOrWhiteSpace(text)) return false;
-        var s = text.Trim();
-        var inv = CultureInfo.InvariantCulture;
-        if (DateTime.TryParseExact(s, pattern, inv, DateTimeStyles.None, out time)) return true;
-        if (pattern.EndsWith(" tt", StringComparison.Ordinal) && s.Length > 3
-            && (s.EndsWith(" AM", StringComparison.Ordinal) || s.EndsWith(" PM", StringComparison.Ordinal))
-            && DateTime.TryParseExact(s[..^3], pattern[..^3], inv, DateTimeStyles.None, out time)) return true;
-        time = DateTime.MinValue;
-        return false;
-    }
+        => TimeStampText.TryRead(text, first, out var t) || TimeStampText.TryRead(text, second, out t) ? t : DateTime.MinValue;
 
     System.Collections.IEnumerator FetchServerTime(Action<DateTime> then)
     {
