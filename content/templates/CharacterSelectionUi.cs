@@ -29,8 +29,8 @@ public static class CharacterSelectionUi
         var (backdrop, panel) = UiStyle.Window(screenRect, "Character Selection Panel", PanelSize);
         var anim = backdrop.gameObject.AddComponent<AnimationOpenClose>();
         anim.TargetGameObject = panel.rectTransform.parentRect!.gameObject;
-        anim.AnimOpen = PopScale(0.94f, 1f, 0.18f, Ease.OutBack);
-        anim.AnimClose = PopScale(1f, 0.94f, 0.1f, Ease.InQuad);
+        anim.AnimOpen = UIUtilityManagerTemplate.PopScale(0.94f, 1f, 0.18f, Ease.OutBack);
+        anim.AnimClose = UIUtilityManagerTemplate.PopScale(1f, 0.94f, 0.1f, Ease.InQuad);
         screen.anim = anim;
         var p = panel.rectTransform;
 
@@ -100,11 +100,4 @@ public static class CharacterSelectionUi
         return l;
     }
 
-    static KinoraAnimationData PopScale(float from, float to, float duration, Ease ease) => new()
-    {
-        AnimationTypeEnum = AnimationType.Scale,
-        ValueFromUsedEnum = ValueUsed.Custom, ValueFrom = new Vector3(from, from, 1f),
-        ValueToUsedEnum = ValueUsed.Custom, ValueTo = new Vector3(to, to, 1f),
-        Duration = duration, Easing = ease, IgnoreTimeScale = true,
-    };
 }

@@ -234,8 +234,8 @@ public static class CloudCodeUi
         var edge = panel.rectTransform.parentRect!.gameObject;
         anim = backdrop.gameObject.AddComponent<AnimationOpenClose>();
         anim.TargetGameObject = edge;
-        anim.AnimOpen = PopScale(0.9f, 1f, 0.16f, Ease.OutBack);
-        anim.AnimClose = PopScale(1f, 0.9f, 0.1f, Ease.InQuad);
+        anim.AnimOpen = UIUtilityManagerTemplate.PopScale(0.9f, 1f, 0.16f, Ease.OutBack);
+        anim.AnimClose = UIUtilityManagerTemplate.PopScale(1f, 0.9f, 0.1f, Ease.InQuad);
         return (screenRect, panel);
     }
 
@@ -271,11 +271,4 @@ public static class CloudCodeUi
         return bg.gameObject.GetComponent<Button>()!;
     }
 
-    static KinoraAnimationData PopScale(float from, float to, float duration, Ease ease) => new()
-    {
-        AnimationTypeEnum = AnimationType.Scale,
-        ValueFromUsedEnum = ValueUsed.Custom, ValueFrom = new Vector3(from, from, 1f),
-        ValueToUsedEnum = ValueUsed.Custom, ValueTo = new Vector3(to, to, 1f),
-        Duration = duration, Easing = ease, IgnoreTimeScale = true,
-    };
 }

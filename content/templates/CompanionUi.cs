@@ -299,8 +299,8 @@ public static class CompanionUi
     {
         var anim = host.AddComponent<AnimationOpenClose>();
         anim.TargetGameObject = target;
-        anim.AnimOpen = PopScale(0.92f, 1f, 0.16f, Ease.OutBack);
-        anim.AnimClose = PopScale(1f, 0.92f, 0.1f, Ease.InQuad);
+        anim.AnimOpen = UIUtilityManagerTemplate.PopScale(0.92f, 1f, 0.16f, Ease.OutBack);
+        anim.AnimClose = UIUtilityManagerTemplate.PopScale(1f, 0.92f, 0.1f, Ease.InQuad);
         return anim;
     }
 
@@ -403,11 +403,4 @@ public static class CompanionUi
         return l.gameObject;
     }
 
-    static KinoraAnimationData PopScale(float from, float to, float duration, Ease ease) => new()
-    {
-        AnimationTypeEnum = AnimationType.Scale,
-        ValueFromUsedEnum = ValueUsed.Custom, ValueFrom = new Vector3(from, from, 1f),
-        ValueToUsedEnum = ValueUsed.Custom, ValueTo = new Vector3(to, to, 1f),
-        Duration = duration, Easing = ease, IgnoreTimeScale = true,
-    };
 }

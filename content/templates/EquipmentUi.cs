@@ -239,8 +239,8 @@ public static class EquipmentUi
         var edge = panel.rectTransform.parentRect!.gameObject;
         var anim = backdrop.gameObject.AddComponent<AnimationOpenClose>();
         anim.TargetGameObject = edge;
-        anim.AnimOpen = PopScale(0.9f, 1f, 0.14f, Vellora.Engine.Tweens.Ease.OutBack);
-        anim.AnimClose = PopScale(1f, 0.9f, 0.1f, Vellora.Engine.Tweens.Ease.InQuad);
+        anim.AnimOpen = UIUtilityManagerTemplate.PopScale(0.9f, 1f, 0.14f, Vellora.Engine.Tweens.Ease.OutBack);
+        anim.AnimClose = UIUtilityManagerTemplate.PopScale(1f, 0.9f, 0.1f, Vellora.Engine.Tweens.Ease.InQuad);
         var text = UI.Label<GlyphonLanguage>(panel.rectTransform, "", UiStyle.Body, TextAnchor.MiddleCenter, UiStyle.Alert, "Text");
         text.raycastTarget = false;
         text.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(720f, 160f), new Vector2(0f, UiStyle.Pad));

@@ -28,8 +28,8 @@ public static class ItemScreenKit
         var edge = panel.rectTransform.parentRect!.gameObject;
         var anim = backdrop.gameObject.AddComponent<AnimationOpenClose>();
         anim.TargetGameObject = edge;
-        anim.AnimOpen = PopScale(0.92f, 1f, 0.16f, Ease.OutBack);
-        anim.AnimClose = PopScale(1f, 0.92f, 0.1f, Ease.InQuad);
+        anim.AnimOpen = UIUtilityManagerTemplate.PopScale(0.92f, 1f, 0.16f, Ease.OutBack);
+        anim.AnimClose = UIUtilityManagerTemplate.PopScale(1f, 0.92f, 0.1f, Ease.InQuad);
         var title = UI.Label<GlyphonLanguage>(panel.rectTransform, "", UiStyle.Title, TextAnchor.MiddleLeft, UiStyle.Accent, "Title");
         title.rectTransform.Place(Vector2.Zero, new Vector2(700f, 80f), new Vector2(UiStyle.Pad, UiStyle.Pad - 8f));
         title.fontStyle = Vellora.Engine.Backend.FontStyle.Bold;
@@ -39,13 +39,6 @@ public static class ItemScreenKit
         return (screen, panel, anim);
     }
 
-    public static KinoraAnimationData PopScale(float from, float to, float duration, Ease ease) => new()
-    {
-        AnimationTypeEnum = AnimationType.Scale,
-        ValueFromUsedEnum = ValueUsed.Custom, ValueFrom = new Vector3(from, from, 1f),
-        ValueToUsedEnum = ValueUsed.Custom, ValueTo = new Vector3(to, to, 1f),
-        Duration = duration, Easing = ease, IgnoreTimeScale = true,
-    };
 
     public static Button Button(RectTransform parent, string textID, string name, Vector2 anchor, Vector2 size, Vector2 at, out GlyphonLanguage label)
     {
@@ -182,8 +175,8 @@ public static class ItemScreenKit
         var edge = panel.rectTransform.parentRect!.gameObject;
         var anim = backdrop.gameObject.AddComponent<AnimationOpenClose>();
         anim.TargetGameObject = edge;
-        anim.AnimOpen = PopScale(0.9f, 1f, 0.14f, Ease.OutBack);
-        anim.AnimClose = PopScale(1f, 0.9f, 0.1f, Ease.InQuad);
+        anim.AnimOpen = UIUtilityManagerTemplate.PopScale(0.9f, 1f, 0.14f, Ease.OutBack);
+        anim.AnimClose = UIUtilityManagerTemplate.PopScale(1f, 0.9f, 0.1f, Ease.InQuad);
         var title = UI.Label<GlyphonLanguage>(panel.rectTransform, "", UiStyle.Body, TextAnchor.MiddleCenter, UiStyle.Text, "Title");
         title.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(820f, 200f), new Vector2(0f, UiStyle.Pad));
         title.raycastTarget = false;

@@ -137,7 +137,8 @@ public sealed class UIUtilityManagerTemplate : ITemplateBuilder
         return (backdrop, panel, title, content);
     }
 
-    static KinoraAnimationData PopScale(float from, float to, float duration, Ease ease) => new()
+    /// <summary>A real-time scale tween (it plays over a paused game): the pop of windows and screens.</summary>
+    internal static KinoraAnimationData PopScale(float from, float to, float duration, Ease ease) => new()
     {
         AnimationTypeEnum = AnimationType.Scale,
         ValueFromUsedEnum = ValueUsed.Custom, ValueFrom = new Vector3(from, from, 1f),

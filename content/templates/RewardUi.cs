@@ -33,8 +33,8 @@ public static class RewardUi
         var edge = panel.rectTransform.parentRect!.gameObject;
         var container = backdrop.gameObject.AddComponent<AnimationOpenClose>();
         container.TargetGameObject = edge;
-        container.AnimOpen = PopScale(0.85f, 1f, 0.25f, Ease.OutBack);
-        container.AnimClose = PopScale(1f, 0.85f, 0.12f, Ease.InQuad);
+        container.AnimOpen = UIUtilityManagerTemplate.PopScale(0.85f, 1f, 0.25f, Ease.OutBack);
+        container.AnimClose = UIUtilityManagerTemplate.PopScale(1f, 0.85f, 0.12f, Ease.InQuad);
         screen._container = container;
 
         var title = UI.Label<GlyphonLanguage>(panel.rectTransform, "", UiStyle.Title, TextAnchor.MiddleCenter, UiStyle.Accent, "Title");
@@ -140,16 +140,9 @@ public static class RewardUi
     {
         var anim = button.AddComponent<AnimationOpenClose>();
         anim.TargetGameObject = button;
-        anim.AnimOpen = PopScale(0f, 1f, 0.3f, Ease.OutBack);
-        anim.AnimClose = PopScale(1f, 0f, 0.15f, Ease.InQuad);
+        anim.AnimOpen = UIUtilityManagerTemplate.PopScale(0f, 1f, 0.3f, Ease.OutBack);
+        anim.AnimClose = UIUtilityManagerTemplate.PopScale(1f, 0f, 0.15f, Ease.InQuad);
         return anim;
     }
 
-    static KinoraAnimationData PopScale(float from, float to, float duration, Ease ease) => new()
-    {
-        AnimationTypeEnum = AnimationType.Scale,
-        ValueFromUsedEnum = ValueUsed.Custom, ValueFrom = new Vector3(from, from, 1f),
-        ValueToUsedEnum = ValueUsed.Custom, ValueTo = new Vector3(to, to, 1f),
-        Duration = duration, Easing = ease, IgnoreTimeScale = true,
-    };
 }

@@ -37,8 +37,8 @@ public static class SettingsUi
         var (backdrop, panel) = UiStyle.Window(screenRect, "Settings Panel", PanelSize);
         var anim = backdrop.gameObject.AddComponent<AnimationOpenClose>();
         anim.TargetGameObject = panel.rectTransform.parentRect!.gameObject;
-        anim.AnimOpen = PopScale(0.92f, 1f, 0.16f, Ease.OutBack);
-        anim.AnimClose = PopScale(1f, 0.92f, 0.1f, Ease.InQuad);
+        anim.AnimOpen = UIUtilityManagerTemplate.PopScale(0.92f, 1f, 0.16f, Ease.OutBack);
+        anim.AnimClose = UIUtilityManagerTemplate.PopScale(1f, 0.92f, 0.1f, Ease.InQuad);
         s.anims = new AnimationOpenClose?[] { anim };
 
         var title = UI.Label<GlyphonLanguage>(panel.rectTransform, "", UiStyle.Title, TextAnchor.MiddleCenter, UiStyle.Accent, "Title");
@@ -141,11 +141,4 @@ public static class SettingsUi
         return slider;
     }
 
-    static KinoraAnimationData PopScale(float from, float to, float duration, Ease ease) => new()
-    {
-        AnimationTypeEnum = AnimationType.Scale,
-        ValueFromUsedEnum = ValueUsed.Custom, ValueFrom = new Vector3(from, from, 1f),
-        ValueToUsedEnum = ValueUsed.Custom, ValueTo = new Vector3(to, to, 1f),
-        Duration = duration, Easing = ease, IgnoreTimeScale = true,
-    };
 }

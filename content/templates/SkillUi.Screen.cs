@@ -27,8 +27,8 @@ public static partial class SkillUi
         var edge = panel.rectTransform.parentRect!.gameObject;
         var anim = backdrop.gameObject.AddComponent<AnimationOpenClose>();
         anim.TargetGameObject = edge;
-        anim.AnimOpen = PopScale(0.92f, 1f, 0.16f, Ease.OutBack);
-        anim.AnimClose = PopScale(1f, 0.92f, 0.1f, Ease.InQuad);
+        anim.AnimOpen = UIUtilityManagerTemplate.PopScale(0.92f, 1f, 0.16f, Ease.OutBack);
+        anim.AnimClose = UIUtilityManagerTemplate.PopScale(1f, 0.92f, 0.1f, Ease.InQuad);
         screen.anims = new AnimationOpenClose?[] { anim };
         var p = panel.rectTransform;
 
@@ -277,11 +277,4 @@ public static partial class SkillUi
         return Sprite.Create(t, default, name);
     }
 
-    static KinoraAnimationData PopScale(float from, float to, float duration, Ease ease) => new()
-    {
-        AnimationTypeEnum = AnimationType.Scale,
-        ValueFromUsedEnum = ValueUsed.Custom, ValueFrom = new Vector3(from, from, 1f),
-        ValueToUsedEnum = ValueUsed.Custom, ValueTo = new Vector3(to, to, 1f),
-        Duration = duration, Easing = ease, IgnoreTimeScale = true,
-    };
 }
