@@ -13,7 +13,7 @@ internal static class AuthEndpoints
     public const string ProviderAnonymous = "anonymous";
     public const string ProviderLocal = "local-idp";
 
-    public static void Map(WebApplication app)
+    public static void Map(IEndpointRouteBuilder app)
     {
         app.MapPost("/v1/auth/anonymous", (AnonymousSignInRequest? body, HttpContext http, ServerContext ctx) => SignInAnonymously(body, http, ctx));
         app.MapPost("/v1/auth/id-token", (IdTokenRequest? body, ServerContext ctx) => SignInWithIdToken(body, ctx));
@@ -168,6 +168,12 @@ internal static class AuthEndpoints
         long expires = now + (long)ctx.Options.SessionLifetime.TotalMilliseconds;
         Database.Exec(c, "INSERT INTO sessions(token_hash, player_id, created_at, expires_at) VALUES ($h, $p, $c, $e)",
             ("$h", Secrets.Hash(token)), ("$p", player), ("$c", now), ("$e", expires));
+        // a player keeps a few sessions, the newest; expired ones of everyone go with each sign-in
+        Database.Exec(c, """
+            DELETE FROM sessions WHERE player_id = $p AND rowid NOT IN
+                (SELECT rowid FROM sessions WHERE player_id = $p ORDER BY created_at DESC, rowid DESC LIMIT $n)
+            """, ("$p", player), ("$n", Math.Max(1, ctx.Options.SessionsPerPlayer)));
+        ctx.PurgeExpiredSessions(c);
         return (token, expires);
     }
 

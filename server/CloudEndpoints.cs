@@ -12,7 +12,7 @@ internal sealed record CloudCopyResponse(long Seq);
 /// <summary>The per-player key-value store.</summary>
 internal static class CloudEndpoints
 {
-    public static void Map(WebApplication app)
+    public static void Map(IEndpointRouteBuilder app)
     {
         app.MapPost("/v1/cloud/save", (CloudSaveRequest? body, HttpContext http, ServerContext ctx) => Save(body, http, ctx));
         app.MapPost("/v1/cloud/load", (CloudLoadRequest? body, HttpContext http, ServerContext ctx) => Load(body, http, ctx));
@@ -54,6 +54,7 @@ internal static class CloudEndpoints
             if (!CloudValues.IsValidKey(key)) return Api.Error(400, ApiCodes.InvalidKey, "keys are 1-64 letters, digits, '_', '-' or '.'");
             if (CloudValues.ServerKept.Contains(key)) return Api.Error(403, ApiCodes.ServerKeptKey, $"{key} is kept by the server");
             if (!CloudValues.TryGetWritable(key, out int maxLength)) return Api.Error(400, ApiCodes.InvalidKey, $"{key} is not a key of the record");
+            if (!CloudValues.IsValidText(value)) return Api.Error(400, ApiCodes.InvalidValue, $"{key} holds text that is not valid Unicode");
             string? text = CloudValues.ToText(value);
             if (text == null) return Api.Error(400, ApiCodes.InvalidValue, $"{key} has no value");
             if (text.Length > maxLength) return Api.Error(400, ApiCodes.InvalidValue, $"{key} is longer than {maxLength} characters");

@@ -72,6 +72,43 @@ internal static class CloudValues
         !string.IsNullOrEmpty(key) && key.Length <= MaxKeyLength
         && key.All(ch => ch is >= 'a' and <= 'z' or >= 'A' and <= 'Z' or >= '0' and <= '9' or '_' or '-' or '.');
 
+    /// <summary>Whether every text in the value (strings and names, at any depth) is valid Unicode: no lone surrogate, no invalid UTF-8.</summary>
+    public static bool IsValidText(JsonElement v)
+    {
+        try
+        {
+            switch (v.ValueKind)
+            {
+                case JsonValueKind.String:
+                    return IsWellFormed(v.GetString()!);
+                case JsonValueKind.Array:
+                    foreach (var e in v.EnumerateArray()) if (!IsValidText(e)) return false;
+                    return true;
+                case JsonValueKind.Object:
+                    foreach (var p in v.EnumerateObject()) if (!IsWellFormed(p.Name) || !IsValidText(p.Value)) return false;
+                    return true;
+                default:
+                    return true;
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException) { return false; }
+    }
+
+    static bool IsWellFormed(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            char ch = text[i];
+            if (char.IsHighSurrogate(ch))
+            {
+                if (i + 1 >= text.Length || !char.IsLowSurrogate(text[i + 1])) return false;
+                i++;
+            }
+            else if (char.IsLowSurrogate(ch)) return false;
+        }
+        return true;
+    }
+
     /// <summary>Texts as they are, numbers as written, bools "True"/"False", lists and records as compact JSON. Null is no value.</summary>
     public static string? ToText(JsonElement v) => v.ValueKind switch
     {

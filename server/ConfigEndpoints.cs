@@ -12,10 +12,9 @@ internal static class ConfigEndpoints
     public const string BuildVersions = "buildVersionAndroid";
     public const string Maintenance = "isMaintenanceAndroid";
 
-    public static void Map(WebApplication app)
+    public static void Map(IEndpointRouteBuilder app)
     {
         app.MapPost("/v1/config", (ConfigFetchRequest? body, HttpContext http, ServerContext ctx) => Fetch(body, http, ctx));
-        app.MapGet("/health", () => Results.Ok(new { status = "ok" }));
     }
 
     static IResult Fetch(ConfigFetchRequest? body, HttpContext http, ServerContext ctx)

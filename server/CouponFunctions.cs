@@ -38,9 +38,7 @@ internal static class CouponFunctions
         return Results.Ok(new { responseCode });
     }
 
-    public static IResult Clear(FunctionCall call)
-    {
-        Database.Exec(call.Connection, "DELETE FROM redeemed_coupons WHERE player_id = $p", ("$p", call.PlayerId));
-        return Results.Ok(new { responseCode = "0" });
-    }
+    /// <summary>Called by the main menu's save reset. What the server has paid a player stays paid for good, so a reset clears
+    /// nothing here: a code redeemed before it answers "already redeemed" after it.</summary>
+    public static IResult Clear(FunctionCall call) => Results.Ok(new { responseCode = "0" });
 }

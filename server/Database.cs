@@ -7,14 +7,23 @@ internal sealed class Database
 {
     readonly string _connectionString;
 
-    public Database(string path, Action<string>? log = null)
+    public Database(string path)
     {
         string full = Path.GetFullPath(path);
-        OwnerOnly.CreateFolder(Path.GetDirectoryName(full)!);
+        string folder = Path.GetDirectoryName(full)!;
+        OwnerOnly.CreateFolder(folder);
+        // a database someone else planted, or a folder where someone else could plant one, would hand them every player's data
+        if (OwnerOnly.DistrustFolder(folder) is { } folderWhy)
+            throw new InvalidOperationException($"The database folder {folder} is refused: {folderWhy}. Give it to the server's user with owner-only rights (chmod 700).");
+        var files = new[] { full, full + "-wal", full + "-shm", full + "-journal" };
+        foreach (var file in files)
+            if (OwnerOnly.DistrustOwnFile(file) is { } why)
+                throw new InvalidOperationException($"The database file {file} is refused: {why}. Move it away to start with a new database, or give it to the server's user.");
         // SQLite gives its journal files the rights of the database file, so an owner-only file keeps them owner-only too
         OwnerOnly.CreateFile(full);
-        foreach (var file in new[] { full, full + "-wal", full + "-shm", full + "-journal" })
-            if (!OwnerOnly.Tighten(file)) log?.Invoke($"{Path.GetFileName(file)} can be read by other users and its rights cannot be changed");
+        foreach (var file in files)
+            if (!OwnerOnly.Tighten(file))
+                throw new InvalidOperationException($"The database file {file} is refused: other users can read it and its rights cannot be changed.");
         _connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -51,6 +60,7 @@ internal sealed class Database
                 expires_at INTEGER NOT NULL
             );
             CREATE INDEX IF NOT EXISTS sessions_player ON sessions(player_id);
+            CREATE INDEX IF NOT EXISTS sessions_expiry ON sessions(expires_at);
             CREATE TABLE IF NOT EXISTS idp_accounts (
                 id TEXT PRIMARY KEY,
                 name TEXT NOT NULL,

@@ -42,7 +42,7 @@ internal static class FunctionEndpoints
         ["DropGift"] = GiftFunctions.Drop,
     };
 
-    public static void Map(WebApplication app) =>
+    public static void Map(IEndpointRouteBuilder app) =>
         app.MapPost("/v1/functions/{name}", (string name, FunctionCallRequest? body, HttpContext http, ServerContext ctx) => Call(name, body, http, ctx));
 
     static IResult Call(string name, FunctionCallRequest? body, HttpContext http, ServerContext ctx)
@@ -53,6 +53,8 @@ internal static class FunctionEndpoints
         if (player == null) { tx.Commit(); return refusal!; }
         if (!Functions.TryGetValue(name, out var fn)) return Api.Error(404, ApiCodes.UnknownFunction, "no such function");
         var args = body?.Args ?? new Dictionary<string, JsonElement>();
+        if (args.Any(a => !CloudValues.IsValidText(a.Value) || a.Key.Any(char.IsSurrogate)))
+            return Api.Error(400, ApiCodes.BadRequest, "arguments hold text that is not valid Unicode");
         if (args.Count > 16 || args.Any(a => a.Key.Length > 64 || a.Value.GetRawText().Length > MaxArgLength))
             return Api.Error(400, ApiCodes.BadRequest, "arguments too large");
         var result = fn(new FunctionCall { Ctx = ctx, Connection = c, PlayerId = player, Args = args });

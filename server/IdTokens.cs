@@ -51,7 +51,7 @@ internal sealed class IdTokens
         try
         {
             using var header = JsonDocument.Parse(headerBytes);
-            if (!header.RootElement.TryGetProperty("alg", out var alg) || alg.ValueKind != JsonValueKind.String || alg.GetString() != "HS256")
+            if (header.RootElement.ValueKind != JsonValueKind.Object || !header.RootElement.TryGetProperty("alg", out var alg) || alg.ValueKind != JsonValueKind.String || alg.GetString() != "HS256")
             {
                 reason = "bad_algorithm";
                 return null;

@@ -15,7 +15,7 @@ internal static class IdentityProviderEndpoints
 {
     public const int NameMaxLength = 32;
 
-    public static void Map(WebApplication app)
+    public static void Map(IEndpointRouteBuilder app)
     {
         app.MapPost("/idp/v1/accounts", (IdpAccountRequest? body, HttpContext http, ServerContext ctx) => CreateAccount(body, http, ctx));
         app.MapPost("/idp/v1/token", (IdpTokenRequest? body, ServerContext ctx) => IssueToken(body, ctx));

@@ -3,6 +3,7 @@ using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 
 namespace Vellora.Server;
 
@@ -39,38 +40,55 @@ public sealed class LocalServer : IAsyncDisposable
         return new LocalServer(app, url, options.ResolvedDatabasePath);
     }
 
-    /// <summary>Requests run a few at a time per session and a bounded number in all; the rest wait in line, and past the line get 503 "busy".</summary>
-    static void ConfigureRequestLimits(RateLimiterOptions r, ServerOptions options)
+    /// <summary>Requests run a few at a time per verified session (else per client address); the rest wait in line, and past the line
+    /// get 503 "busy". A request's body is read under its session's or address's limit only: the bound on requests in all is taken
+    /// once the body is in (see <see cref="RequestsInAll"/>), so slow uploads cannot hold the whole server.</summary>
+    static void ConfigureRequestLimits(RateLimiterOptions r, ServerContext ctx)
     {
+        var options = ctx.Options;
         r.RejectionStatusCode = StatusCodes.Status503ServiceUnavailable;
-        r.OnRejected = (context, ct) =>
-        {
-            context.HttpContext.Response.Headers.RetryAfter = "1";
-            return new ValueTask(context.HttpContext.Response.WriteAsJsonAsync(
-                new ErrorBody(ApiCodes.Busy, "the services are busy; try again shortly", 1), ct));
-        };
-        var perSession = PartitionedRateLimiter.Create<HttpContext, string>(http =>
-            RateLimitPartition.GetConcurrencyLimiter(SessionPartition(http), _ => new ConcurrencyLimiterOptions
+        r.OnRejected = (context, ct) => new ValueTask(WriteBusy(context.HttpContext, ct));
+        r.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(http =>
+            RateLimitPartition.GetConcurrencyLimiter(ctx.RequestPartition(http), _ => new ConcurrencyLimiterOptions
             {
                 PermitLimit = Math.Max(1, options.RequestsPerSession),
                 QueueLimit = Math.Max(0, options.QueuedPerSession),
                 QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
             }));
-        var inAll = PartitionedRateLimiter.Create<HttpContext, string>(_ =>
-            RateLimitPartition.GetConcurrencyLimiter("all", _ => new ConcurrencyLimiterOptions
-            {
-                PermitLimit = Math.Max(1, options.RequestsInAll),
-                QueueLimit = Math.Max(0, options.QueuedInAll),
-                QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
-            }));
-        r.GlobalLimiter = PartitionedRateLimiter.CreateChained(perSession, inAll);
     }
 
-    /// <summary>The bearer session of a request (by its hash, so no long header is kept), else its client address.</summary>
-    static string SessionPartition(HttpContext http)
+    static Task WriteBusy(HttpContext http, CancellationToken ct)
     {
-        string? header = http.Request.Headers.Authorization;
-        return string.IsNullOrEmpty(header) ? "address " + ServerContext.ClientAddress(http) : "session " + Secrets.Hash(header);
+        http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+        http.Response.Headers.RetryAfter = "1";
+        return http.Response.WriteAsJsonAsync(new ErrorBody(ApiCodes.Busy, "the services are busy; try again shortly", 1), ct);
+    }
+
+    /// <summary>The bound on requests running in all, taken by every endpoint once its arguments (and so its body) are read.</summary>
+    static IEndpointFilter RequestsInAll(ServerOptions options)
+    {
+        var limiter = new ConcurrencyLimiter(new ConcurrencyLimiterOptions
+        {
+            PermitLimit = Math.Max(1, options.RequestsInAll),
+            QueueLimit = Math.Max(0, options.QueuedInAll),
+            QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
+        });
+        return new InAllFilter(limiter);
+    }
+
+    sealed class InAllFilter(ConcurrencyLimiter limiter) : IEndpointFilter
+    {
+        public async ValueTask<object?> InvokeAsync(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
+        {
+            var http = context.HttpContext;
+            using var lease = await limiter.AcquireAsync(1, http.RequestAborted);
+            if (!lease.IsAcquired)
+            {
+                http.Response.Headers.RetryAfter = "1";
+                return Results.Json(new ErrorBody(ApiCodes.Busy, "the services are busy; try again shortly", 1), statusCode: StatusCodes.Status503ServiceUnavailable);
+            }
+            return await next(context);
+        }
     }
 
     public void Deconstruct(out string baseUrl, out IAsyncDisposable handle)
@@ -98,6 +116,33 @@ public sealed class LocalServer : IAsyncDisposable
         builder.Logging.ClearProviders();
         if (options.Log != null)
             builder.Logging.AddProvider(new ForwardingLoggerProvider(options.Log)).SetMinimumLevel(LogLevel.Warning);
+        byte[] key;
+        try
+        {
+            OwnerOnly.CreateFolder(options.DataDir);
+            if (OwnerOnly.DistrustFolder(options.DataDir) is { } why)
+                throw new InvalidOperationException($"The data folder {options.DataDir} is refused: {why}. Give it to the server's user with owner-only rights (chmod 700).");
+            key = SigningKey.LoadOrCreate(options.DataDir);
+        }
+        catch (InvalidOperationException e)
+        {
+            options.Log?.Invoke(e.Message);
+            throw;
+        }
+        Database db;
+        try { db = new Database(options.ResolvedDatabasePath); }
+        catch (InvalidOperationException e)
+        {
+            options.Log?.Invoke(e.Message);
+            throw;
+        }
+        db.CreateSchema();
+        var ctx = new ServerContext(options, db, new IdTokens(key));
+        Seeding.Run(ctx);
+        ctx.PurgeExpiredSessions();
+        builder.Services.AddSingleton(ctx);
+
+        var connections = new ConnectionsPerAddress(options.ConnectionsPerAddress, ctx);
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.AddServerHeader = false;
@@ -107,30 +152,26 @@ public sealed class LocalServer : IAsyncDisposable
             k.Limits.MaxRequestLineSize = 4 * 1024;
             k.Limits.MaxConcurrentConnections = 256;
             k.Limits.MaxConcurrentUpgradedConnections = 0;
+            // idle connections go soon, and a body trickling in far slower than any real client sends is cut off
+            k.Limits.KeepAliveTimeout = options.KeepAliveTimeout;
+            k.Limits.RequestHeadersTimeout = options.RequestHeadersTimeout;
+            k.Limits.MinRequestBodyDataRate = new MinDataRate(options.MinBodyBytesPerSecond, options.BodyGracePeriod);
+            k.ConfigureEndpointDefaults(l => l.Use(connections.Gate));
             listen?.Invoke(k);
         });
-        builder.Services.AddRateLimiter(r => ConfigureRequestLimits(r, options));
-
-        byte[] key;
-        try { key = SigningKey.LoadOrCreate(options.DataDir); }
-        catch (InvalidOperationException e)
-        {
-            options.Log?.Invoke(e.Message);
-            throw;
-        }
-        var db = new Database(options.ResolvedDatabasePath, options.Log);
-        db.CreateSchema();
-        var ctx = new ServerContext(options, db, new IdTokens(key));
-        Seeding.Run(ctx);
-        builder.Services.AddSingleton(ctx);
+        builder.Services.AddRateLimiter(r => ConfigureRequestLimits(r, ctx));
 
         var app = builder.Build();
         app.UseRateLimiter();
-        AuthEndpoints.Map(app);
-        IdentityProviderEndpoints.Map(app);
-        CloudEndpoints.Map(app);
-        FunctionEndpoints.Map(app);
-        ConfigEndpoints.Map(app);
+        var api = app.MapGroup("");
+        api.AddEndpointFilter(RequestsInAll(options));
+        AuthEndpoints.Map(api);
+        IdentityProviderEndpoints.Map(api);
+        CloudEndpoints.Map(api);
+        FunctionEndpoints.Map(api);
+        ConfigEndpoints.Map(api);
+        // answers at once whatever the load, so a client can tell a busy server from a stopped one
+        app.MapGet("/health", () => Results.Ok(new { status = "ok" })).DisableRateLimiting();
         return app;
     }
 }

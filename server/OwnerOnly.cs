@@ -58,6 +58,43 @@ internal static class OwnerOnly
         return null;
     }
 
+    /// <summary>Why a data folder may not hold the server's files (a link, writable by other users, another user's), or null.</summary>
+    public static string? DistrustFolder(string path)
+    {
+        if (OperatingSystem.IsWindows() || !Directory.Exists(path)) return null;
+        var info = new DirectoryInfo(path);
+        if (info.LinkTarget != null) return "it is a link";
+        var mode = info.UnixFileMode;
+        if ((mode & (UnixFileMode.GroupWrite | UnixFileMode.OtherWrite)) != 0)
+            return $"other users may write to it (mode {Convert.ToString((int)mode, 8)})";
+        if (OperatingSystem.IsLinux())
+        {
+            uint? owner = OwnerOf(path);
+            if (owner == null) return "its owner cannot be read";
+            uint self = geteuid();
+            if (owner != self) return $"it belongs to user {owner}, not to the server's user {self}";
+        }
+        return null;
+    }
+
+    /// <summary>Why a file of the database (or one of its journals) may not be used: a link or another user's, or null.
+    /// Rights wider than owner-only are taken off it instead (see <see cref="Tighten"/>).</summary>
+    public static string? DistrustOwnFile(string path)
+    {
+        if (OperatingSystem.IsWindows()) return null;
+        var info = new FileInfo(path);
+        if (info.LinkTarget != null) return "it is a link";
+        if (!info.Exists) return null;
+        if (OperatingSystem.IsLinux())
+        {
+            uint? owner = OwnerOf(path);
+            if (owner == null) return "its owner cannot be read";
+            uint self = geteuid();
+            if (owner != self) return $"it belongs to user {owner}, not to the server's user {self}";
+        }
+        return null;
+    }
+
     const int AtFdCwd = -100;
     const int AtSymlinkNoFollow = 0x100;
     const uint StatxUid = 0x8;

@@ -12,13 +12,17 @@ internal sealed class ServerContext
     public IdTokens IdTokens { get; }
 
     readonly PartitionedRateLimiter<string> _accountCreation;
+    readonly HashSet<string> _refusedAddresses = new(StringComparer.Ordinal);
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, (string player, long expires)> _liveSessions = new(StringComparer.Ordinal);
+    const int LiveSessionsKept = 4096;
+    const string InAll = "all addresses";
 
     public ServerContext(ServerOptions options, Database db, IdTokens idTokens)
     {
         Options = options;
         Db = db;
         IdTokens = idTokens;
-        _accountCreation = PartitionedRateLimiter.Create<string, string>(address => RateLimitPartition.GetTokenBucketLimiter(address, _ => new TokenBucketRateLimiterOptions
+        var perAddress = PartitionedRateLimiter.Create<string, string>(address => RateLimitPartition.GetTokenBucketLimiter(address, _ => new TokenBucketRateLimiterOptions
         {
             TokenLimit = Math.Max(1, options.AccountsPerAddress),
             TokensPerPeriod = 1,
@@ -26,16 +30,75 @@ internal sealed class ServerContext
             QueueLimit = 0,
             AutoReplenishment = true,
         }));
+        var inAll = PartitionedRateLimiter.Create<string, string>(_ => RateLimitPartition.GetTokenBucketLimiter(InAll, _ => new TokenBucketRateLimiterOptions
+        {
+            TokenLimit = Math.Max(1, options.AccountsInAll),
+            TokensPerPeriod = 1,
+            ReplenishmentPeriod = options.AccountRefillInAll,
+            QueueLimit = 0,
+            AutoReplenishment = true,
+        }));
+        _accountCreation = PartitionedRateLimiter.CreateChained(perAddress, inAll);
     }
 
-    /// <summary>Takes one account creation from the client address's allowance; null when granted, else the 429 refusal.</summary>
+    /// <summary>Takes one account creation from the client address's allowance and from the one of all addresses together;
+    /// null when granted, else the 429 refusal. A refusal is logged once until that address is granted one again.</summary>
     public IResult? TakeAccountCreation(HttpContext http)
     {
-        using var lease = _accountCreation.AttemptAcquire(ClientAddress(http));
-        if (lease.IsAcquired) return null;
+        string address = ClientAddress(http);
+        using var lease = _accountCreation.AttemptAcquire(address);
+        if (lease.IsAcquired)
+        {
+            lock (_refusedAddresses) _refusedAddresses.Remove(address);
+            return null;
+        }
         long wait = lease.TryGetMetadata(MetadataName.RetryAfter, out TimeSpan after) ? Math.Max(1, (long)Math.Ceiling(after.TotalSeconds)) : 60;
-        Log($"account creation refused for {ClientAddress(http)}: its allowance is used up");
-        return Results.Json(new ErrorBody(ApiCodes.RateLimited, "too many new accounts from this address; try again later", wait), statusCode: 429);
+        bool first;
+        lock (_refusedAddresses) first = _refusedAddresses.Count < 1024 && _refusedAddresses.Add(address);
+        if (first) Log($"account creation refused for {address}: the allowance of new accounts is used up (further refusals are not logged until it is granted one)");
+        return Results.Json(new ErrorBody(ApiCodes.RateLimited, "too many new accounts; try again later", wait), statusCode: 429);
+    }
+
+    /// <summary>Which request-limit partition a request takes: its player when it carries a live session, else its client address,
+    /// so made-up bearer headers share their sender's one partition.</summary>
+    public string RequestPartition(HttpContext http)
+    {
+        string? header = http.Request.Headers.Authorization;
+        const string prefix = "Bearer ";
+        if (header != null && header.Length > prefix.Length && header.Length <= 512 && header.StartsWith(prefix, StringComparison.Ordinal))
+        {
+            string hash = Secrets.Hash(header[prefix.Length..].Trim());
+            long now = NowMs;
+            if (_liveSessions.TryGetValue(hash, out var known) && known.expires > now) return "player " + known.player;
+            try
+            {
+                using var c = Db.Open();
+                using var cmd = Database.Command(c, "SELECT player_id, expires_at FROM sessions WHERE token_hash = $h", ("$h", hash));
+                using var r = cmd.ExecuteReader();
+                if (r.Read() && r.GetInt64(1) > now)
+                {
+                    var entry = (r.GetString(0), r.GetInt64(1));
+                    if (_liveSessions.Count >= LiveSessionsKept) _liveSessions.Clear();
+                    _liveSessions[hash] = entry;
+                    return "player " + entry.Item1;
+                }
+            }
+            catch (SqliteException e) { Log($"request partition: the session could not be looked up ({e.SqliteErrorCode})"); }
+        }
+        return "address " + ClientAddress(http);
+    }
+
+    /// <summary>Deletes every expired session (they are otherwise only deleted when used).</summary>
+    public int PurgeExpiredSessions(SqliteConnection? c = null)
+    {
+        if (c != null) return Purge(c);
+        using var own = Db.Open();
+        return Purge(own);
+        int Purge(SqliteConnection conn)
+        {
+            using var cmd = Database.Command(conn, "DELETE FROM sessions WHERE expires_at <= $n", ("$n", NowMs));
+            return cmd.ExecuteNonQuery();
+        }
     }
 
     /// <summary>The client's address as one partition: IPv4 as it is, IPv6 by its /64 network (one machine holds many of those).</summary>

@@ -41,6 +41,20 @@ public sealed class ServerOptions
     /// <summary>Accounts (guest players and local identities) one client address may create at once; one more comes back every <see cref="AccountRefill"/>.</summary>
     public int AccountsPerAddress { get; init; } = 20;
     public TimeSpan AccountRefill { get; init; } = TimeSpan.FromMinutes(3);
+    /// <summary>Accounts all addresses together may create at once (a machine holds many loopback addresses); one more comes back every <see cref="AccountRefillInAll"/>.</summary>
+    public int AccountsInAll { get; init; } = 100;
+    public TimeSpan AccountRefillInAll { get; init; } = TimeSpan.FromSeconds(20);
+    /// <summary>Sessions one player keeps; a new sign-in past them drops the oldest.</summary>
+    public int SessionsPerPlayer { get; init; } = 5;
+
+    /// <summary>Connections one client address may hold open; past them a new one is closed at once.</summary>
+    public int ConnectionsPerAddress { get; init; } = 64;
+    /// <summary>How long an idle keep-alive connection stays open.</summary>
+    public TimeSpan KeepAliveTimeout { get; init; } = TimeSpan.FromSeconds(10);
+    public TimeSpan RequestHeadersTimeout { get; init; } = TimeSpan.FromSeconds(10);
+    /// <summary>A request body slower than this on average after the grace period is cut off (a loopback client sends megabytes a second).</summary>
+    public double MinBodyBytesPerSecond { get; init; } = 8 * 1024;
+    public TimeSpan BodyGracePeriod { get; init; } = TimeSpan.FromSeconds(3);
 
     /// <summary>Requests one session (or, before sign-in, one address) may have running, and waiting beyond those.</summary>
     public int RequestsPerSession { get; init; } = 4;

@@ -17,17 +17,22 @@ public sealed class FunctionTests : ServerTestBase
     }
 
     [Fact]
-    public void Redeem_answers_unknown_reward_and_already_redeemed()
+    public void Redeem_answers_unknown_reward_and_already_redeemed_and_the_reset_clear_never_pays_a_code_twice()
     {
         var c = SignedIn("phone");
         Assert.Equal("-1", Call(c, "RedeemCouponCode", ("couponCode", "NOPE")));
         Assert.Equal("vp-250", Call(c, "RedeemCouponCode", ("couponCode", "VELLORA2025")));
         Assert.Equal("-2", Call(c, "RedeemCouponCode", ("couponCode", " vellora2025 ")));
 
-        // Another player may redeem the same code; clearing lets this one redeem again.
+        // Another player may redeem the same code; the main menu's save reset clears nothing the server has paid.
         Assert.Equal("vp-250", Call(SignedIn("other"), "RedeemCouponCode", ("couponCode", "VELLORA2025")));
-        Call(c, "ClearRedeemedCouponCode");
-        Assert.Equal("vp-250", Call(c, "RedeemCouponCode", ("couponCode", "VELLORA2025")));
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal("0", Call(c, "ClearRedeemedCouponCode"));
+            Assert.Equal("-2", Call(c, "RedeemCouponCode", ("couponCode", "VELLORA2025")));
+        }
+        // a code never redeemed still pays once after a clear
+        Assert.Equal("lp-5000", Call(c, "RedeemCouponCode", ("couponCode", "WELCOMEHUB")));
     }
 
     [Theory]

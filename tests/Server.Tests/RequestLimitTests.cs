@@ -74,7 +74,7 @@ public sealed class RequestLimitTests : ServerTestBase
     [Fact]
     public async Task Requests_past_a_sessions_limit_and_queue_are_turned_away_busy_while_other_sessions_go_on()
     {
-        await Restart(new ServerOptions { DataDir = ServerDir, Time = Clock, RequestsPerSession = 1, QueuedPerSession = 0 });
+        await Restart(new ServerOptions { DataDir = ServerDir, Time = Clock, RequestsPerSession = 1, QueuedPerSession = 0, BodyGracePeriod = TimeSpan.FromMinutes(2) });
         var (_, mine) = await NewRawPlayer();
         var (_, other) = await NewRawPlayer();
         var release = new TaskCompletionSource();
@@ -91,16 +91,30 @@ public sealed class RequestLimitTests : ServerTestBase
     }
 
     [Fact]
-    public async Task Requests_past_the_servers_limit_are_turned_away_busy_whatever_session_they_carry()
+    public async Task Requests_past_the_servers_limit_are_turned_away_busy_while_a_body_being_read_holds_no_place_in_it()
     {
-        await Restart(new ServerOptions { DataDir = ServerDir, Time = Clock, RequestsInAll = 1, QueuedInAll = 0 });
+        await Restart(new ServerOptions { DataDir = ServerDir, Time = Clock, RequestsInAll = 1, QueuedInAll = 0, BodyGracePeriod = TimeSpan.FromMinutes(2) });
         var (_, first) = await NewRawPlayer();
         var (_, second) = await NewRawPlayer();
         var release = new TaskCompletionSource();
         using var http = Patient();
         var stalled = await Stalled(http, first, release.Task);
+        Assert.Equal(200, (await Post("/v1/cloud/load", new { keys = new[] { "money" } }, second)).status);
 
-        Assert.Equal((503, "busy"), await Load(second));
+        // a running request holds the one place: a save waiting for the database's write lock
+        Task<(int, System.Text.Json.JsonElement)> save;
+        using (var db = new SqliteConnection($"Data Source={Server.DatabasePath}"))
+        {
+            db.Open();
+            Database.Exec(db, "BEGIN IMMEDIATE");
+            save = Post("/v1/cloud/save", new { data = new Dictionary<string, object> { ["money"] = 5 } }, first);
+            var busy = (0, (string?)null);
+            for (var until = DateTime.UtcNow.AddSeconds(20); busy != (503, "busy") && DateTime.UtcNow < until && !save.IsCompleted;)
+                busy = await Load(second);
+            Assert.Equal((503, "busy"), busy);
+            Database.Exec(db, "ROLLBACK");
+        }
+        Assert.Equal(200, (await save).Item1);
         release.SetResult();
         (await stalled).Dispose();
         Assert.Equal(200, (await Post("/v1/cloud/load", new { keys = new[] { "money" } }, second)).status);

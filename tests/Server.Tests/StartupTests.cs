@@ -86,4 +86,53 @@ public sealed class StartupTests : IDisposable
         Assert.Contains("signing key", e.Message);
         Assert.Contains(_log, m => m.Contains(SigningKey.FileName) && m.Contains("refused"));
     }
+
+    public static TheoryData<string> PlantedDatabases => new()
+    {
+        "another user's database", "another user's journal", "a database that is a link", "a folder others may write to", "a folder the group may write to",
+    };
+
+    [Theory]
+    [MemberData(nameof(PlantedDatabases))]
+    public async Task A_planted_database_or_an_open_data_folder_is_refused_with_the_reason_logged(string kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        await (await Start()).DisposeAsync();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        string db = Path.Combine(ServerDir, "vellora-server.db");
+        string expected;
+        switch (kind)
+        {
+            case "another user's database":
+                if (Environment.UserName != "root") return;
+                Chown(db, 65534);
+                expected = "belongs to user 65534";
+                break;
+            case "another user's journal":
+                if (Environment.UserName != "root") return;
+                File.WriteAllBytes(db + "-wal", []);
+                File.SetUnixFileMode(db + "-wal", UnixFileMode.UserRead | UnixFileMode.UserWrite);
+                Chown(db + "-wal", 65534);
+                expected = "belongs to user 65534";
+                break;
+            case "a database that is a link":
+                string theirs = Path.Combine(_root, "theirs.db");
+                File.Move(db, theirs);
+                File.CreateSymbolicLink(db, theirs);
+                expected = "is a link";
+                break;
+            case "a folder others may write to":
+                File.SetUnixFileMode(ServerDir, File.GetUnixFileMode(ServerDir) | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute);
+                expected = "other users may write to it";
+                break;
+            default:
+                File.SetUnixFileMode(ServerDir, File.GetUnixFileMode(ServerDir) | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute);
+                expected = "other users may write to it";
+                break;
+        }
+
+        var e = await Assert.ThrowsAsync<InvalidOperationException>(Start);
+        Assert.Contains(expected, e.Message);
+        Assert.Contains(_log, m => m.Contains("refused") && m.Contains(expected));
+    }
 }
