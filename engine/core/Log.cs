@@ -44,17 +44,69 @@ public static class Log
                 LogLevel.Warning => "[warn] " + message,
                 _ => "[info] " + message,
             };
-            if (ConsoleEnabled)
+            // a line like the one before is counted, and the count written when another line comes (or every so often)
+            if (line == _lastLine)
             {
-                if (level == LogLevel.Info) Console.Out.WriteLine(line);
-                else Console.Error.WriteLine(line);
+                if (++_repeats < RepeatsPerSummary) return;
+                WriteRepeats();
+                return;
             }
-            if (_file != null)
-            {
-                try { _file.WriteLine(DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture) + " " + line); _file.Flush(); }
-                catch (IOException) { _file = null; }
-            }
+            WriteRepeats();
+            _lastLine = line;
+            Emit(level, line);
         }
+    }
+
+    const int RepeatsPerSummary = 10_000;
+    /// <summary>Size past which vellora.log is moved to vellora.log.1 (the one before is dropped) and a new one begun.</summary>
+    public static long MaxFileBytes { get; set; } = 4 * 1024 * 1024;
+    static string? _lastLine;
+    static int _repeats;
+    static string? _filePath;
+
+    static void WriteRepeats()
+    {
+        if (_repeats == 0) return;
+        string note = $"[info] (the line before was repeated {_repeats} more time{(_repeats == 1 ? "" : "s")})";
+        _repeats = 0;
+        Emit(LogLevel.Info, note);
+    }
+
+    static void Emit(LogLevel level, string line)
+    {
+        if (ConsoleEnabled)
+        {
+            if (level == LogLevel.Info) Console.Out.WriteLine(line);
+            else Console.Error.WriteLine(line);
+        }
+        if (_file == null) return;
+        try
+        {
+            _file.WriteLine(DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture) + " " + line);
+            _file.Flush();
+            if (_file.BaseStream.Length > MaxFileBytes) Rotate();
+        }
+        catch (IOException) { _file = null; }
+    }
+
+    static void Rotate()
+    {
+        if (_filePath == null) return;
+        _file?.Dispose();
+        _file = null;
+        try { File.Move(_filePath, _filePath + ".1", overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine("[warn] cannot rotate vellora.log: " + e.Message); }
+        Open(_filePath);
+    }
+
+    static void Open(string path)
+    {
+        try
+        {
+            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete), new UTF8Encoding(false));
+            _filePath = path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _file = null; Console.Error.WriteLine("[warn] cannot open vellora.log: " + e.Message); }
     }
 
     /// <summary>Starts writing vellora.log in the given folder (appends).</summary>
@@ -62,17 +114,30 @@ public static class Log
     {
         lock (_gate)
         {
+            WriteRepeats();
             _file?.Dispose();
-            try
-            {
-                Directory.CreateDirectory(folder);
-                _file = new StreamWriter(new FileStream(Path.Combine(folder, "vellora.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false));
-            }
-            catch (Exception e) { _file = null; Console.Error.WriteLine("[warn] cannot open vellora.log: " + e.Message); }
+            _file = null;
+            try { Directory.CreateDirectory(folder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine("[warn] cannot open vellora.log: " + e.Message); return; }
+            string path = Path.Combine(folder, "vellora.log");
+            // a log left over its size by an earlier run is moved aside first
+            try { if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes) File.Move(path, path + ".1", overwrite: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            Open(path);
         }
     }
 
-    public static void CloseFile() { lock (_gate) { _file?.Dispose(); _file = null; } }
+    public static void CloseFile()
+    {
+        lock (_gate)
+        {
+            WriteRepeats();
+            _lastLine = null;
+            _file?.Dispose();
+            _file = null;
+            _filePath = null;
+        }
+    }
 
     /// <summary>Collects every entry written until the returned capture is disposed.</summary>
     public static LogCapture Capture()

@@ -17,7 +17,9 @@ public sealed class OnlineConnection : IDisposable
             throw new ArgumentException("the services' address must be an http or https URL", nameof(baseUrl));
         BaseUri = uri;
         Options = options ?? new OnlineOptions();
-        _http = Options.Handler != null ? new HttpClient(Options.Handler, disposeHandler: false) : new HttpClient();
+        // idle connections are let go before the server's keep-alive time-out closes them under a request
+        _http = Options.Handler != null ? new HttpClient(Options.Handler, disposeHandler: false)
+            : new HttpClient(new SocketsHttpHandler { PooledConnectionIdleTimeout = TimeSpan.FromSeconds(5) });
         _http.Timeout = System.Threading.Timeout.InfiniteTimeSpan;
     }
 
