@@ -23,7 +23,8 @@ public static class RecordJson
     }
 
     /// <summary>
-    /// Reads a stored text. False with a reason when it is not a JSON object of the record's shape.
+    /// Reads a stored text key by key. False with a reason only when it is not a JSON object; a key whose value cannot be read
+    /// keeps the empty value of its field (a list drops only the entries it cannot read), each with a warning naming it.
     /// <paramref name="keys"/> receives the top-level keys the text really holds.
     /// </summary>
     public static bool TryRead(string text, out OfflineDataManager.PlayerData_Storage record, out HashSet<string> keys, out string error)
@@ -35,11 +36,21 @@ public static class RecordJson
         {
             using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { error = "the text is not a JSON object"; return false; }
-            foreach (var p in doc.RootElement.EnumerateObject()) keys.Add(p.Name);
-            var read = doc.RootElement.Deserialize(RecordJsonContext.Default.PlayerData_Storage);
-            if (read == null) { error = "the text holds no record"; return false; }
-            record = read;
+            var fields = Fields;
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                keys.Add(p.Name);
+                if (!fields.TryGetValue(p.Name, out var field)) continue;
+                if (TryReadValue(p.Value, field.PropertyType, out var value)) { field.Set!(record, value); continue; }
+                if (p.Value.ValueKind == JsonValueKind.Array && ReadListEntries(p.Name, p.Value, field.PropertyType) is { } list)
+                {
+                    field.Set!(record, list);
+                    continue;
+                }
+                Log.Warning($"save record: \"{p.Name}\" holds a value that cannot be read ({Shorten(p.Value)}); it keeps its default");
+            }
             Normalize(record, "");
+            Clamp(record);
             return true;
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or NotSupportedException or ArgumentException)
@@ -47,6 +58,85 @@ public static class RecordJson
             error = e.Message;
             return false;
         }
+    }
+
+    static Dictionary<string, System.Text.Json.Serialization.Metadata.JsonPropertyInfo>? _byName;
+
+    static Dictionary<string, System.Text.Json.Serialization.Metadata.JsonPropertyInfo> Fields
+    {
+        get
+        {
+            if (_byName != null) return _byName;
+            var map = new Dictionary<string, System.Text.Json.Serialization.Metadata.JsonPropertyInfo>(StringComparer.Ordinal);
+            foreach (var p in RecordJsonContext.Default.PlayerData_Storage.Properties) if (p.Set != null) map[p.Name] = p;
+            return _byName = map;
+        }
+    }
+
+    static bool TryReadValue(JsonElement value, Type type, out object? read)
+    {
+        try
+        {
+            read = value.Deserialize(RecordJsonContext.Default.GetTypeInfo(type)!);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or NotSupportedException or ArgumentException or OverflowException)
+        {
+            read = null;
+            return false;
+        }
+    }
+
+    /// <summary>A list read entry by entry: the entries that cannot be read are dropped with a warning each.</summary>
+    static System.Collections.IList? ReadListEntries(string key, JsonElement array, Type listType)
+    {
+        if (!listType.IsGenericType || listType.GetGenericTypeDefinition() != typeof(List<>)) return null;
+        var elem = listType.GetGenericArguments()[0];
+        var list = (System.Collections.IList)Activator.CreateInstance(listType)!;
+        int i = 0;
+        foreach (var e in array.EnumerateArray())
+        {
+            if (TryReadValue(e, elem, out var v) && v != null) list.Add(v);
+            else Log.Warning($"save record: \"{key}\"[{i}] cannot be read ({Shorten(e)}); dropped");
+            i++;
+        }
+        return list;
+    }
+
+    static string Shorten(JsonElement v)
+    {
+        string raw = v.GetRawText();
+        return raw.Length <= 40 ? raw : raw[..40] + "...";
+    }
+
+    /// <summary>Highest balance of each currency a record may hold.</summary>
+    public const float MaxCurrency = 999_999_999f;
+    public const float MaxHealth = 1_000_000f;
+    public const int MaxFurnitureLevel = 9_999;
+
+    // values that no play can reach: negative or huge balances and health, a clock outside the day, furniture levels below zero or huge
+    static void Clamp(OfflineDataManager.PlayerData_Storage r)
+    {
+        r.money = Bound("money", r.money, 0f, MaxCurrency);
+        r.moneyVp = Bound("moneyVp", r.moneyVp, 0f, MaxCurrency);
+        r.moneyTicket = Bound("moneyTicket", r.moneyTicket, 0f, MaxCurrency);
+        r.health = Bound("health", r.health, 0f, MaxHealth);
+        r.currTime = Bound("currTime", r.currTime, 0f, 24f);
+        for (int i = 0; i < r.furnitureDataList.Count; i++)
+        {
+            var f = r.furnitureDataList[i];
+            int level = Math.Clamp(f.ItemLevel, 0, MaxFurnitureLevel);
+            if (level == f.ItemLevel) continue;
+            Log.Warning($"save record: \"furnitureDataList\"[{i}] level {f.ItemLevel} of '{f.ItemID}' is out of range; read as {level}");
+            f.ItemLevel = level;
+        }
+    }
+
+    static float Bound(string key, float value, float min, float max)
+    {
+        float v = Math.Clamp(value, min, max);
+        if (v != value) Log.Warning($"save record: \"{key}\" {value.ToString(System.Globalization.CultureInfo.InvariantCulture)} is out of range; read as {v.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        return v;
     }
 
     // Nulls and non-finite numbers that a hand-edited or foreign text may hold become empty values.

@@ -97,7 +97,6 @@ public class DeviceLoadTests : RecordTest
     [InlineData("garbage \u0000 text")]
     [InlineData("[1,2,3]")]
     [InlineData("42")]
-    [InlineData("{\"money\":{\"nested\":true}}")]
     [InlineData("{\"isGuestSignIn\":false,\"name\":\"Rina\",\"money\":120,\"questDataList\":[{\"questID\":\"q1\",\"currPro")]
     public void An_unreadable_record_is_kept_aside_and_the_load_still_finishes(string text)
     {

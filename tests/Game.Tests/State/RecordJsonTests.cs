@@ -141,7 +141,8 @@ public class RecordJsonTests : RecordTest
     static object Fill(Type t, int seed, string name)
     {
         if (t == typeof(int)) return 1000 + seed;
-        if (t == typeof(float)) return seed + 0.25f;
+        // the time of day is the one value bound to a range (hours of the day)
+        if (t == typeof(float)) return name == "currTime" ? seed % 24 + 0.25f : seed + 0.25f;
         if (t == typeof(bool)) return name != "fullScreen";
         if (t == typeof(string)) return $"{name}-{seed}";
         if (t == typeof(Vector3)) return new Vector3(1.5f, -2f, seed);
