@@ -19,6 +19,22 @@ public static class Program
         }
         if (opts.Help) { Console.WriteLine(AppOptions.Usage); return 0; }
 
+        // a second copy on the same data folder would write the same record as the first
+        string folder = DataFolder.Resolve(opts.DataDir);
+        InstanceLock? instance;
+        try { instance = InstanceLock.TryTake(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"cannot use the data folder {folder}: {e.Message}");
+            return 1;
+        }
+        if (instance == null)
+        {
+            Console.Error.WriteLine($"Vellora is already running with the data folder {folder}. Close that copy first, or start this one with another --data-dir.");
+            return 3;
+        }
+        using var held = instance;
+
         var options = new GameHostOptions { DataDir = opts.DataDir };
         Vellora.Game.Framework.DeveloperMode.Enabled = opts.Developer;
         options.Assemblies.Add(Vellora.Content.ContentAssembly.Assembly);
@@ -64,6 +80,7 @@ public static class Program
                 {
                     int n = opts.SmokeFrames ?? 600;
                     for (frames = 0; frames < n && !host.CloseRequested; frames++) host.StepFrames(1);
+                    if (host.CloseRequested) host.RaiseClosing();
                     if (opts.Screenshot != null) host.TakeScreenshot(opts.Screenshot);
                 }
                 else

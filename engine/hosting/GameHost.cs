@@ -208,10 +208,26 @@ public sealed class GameHost : IDisposable
         world.FlushDestroyQueue();
         world.CompactDispatch();
         world.ProcessPendingLoads();
+        if (_closeRequested) RaiseClosing();
         Preferences.FlushIfDirty();
     }
 
     volatile bool _closeRequested;
+    bool _closingRaised;
+
+    /// <summary>Raised once on the main thread when the game closes (a quit, the window closed, a signal), before anything shuts down:
+    /// at the end of the frame in which the close was asked, or when the loop ends on it.</summary>
+    public event Action? Closing;
+
+    /// <summary>Raises <see cref="Closing"/> unless it was raised already; the loops call it when they end on a close.</summary>
+    public void RaiseClosing()
+    {
+        if (_closingRaised) return;
+        _closingRaised = true;
+        try { Closing?.Invoke(); }
+        catch (Exception e) when (!Options.RethrowExceptions) { Log.Error($"closing the game: {e}"); }
+        Preferences.FlushIfDirty();
+    }
 
     /// <summary>Asks the loop to end after the current frame, as closing the window does; safe from any thread.</summary>
     public void RequestClose() => _closeRequested = true;
@@ -236,6 +252,7 @@ public sealed class GameHost : IDisposable
             _recentCount++;
             frames++;
         }
+        if (CloseRequested) RaiseClosing();
         if (full != null)
         {
             if (!File.Exists(full)) TakeScreenshot(full);

@@ -158,6 +158,30 @@ public sealed partial class OfflineDataManager : Singleton<OfflineDataManager>, 
         set { languageUsed = (int)value; onLanguagedChanged.Invoke(value); }
     }
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (GameHost.Current is { } host) { _host = host; host.Closing += SaveBeforeClosing; }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_host != null) _host.Closing -= SaveBeforeClosing;
+        _host = null;
+        base.OnDisable();
+    }
+
+    GameHost? _host;
+
+    // quitting, closing the window or a signal keeps what was played since the last save; a record not loaded yet is not written over
+    void SaveBeforeClosing()
+    {
+        if (!hasFinishedLoadSaveFile) return;
+        SaveAllData(true, false, false);
+        Preferences.Save();
+        Log.Info("save record: saved before the game closes");
+    }
+
     protected override void Start()
     {
         // a load that ran before the first frame must not be wiped by the start-up reset
