@@ -151,6 +151,7 @@ public sealed partial class OfflineDataManager
         colosseumTimeStamp = r.colosseumTimeStamp;
         timeStamp = r.timeStamp;
         ownerPlayerID = r.ownerPlayerID;
+        grantedTransactionList = r.grantedTransactionList;
     }
 
     /// <summary>The record held by the previous preferences file (prefs.json.bak), when it is there and readable.</summary>

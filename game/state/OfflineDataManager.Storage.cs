@@ -94,6 +94,7 @@ public sealed partial class OfflineDataManager
         public string colosseumTimeStamp = "";
         /// <summary>The player the record belongs to; empty in records written before it was kept.</summary>
         public string ownerPlayerID = "";
+        public List<string> grantedTransactionList = new();
     }
 
     /// <summary>A record of the object's saved values; its lists are the object's own lists.</summary>
@@ -183,5 +184,6 @@ public sealed partial class OfflineDataManager
         oneTimeColosseumRewardRedeemed = oneTimeColosseumRewardRedeemed,
         colosseumTimeStamp = colosseumTimeStamp,
         ownerPlayerID = ownerPlayerID,
+        grantedTransactionList = grantedTransactionList,
     };
 }

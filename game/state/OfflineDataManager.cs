@@ -100,6 +100,9 @@ public sealed partial class OfflineDataManager : Singleton<OfflineDataManager>, 
     /// <summary>The player the record belongs to, set by the login flow only; device record only. Cloud copies go to
     /// no one else. Empty for a record of no known player (records saved before the owner was kept).</summary>
     public string ownerPlayerID = "";
+    /// <summary>Purchase transactions granted and saved but maybe not yet confirmed to the purchase service; device record only.
+    /// A transaction delivered again after a crash between the save and the confirmation is not granted twice.</summary>
+    public List<string> grantedTransactionList = new();
 
     // ---- held only during the run ----
     /// <summary>Read the device record as soon as the object starts, without any sign-in (development).</summary>

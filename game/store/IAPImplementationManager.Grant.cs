@@ -60,7 +60,8 @@ public partial class IAPImplementationManager
         var rewards = new List<RewardData> { new(AnyLevel, RewardTypeEnum.VelloraPoint, amount) };
         foreach (var (kind, id) in Contents(product))
         {
-            Grant(kind, id);
+            // a one-time product's contents are given back at scene start when missing: never a second copy
+            if (!IsOneTime(product) || !Holds(kind, id)) Grant(kind, id);
             // an armour set shows its first five pieces
             if (rewards.Count < 6) rewards.Add(new RewardData(AnyLevel, kind, 1, id));
         }

@@ -50,12 +50,24 @@ public partial class IAPImplementationManager : SceneInstance<IAPImplementationM
     protected override void Start()
     {
         base.Start();
+        // the service starts, and delivers transactions paid in an earlier run, only once the scene holds the loaded record:
+        // a grant before that would be overwritten by the record's values while its transaction is confirmed
+        Bootstrap.GameManager.WaitUntilInitialize(() => { if (this.IsAlive()) StartPurchases(); });
+    }
+
+    void StartPurchases()
+    {
         var products = new List<PurchaseProduct>();
         foreach (var p in Enum.GetValues<ShopProductNames>())
             products.Add(new PurchaseProduct(p.ToString(), IsOneTime(p) ? ProductKind.NonConsumable : ProductKind.Consumable, LanguageLibraryManager.GetText(NameID(p))));
-        try { Purchases.Initialize(products, this); }
+        try
+        {
+            // one-time products belong to the player of the record, not to the device
+            Purchases.Owner = State.OfflineDataManager.Instance.ownerPlayerID;
+            Purchases.Initialize(products, this);
+        }
         catch (Exception e) { Log.Warning($"top-up store: the purchase service did not start ({e.Message}); the store stays closed"); }
-        Bootstrap.GameManager.WaitUntilInitialize(() => { if (this.IsAlive()) GiveBackMissingContents(); });
+        GiveBackMissingContents();
     }
 
     public bool IsOpen => (window ?? gameObject).activeSelf && gameObject.activeInHierarchy;
@@ -161,8 +173,19 @@ public partial class IAPImplementationManager : SceneInstance<IAPImplementationM
             Log.Warning($"top-up store: a transaction for unknown product '{receipt.ProductId}' is left open");
             return;
         }
-        RewardPlayer(product);
+        // the grant and its marker reach the disk together before the transaction is confirmed; a transaction delivered
+        // again after a crash between the two finds its marker and is only confirmed
+        var record = State.OfflineDataManager.Instance;
+        if (record.grantedTransactionList.Contains(receipt.TransactionId))
+            Log.Info($"top-up store: transaction {receipt.TransactionId} was granted before; confirmed now");
+        else
+        {
+            record.grantedTransactionList.Add(receipt.TransactionId);
+            RewardPlayer(product);
+            Preferences.Save();
+        }
         Purchases.ConfirmPendingPurchase(receipt.TransactionId);
+        record.grantedTransactionList.Remove(receipt.TransactionId);
     }
 
     void IPurchaseListener.OnPurchaseFailed(string productId, PurchaseFailureReason reason) =>

@@ -8,8 +8,9 @@ public enum PurchaseFailureReason { UserCancelled, PaymentDeclined, ProductUnava
 /// <summary>A product the game sells; <see cref="Title"/> is what the confirmation names.</summary>
 public sealed record PurchaseProduct(string Id, ProductKind Kind, string Title = "");
 
-/// <summary>A paid transaction waiting for the game to grant it and confirm.</summary>
-public sealed record PurchaseReceipt(string TransactionId, string ProductId);
+/// <summary>A paid transaction waiting for the game to grant it and confirm; <see cref="Owner"/> is the player who paid (null in
+/// transactions kept before owners were).</summary>
+public sealed record PurchaseReceipt(string TransactionId, string ProductId, string? Owner = null);
 
 /// <summary>The notices of the purchase service; they arrive on the main thread.</summary>
 public interface IPurchaseListener
@@ -25,6 +26,8 @@ public interface IPurchaseListener
 public interface IPurchaseService
 {
     bool IsInitialized { get; }
+    /// <summary>The player whose one-time products count and whose paid transactions are delivered; set before <see cref="Initialize"/>.</summary>
+    string Owner { get; set; }
     void Initialize(IReadOnlyList<PurchaseProduct> products, IPurchaseListener listener);
     /// <summary>Whether a one-time product has been bought.</summary>
     bool IsOwned(string productId);

@@ -20,7 +20,9 @@ public sealed class LocalPurchaseSandbox : IPurchaseService
 
     sealed class Stored
     {
+        /// <summary>One-time products bought before owners were kept: taken over by the first player the store opens for.</summary>
         [JsonPropertyName("owned")] public List<string> Owned { get; set; } = new();
+        [JsonPropertyName("ownedBy")] public Dictionary<string, List<string>> OwnedBy { get; set; } = new();
         [JsonPropertyName("pending")] public List<PurchaseReceipt> Pending { get; set; } = new();
     }
 
@@ -39,6 +41,19 @@ public sealed class LocalPurchaseSandbox : IPurchaseService
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>The player whose one-time products count (one device may hold several players' records); empty for no known player.</summary>
+    public string Owner { get; set; } = "";
+
+    List<string> OwnedList(bool create)
+    {
+        if (_stored.OwnedBy.TryGetValue(Owner, out var list)) return list;
+        list = new List<string>();
+        if (create) _stored.OwnedBy[Owner] = list;
+        return list;
+    }
+
+    bool IsMine(PurchaseReceipt r) => r.Owner == null || r.Owner == Owner;
+
     /// <summary>The answer to the next purchases; <see cref="SandboxOutcome.Ask"/> shows the window and waits.</summary>
     public SandboxOutcome Outcome { get; set; } = SandboxOutcome.Ask;
 
@@ -52,17 +67,24 @@ public sealed class LocalPurchaseSandbox : IPurchaseService
         _listener = listener;
         _products.Clear();
         foreach (var p in products) _products[p.Id] = p;
+        if (_stored.Owned.Count > 0)
+        {
+            var mine = OwnedList(true);
+            foreach (var id in _stored.Owned) if (!mine.Contains(id)) mine.Add(id);
+            _stored.Owned.Clear();
+            Write();
+        }
         LocalServiceRunner.Get().After(0f, () =>
         {
             IsInitialized = true;
             listener.OnInitialized();
             // paid before the game could grant them (a closed game): delivered again
             foreach (var r in _stored.Pending.ToArray())
-                if (_products.ContainsKey(r.ProductId)) listener.OnPurchaseComplete(r);
+                if (_products.ContainsKey(r.ProductId) && IsMine(r)) listener.OnPurchaseComplete(r);
         });
     }
 
-    public bool IsOwned(string productId) => _stored.Owned.Contains(productId);
+    public bool IsOwned(string productId) => OwnedList(false).Contains(productId);
 
     public void InitiatePurchase(string productId)
     {
@@ -72,7 +94,7 @@ public sealed class LocalPurchaseSandbox : IPurchaseService
         PurchaseFailureReason? refuse = !IsInitialized ? PurchaseFailureReason.PurchasingUnavailable
             : !_products.TryGetValue(productId, out var product) ? PurchaseFailureReason.ProductUnavailable
             : Asking != null ? PurchaseFailureReason.ExistingPurchasePending
-            : product.Kind == ProductKind.NonConsumable && (IsOwned(productId) || _stored.Pending.Exists(r => r.ProductId == productId)) ? PurchaseFailureReason.DuplicateTransaction
+            : product.Kind == ProductKind.NonConsumable && (IsOwned(productId) || _stored.Pending.Exists(r => r.ProductId == productId && IsMine(r))) ? PurchaseFailureReason.DuplicateTransaction
             : null;
         if (refuse is { } reason)
         {
@@ -98,9 +120,9 @@ public sealed class LocalPurchaseSandbox : IPurchaseService
         if (id == null || _listener == null) return;
         Close();
         var product = _products[id];
-        var receipt = new PurchaseReceipt($"sandbox-{DateTime.UtcNow.Ticks:x}-{++_sequence}", id);
+        var receipt = new PurchaseReceipt($"sandbox-{DateTime.UtcNow.Ticks:x}-{++_sequence}", id, Owner);
         _stored.Pending.Add(receipt);
-        if (product.Kind == ProductKind.NonConsumable && !_stored.Owned.Contains(id)) _stored.Owned.Add(id);
+        if (product.Kind == ProductKind.NonConsumable && !IsOwned(id)) OwnedList(true).Add(id);
         Write();
         _listener.OnPurchaseComplete(receipt);
     }
@@ -137,6 +159,8 @@ public sealed class LocalPurchaseSandbox : IPurchaseService
         {
             _stored = JsonSerializer.Deserialize<Stored>(File.ReadAllText(_path)) ?? new Stored();
             _stored.Owned ??= new();
+            _stored.OwnedBy ??= new();
+            foreach (var key in _stored.OwnedBy.Where(kv => kv.Value == null).Select(kv => kv.Key).ToList()) _stored.OwnedBy.Remove(key);
             _stored.Pending ??= new();
             _stored.Pending.RemoveAll(r => r == null || string.IsNullOrEmpty(r.TransactionId) || string.IsNullOrEmpty(r.ProductId));
         }

@@ -27,10 +27,10 @@ public class RecordJsonTests : RecordTest
         "\"adTimeStamp\":\"\",\"petDataList\":[],\"equippedPet\":\"\",\"currentGiftFailedStreak\":0,\"giftFailedTimestamp\":\"\"," +
         "\"ownedPrangkoList\":[],\"fishDataList\":[],\"towerUsage\":2,\"doneFloorList\":[],\"oneTimeFloorRewardRedeemed\":[]," +
         "\"towerTimeStamp\":\"\",\"colosseumUsage\":2,\"doneColosseumList\":[],\"oneTimeColosseumRewardRedeemed\":[]," +
-        "\"colosseumTimeStamp\":\"\",\"ownerPlayerID\":\"\"}";
+        "\"colosseumTimeStamp\":\"\",\"ownerPlayerID\":\"\",\"grantedTransactionList\":[]}";
 
     [Fact]
-    public void A_new_record_is_written_with_its_84_keys_in_order_and_new_game_values()
+    public void A_new_record_is_written_with_its_85_keys_in_order_and_new_game_values()
     {
         var r = MakeRecord();
         r.SaveData(false);
@@ -38,7 +38,7 @@ public class RecordJsonTests : RecordTest
         var date = TimeStampText.FormatSaveDate(DateTime.Now);
         Assert.Equal(NewGameRecord.Replace("DATE", date), text);
         using var doc = JsonDocument.Parse(text);
-        Assert.Equal(84, doc.RootElement.EnumerateObject().Count());
+        Assert.Equal(85, doc.RootElement.EnumerateObject().Count());
     }
 
     [Fact]
