@@ -19,12 +19,20 @@ public class PurchaseDurabilityTests : StoreFixture
     }
 
     [Fact]
-    public void A_pending_paid_top_up_of_an_earlier_run_is_granted_on_top_of_the_loaded_record_and_only_then_confirmed()
+    public void A_pending_paid_top_up_of_an_earlier_run_waits_for_the_record_to_load_and_is_granted_on_top_of_it()
     {
         StoreDeviceText("{\"name\":\"Ana\",\"moneyVp\":40}");
         File.WriteAllText(SandboxFile, "{\"pending\":[{\"TransactionId\":\"t-7\",\"ProductId\":\"VelloraPoint1\"}]}");
         Restart();
-        LoadStoreTown();
+        Sandbox = new LocalPurchaseSandbox(DataDir);
+        LocalCommerce.Purchases = Sandbox;
+        LocalCommerce.Adverts = new Vellora.Engine.Online.Fakes.ScriptedAdvertService();
+        // the town starts while the record is still loading (a slow cloud load)
+        var record = MakeRecord();
+        Assert.True(CurrentHost.LoadScene("Hub Map Scene"));
+        CurrentHost.Step(1f);
+        Assert.Single(Sandbox.Pending);
+        record.LoadDataOffline();
         Assert.True(CurrentHost.RunUntil(() => Sandbox.Pending.Count == 0, 5f), "the pending transaction was never confirmed");
         Assert.Equal(40f + 75f, Vp);
         Assert.Equal(40f + 75f, VpOnDisk());
