@@ -191,8 +191,10 @@ public class GameManagerTests : RecordTest
         Assert.Equal(limit, gm.GetCurrency(type));
         Assert.Equal(limit, heard);
         Assert.DoesNotContain("Infinity", DeviceText);
+        // read back, a balance no play can reach loads clamped
         Assert.True(Vellora.Game.State.RecordJson.TryRead(DeviceText, out var saved, out _, out _));
-        Assert.Equal(limit, type == MoneyType.Lp ? saved.money : type == MoneyType.VelloraPoint ? saved.moneyVp : saved.moneyTicket);
+        Assert.Equal(Math.Clamp(limit, 0f, Vellora.Game.State.RecordJson.MaxCurrency),
+            type == MoneyType.Lp ? saved.money : type == MoneyType.VelloraPoint ? saved.moneyVp : saved.moneyTicket);
         Assert.Contains(Logs.Warnings, w => w.Contains("out of range"));
     }
 
