@@ -39,17 +39,19 @@ public sealed class DialogueTrack : TimelineTrack
         public override void Evaluate(float previous, float now, float length, bool jumping)
         {
             var lines = track.lines;
-            // lines ending first, so the next one opens on a box that is free
+            // lines ending first, so the next one opens on a box that is free; at the end the box closes
             for (int i = 0; i < lines.Count; i++)
-                if (_on[i] && !lines[i].IsActiveAt(now, length)) Hide(i);
+                if (_on[i] && !Shows(lines[i], now)) Hide(i);
             if (jumping) return;
             for (int i = 0; i < lines.Count; i++)
             {
-                if (_on[i] || !lines[i].IsActiveAt(now, length)) continue;
+                if (_on[i] || !Shows(lines[i], now)) continue;
                 _on[i] = true;
                 _shown[i] = TimelineServices.For(TimelineServices.Dialogue, "line")?.ShowLine(lines[i].text, lines[i].speaker);
             }
         }
+
+        static bool Shows(TimelineLine line, float now) => now >= line.start && now < line.end;
 
         void Hide(int i)
         {
