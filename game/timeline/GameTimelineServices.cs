@@ -48,12 +48,8 @@ public sealed class GameTimelineServices : ITimelineCutscene, ITimelineDialogue,
             Log.WarningOnce("timeline line: no box", $"timeline line '{textId}': the scene has no dialogue box");
             return null;
         }
-        NPCIconData? npc = null;
-        if (!string.IsNullOrEmpty(speaker))
-        {
-            npc = Resources.Load<NPCIconData>(speaker);
-            if (npc == null) Log.WarningOnce("timeline speaker " + speaker, $"timeline line '{textId}': speaker '{speaker}' not found; shown without a name");
-        }
+        // a speaker that is not there is said by Resources; the line shows without a name
+        var npc = string.IsNullOrEmpty(speaker) ? null : Resources.Load<NPCIconData>(speaker);
         var line = new DialogueData(npc, textId);
         var box = DialogueSceneInstance.Instance;
         box.FadeParent(true, LINE_SHOW_FADE);
