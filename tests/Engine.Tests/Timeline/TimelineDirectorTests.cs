@@ -293,6 +293,7 @@ public sealed class TimelineDirectorTests : TimelineFixture
         Assert.Equal(1, Story.ended);
         Assert.Equal(0, own.ended);
     }
+
     [Fact]
     public void A_playing_timeline_steps_without_allocating()
     {
