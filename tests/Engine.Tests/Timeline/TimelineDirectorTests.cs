@@ -92,7 +92,7 @@ public sealed class TimelineDirectorTests : TimelineFixture
             { "$type": "ActivationTrack", "target": "Stage/Mark", "postPlayback": "Inactive", "clips": [ { "start": 0, "duration": 1 } ] },
             { "$type": "ActorMoveTrack", "target": "Stage/Hero", "moves": [ { "start": 0, "duration": 1, "mode": "Walk", "points": [ { "at": "Stage/Mark" } ] } ] },
             { "$type": "AnimatorTrack", "target": "Stage/Hero", "overrides": [ { "start": 0, "duration": 1, "slot": "clips/idle", "clip": "clips/wave" } ] },
-            { "$type": "CameraTrack", "shots": [ { "start": 0, "duration": 1, "camera": "Stage/Crane Cam", "cameraName": "Cam Tween" } ] },
+            { "$type": "CameraTrack", "shots": [ { "start": 0, "duration": 1, "camera": "Stage/Crane Cam", "cameraName": "Cam Tween" }, { "start": 0, "duration": 0.5, "camera": "Player Cam" } ] },
             { "$type": "DialogueTrack", "lines": [ { "start": 0, "duration": 1, "text": "line_a" } ] }
             """));
         Story.keepTimeline = true;
@@ -117,6 +117,8 @@ public sealed class TimelineDirectorTests : TimelineFixture
         Assert.False(Mark.activeSelf, "turned off as authored");
         Assert.False(CraneCam.activeSelf);
         Assert.Equal("Crane Cam", CraneCam.name);
+        // a scene camera lent to a shot is as it was before
+        Assert.True(PlayerCam.gameObject.activeSelf);
         Assert.Same(PlayerCam, Brain.ActiveVirtualCamera);
         Assert.Equal("idle", PlayingClip());
     }
