@@ -54,6 +54,8 @@ public sealed class GameTimelineServices : ITimelineCutscene, ITimelineDialogue,
         var box = DialogueSceneInstance.Instance;
         box.FadeParent(true, LINE_SHOW_FADE);
         box.AddQueueDialogue(line);
+        // the line moves on by the timeline's clock: no next button, no hint to continue
+        ShowNext(box, false);
         return line;
     }
 
@@ -61,8 +63,16 @@ public sealed class GameTimelineServices : ITimelineCutscene, ITimelineDialogue,
     {
         if (line == null || !DialogueSceneInstance.HasInstance) return;
         var box = DialogueSceneInstance.Instance;
-        // the player may have moved it on already; never end someone else's line
-        if (ReferenceEquals(box.CurrentDialogue, line)) box.NextDialogue();
+        // never end someone else's line
+        if (!ReferenceEquals(box.CurrentDialogue, line)) return;
+        box.NextDialogue();
+        if (!box.AreOptionsShown) ShowNext(box, true);
+    }
+
+    static void ShowNext(DialogueSceneInstance box, bool show)
+    {
+        if (box.nextDialogueButton.IsAlive()) box.nextDialogueButton!.SetActive(show);
+        if (box.continueInfo.IsAlive()) box.continueInfo!.SetActive(show);
     }
 
     public void PlayOneShot(string audioId) => AudioManager.Instance.PlaySFX(audioId);
