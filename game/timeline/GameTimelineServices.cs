@@ -54,6 +54,12 @@ public sealed class GameTimelineServices : ITimelineCutscene, ITimelineDialogue,
         var box = DialogueSceneInstance.Instance;
         box.FadeParent(true, LINE_SHOW_FADE);
         box.AddQueueDialogue(line);
+        // a line nobody speaks shows no name rather than the last speaker's
+        if (npc == null && ReferenceEquals(box.CurrentDialogue, line) && box.characterNameTMP.IsAlive())
+        {
+            box.characterNameTMP!.StringID = "";
+            box.characterNameTMP.text = "";
+        }
         // the line moves on by the timeline's clock: no next button, no hint to continue
         ShowNext(box, false);
         return line;

@@ -58,10 +58,11 @@ public sealed class TimelineDialogueTests : DialogueFixture
         Assert.Same(other, Box.CurrentDialogue);
         Box.NextDialogue();
 
-        // a speaker that is not there: the line still shows, once said
+        // a speaker that is not there: the line still shows, once said, under no one's name
         var nameless = Lines.ShowLine("dev_timeline_line_ratna", "NPCs/Nobody");
         Host.StepFrames(1);
         Assert.Equal("dev_timeline_line_ratna", Box.CurrentDialogue?.dialogueStringID);
+        Assert.Equal("", ShownSpeaker);
         Assert.Single(Logs.Warnings, w => w.Contains("NPCs/Nobody"));
         Lines.HideLine(nameless);
         Assert.Null(Box.CurrentDialogue);
