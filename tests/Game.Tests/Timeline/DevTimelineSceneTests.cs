@@ -65,6 +65,8 @@ public sealed class DevTimelineSceneTests : HeadlessTest
         Assert.Equal("dev_timeline_line_joko", box.CurrentDialogue?.dialogueStringID);
         Assert.Contains(OfflineDataManager.Instance.playerName, box.dialogueTMP!.plainText);
         Assert.IsType<LockOnCamera>(LiveCamera);
+        Assert.NotNull(MusicClip("bgmMainMenu"));
+        Assert.Equal(MusicClip("bgmMainMenu"), PlayingMusic());
 
         Assert.True(Host.RunUntil(() => !director.IsAlive(), 4f), "the end signal reached the scene's receiver");
         Host.StepFrames(2);
@@ -73,7 +75,18 @@ public sealed class DevTimelineSceneTests : HeadlessTest
         Assert.False(box.IsDialogueActive && box.CurrentDialogue != null);
         Assert.False(TimelineDirector.FindInScenes("Dev Timeline Stage/Lantern")!.activeSelf);
         Assert.True(Walk() > 0.5f, "the player walks again");
+        Assert.Equal(MusicClip("bgmHub"), PlayingMusic());
         Assert.Empty(Logs.Errors);
+    }
+
+    static string? MusicClip(string id) => AudioManager.Instance.ListBGMData.FirstOrDefault(d => d.AudioName == id)?.SoundClip?.name;
+
+    static string? PlayingMusic()
+    {
+        var am = AudioManager.Instance;
+        int i = am.BGMPlayingSourceIndex;
+        var s = i >= 0 && i < am.AudioSourceBGMs.Length ? am.AudioSourceBGMs[i] : null;
+        return s != null && s.isPlaying ? s.clip?.name : null;
     }
 
     public static TheoryData<string> LetGoes => new() { "skip", "scene change" };
