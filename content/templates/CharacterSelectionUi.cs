@@ -85,6 +85,15 @@ public static class CharacterSelectionUi
         return screen;
     }
 
+    /// <summary>The screen as a game scene's menu screen (the house's vanity table opens it): its preview is the screens' character model.</summary>
+    public static CharacterSelectionScript BuildInGame(RectTransform root, GameUIScreensManager screens)
+    {
+        var screen = Build(root);
+        screens.changeCharacterScreen = screen;
+        screens.characterModel = screen.displayCam;
+        return screen;
+    }
+
     static Button Button(RectTransform parent, string textId, string name, Vector2 at, Vector2 size)
     {
         var bg = UIUtilityManagerTemplate.TextButton(parent, textId, name, out _);

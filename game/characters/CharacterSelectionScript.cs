@@ -135,7 +135,9 @@ public class CharacterSelectionScript : SceneInstance<CharacterSelectionScript>,
 
     static void RebuildEquipmentPreview()
     {
-        var preview = GamePlug<IEquipmentPreviewModel>.Current;
+        // the equipment screen's preview, plugged or in the screens manager's slot
+        var preview = GamePlug<IEquipmentPreviewModel>.Current
+            ?? (GameUIScreensManager.HasInstance ? GameUIScreensManager.Instance.equipmentScreen as IEquipmentPreviewModel : null);
         if (preview != null) preview.InitializeModel();
         else Seams.Missing(nameof(IEquipmentPreviewModel), nameof(RebuildEquipmentPreview));
     }
