@@ -19,6 +19,9 @@ public sealed class SeamImplementationTests
         ["IQuestDialogue"] = "the dialogue box's cutscene guard (the story work of the cutscene steps)",
     };
 
+    /// <summary>The names of the seams waiting for their feature.</summary>
+    public static IEnumerable<string> WaitingSeams => Waiting.Keys;
+
     static readonly Assembly[] GameCode =
     {
         typeof(Vellora.Engine.GameObject).Assembly,
