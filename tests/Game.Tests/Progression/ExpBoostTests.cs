@@ -41,6 +41,6 @@ public sealed class ExpBoostTests : HeadlessTest
 
         Host.Step(121f); // the scroll runs out
         Assert.Equal(12f, Gain(10f), 3);
-        Assert.DoesNotContain(Logs.Warnings, w => w.Contains("no level system"));
+        Assert.DoesNotContain(Logs.Warnings, w => w.Contains(nameof(IExpMultipliers)));
     }
 }
