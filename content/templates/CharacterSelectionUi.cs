@@ -89,6 +89,9 @@ public static class CharacterSelectionUi
     public static CharacterSelectionScript BuildInGame(RectTransform root, GameUIScreensManager screens)
     {
         var screen = Build(root);
+        // in a game scene the confirmation applies the looks instead of starting the game
+        var confirm = screen.GetComponentsInChildren<Button>(true).First(b => b.gameObject.name == CONFIRM_BUTTON);
+        confirm.GetComponentInChildren<GlyphonLanguage>(true)!.StringID = "character_selection_apply";
         screens.changeCharacterScreen = screen;
         screens.characterModel = screen.displayCam;
         return screen;

@@ -33,6 +33,9 @@ public class CharacterSelectionScript : SceneInstance<CharacterSelectionScript>,
         ShowBody(OfflineDataManager.Instance.gender == 1 ? Gender.Female : Gender.Male);
         if (InGameScene)
         {
+            // the player's own skin is where the choice starts: confirming a body alone keeps it
+            int saved = OfflineDataManager.Instance.skinColorIdx;
+            if (saved >= 0 && saved < skinColours.Length && skinColours[saved] != null) OnButtonSkin(saved);
             if (displayCam.IsAlive()) displayCam!.SetActive(false);
             RebuildEquipmentPreview();
             var model = GameUIScreensManager.Instance.characterModel;

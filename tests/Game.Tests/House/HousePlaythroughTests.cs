@@ -128,7 +128,7 @@ public sealed class HousePlaythroughTests : HouseFixture
     [Fact]
     public void At_the_vanity_table_the_player_changes_body_and_skin_and_the_live_player_takes_them()
     {
-        Load();
+        Load(beforeLoad: r => r.skinColorIdx = 3);
         Assert.Equal(0, Record.gender < 0 ? 0 : Record.gender);
         WalkTo(new Vector3(1.0f, 0.2f, 0f));
         PressInteractOn(Trigger<TeleportTriggerTransform>("Bedroom Door"));
@@ -145,6 +145,15 @@ public sealed class HousePlaythroughTests : HouseFixture
         Assert.Equal(1, Record.gender);
         var stats = Player.GetComponentInChildren<Vellora.Game.Combat.Player.PlayerManager>()!;
         Assert.Equal(Vellora.Game.Combat.Player.Gender.Female, stats.gender);
+        // a body confirmed alone keeps the saved skin
+        ClickWhenStill(Named(screen.gameObject, Vellora.Content.Templates.CharacterSelectionUi.CONFIRM_BUTTON));
+        Assert.True(CurrentHost.RunUntil(() => Screens.CurrOpenScreen == null, 3f), "the screen stayed open");
+        Assert.Equal(3, Record.skinColorIdx);
+        Assert.Equal(1, Record.gender);
+
+        CurrentHost.Step(0.5f);
+        PressInteractOn(vanity);
+        Assert.Same(screen, Screens.CurrOpenScreen);
         ClickWhenStill(Named(screen.gameObject, Vellora.Content.Templates.CharacterSelectionUi.SkinButton(2)));
         Assert.NotEqual(2, Record.skinColorIdx); // the skin waits for the confirmation
         ClickWhenStill(Named(screen.gameObject, Vellora.Content.Templates.CharacterSelectionUi.CONFIRM_BUTTON));
