@@ -5,10 +5,11 @@ using Vellora.Game.State;
 
 namespace Vellora.Content.Scenes;
 
-/// <summary>Developer-only: opens one of the house's screens once the scene is ready (the bed at night, or the furniture shop).</summary>
+/// <summary>Developer-only: opens one of the house's screens once the scene is ready (the bed at night, the furniture shop or the looks).</summary>
 public sealed class DevHouseScreen : Behaviour
 {
     public bool furnitureShop;
+    public bool vanityTable;
 
     protected override void Start()
     {
@@ -20,6 +21,7 @@ public sealed class DevHouseScreen : Behaviour
     void Open()
     {
         var screens = GameUIScreensManager.Instance;
+        if (vanityTable) { screens.OpenChangeCharacterScreen(); return; }
         if (furnitureShop)
         {
             if (GameManager.Instance.GetCurrency(MoneyType.Lp) < 500f) GameManager.Instance.AddCurrency(MoneyType.Lp, 500f, false);
@@ -48,3 +50,14 @@ public sealed class DevHouseBedScene : DevHouseScreenScene { protected override 
 
 [SceneBuilder("Dev House Furniture Shop")]
 public sealed class DevHouseFurnitureShopScene : DevHouseScreenScene { protected override bool FurnitureShop => true; }
+
+/// <summary>Developer scene: the house with the vanity table's looks screen open.</summary>
+[SceneBuilder("Dev House Vanity Table")]
+public sealed class DevHouseVanityTableScene : ISceneBuilder
+{
+    public void Build(Scene scene)
+    {
+        new SafeHouseScene().Build(scene);
+        new GameObject("Dev House Screen").AddComponent<DevHouseScreen>().vanityTable = true;
+    }
+}

@@ -42,12 +42,13 @@ public static class GameScenePoints
         return manager;
     }
 
-    /// <summary>The scene's creature roster, listing every kind, and its damage numbers (unless the scene has them).</summary>
+    /// <summary>The scene's creature roster, listing every kind (officers too), and its damage numbers (unless the scene has them).</summary>
     public static CreatureManager Creatures(Scene scene)
     {
         if (Find<DamagePopupTextManager>(scene) == null) new GameObject("Damage Popup Text Manager").AddComponent<DamagePopupTextManager>();
         var roster = Find<CreatureManager>(scene) ?? new GameObject("Creature Manager").AddComponent<CreatureManager>();
-        roster.enemyData = Resources.LoadAll<CreatureData>("creatures").Select(d => new EnemyData(d)).ToArray();
+        // the police officers are kinds of their own: their kills count like any creature's
+        roster.enemyData = Resources.LoadAll<CreatureData>("creatures").Concat(Resources.LoadAll<CreatureData>("police")).Select(d => new EnemyData(d)).ToArray();
         return roster;
     }
 

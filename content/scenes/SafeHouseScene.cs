@@ -56,6 +56,7 @@ public sealed class SafeHouseScene : GameSceneBuilder
         screens.bedScreen = HouseUi.BuildBed(root, screens);
         screens.trophyScreen = HouseUi.BuildTrophy(root, screens);
         screens.furnitureUpgradeScreen = FurnitureUi.Build(root, screens);
+        CharacterSelectionUi.BuildInGame(root, screens);
     }
 
     static void Walls(Transform house)

@@ -230,12 +230,19 @@ public sealed class FineDesk : ScenePlacement
         foreach (var path in cutscenes)
         {
             var data = Resources.Load<DialogueCutsceneData>(path);
-            if (data != null) runner.startingQuestMultiNPCCutscenes.Add(data.Build(p => ScenePlacement.Find(target.scene, p)));
+            // the dialogues name the desk's officer from the desk ("Police Desk/Desk Officer"), wherever the desk stands
+            if (data != null) runner.startingQuestMultiNPCCutscenes.Add(data.Build(p => Relative(target, p) ?? ScenePlacement.Find(target.scene, p)));
         }
         var desk = target.AddComponent<OnTriggerInteractClearWantedLevel>();
         desk.interactionNameStringID = nameId;
         desk.coll = zone;
         desk.dialogScript = runner;
         desk.objectsToActivate = new GameObject?[] { sign };
+    }
+
+    static GameObject? Relative(GameObject desk, string path)
+    {
+        var parent = desk.transform.parent;
+        return parent != null ? parent.Find(path)?.gameObject : null;
     }
 }

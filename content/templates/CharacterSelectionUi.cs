@@ -85,6 +85,18 @@ public static class CharacterSelectionUi
         return screen;
     }
 
+    /// <summary>The screen as a game scene's menu screen (the house's vanity table opens it): its preview is the screens' character model.</summary>
+    public static CharacterSelectionScript BuildInGame(RectTransform root, GameUIScreensManager screens)
+    {
+        var screen = Build(root);
+        // in a game scene the confirmation applies the looks instead of starting the game
+        var confirm = screen.GetComponentsInChildren<Button>(true).First(b => b.gameObject.name == CONFIRM_BUTTON);
+        confirm.GetComponentInChildren<GlyphonLanguage>(true)!.StringID = "character_selection_apply";
+        screens.changeCharacterScreen = screen;
+        screens.characterModel = screen.displayCam;
+        return screen;
+    }
+
     static Button Button(RectTransform parent, string textId, string name, Vector2 at, Vector2 size)
     {
         var bg = UIUtilityManagerTemplate.TextButton(parent, textId, name, out _);

@@ -16,7 +16,7 @@ public interface ICharacterModelDressing
     void DestroyAllEquipmentModel();
 }
 
-/// <summary>The equipment screen's preview model (plugged through <see cref="Framework.GamePlug{T}"/> by the equipment screen).</summary>
+/// <summary>The equipment screen's preview model (the equipment screen in the screens manager's slot, or plugged through <see cref="Framework.GamePlug{T}"/>).</summary>
 public interface IEquipmentPreviewModel
 {
     void InitializeModel();

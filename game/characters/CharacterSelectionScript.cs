@@ -33,6 +33,9 @@ public class CharacterSelectionScript : SceneInstance<CharacterSelectionScript>,
         ShowBody(OfflineDataManager.Instance.gender == 1 ? Gender.Female : Gender.Male);
         if (InGameScene)
         {
+            // the player's own skin is where the choice starts: confirming a body alone keeps it
+            int saved = OfflineDataManager.Instance.skinColorIdx;
+            if (saved >= 0 && saved < skinColours.Length && skinColours[saved] != null) OnButtonSkin(saved);
             if (displayCam.IsAlive()) displayCam!.SetActive(false);
             RebuildEquipmentPreview();
             var model = GameUIScreensManager.Instance.characterModel;
@@ -135,7 +138,9 @@ public class CharacterSelectionScript : SceneInstance<CharacterSelectionScript>,
 
     static void RebuildEquipmentPreview()
     {
-        var preview = GamePlug<IEquipmentPreviewModel>.Current;
+        // the equipment screen's preview, plugged or in the screens manager's slot
+        var preview = GamePlug<IEquipmentPreviewModel>.Current
+            ?? (GameUIScreensManager.HasInstance ? GameUIScreensManager.Instance.equipmentScreen as IEquipmentPreviewModel : null);
         if (preview != null) preview.InitializeModel();
         else Seams.Missing(nameof(IEquipmentPreviewModel), nameof(RebuildEquipmentPreview));
     }

@@ -53,6 +53,7 @@ public partial class DialogueSceneInstance : SceneInstance<DialogueSceneInstance
     protected override void Awake()
     {
         base.Awake();
+        Framework.GamePlug<Combat.Player.IDialogueAdvance>.Set(this);
         if (_window.IsAlive()) { _window!.alpha = 0f; _window.gameObject.SetActive(false); }
     }
 

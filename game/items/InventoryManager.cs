@@ -94,6 +94,9 @@ public partial class InventoryManager : SceneInstance<InventoryManager>, IItemSt
         _ => false,
     };
 
+    /// <summary>Whether <paramref name="units"/> more units of the kind fit: exactly enough free places is room.</summary>
+    public bool HasRoomFor(ItemTypeEnum itemType, int units) => units <= 0 || !CheckInventoryIsFull(itemType, units - 1);
+
     /// <summary>Adds one unit; refused with the "inventory_full" popup when its kind is full (unless forced).</summary>
     public bool AddItem(ItemData? item, bool usePopup = false, bool forceAdded = false)
     {

@@ -154,9 +154,8 @@ public class StatAmountHolder
     {
         get
         {
-            var exp = GamePlug<IExpMultipliers>.Current;
-            if (exp == null) Log.WarningOnce("items-no-exp-multipliers", "items: no level system in this scene; the EXP multiplier is left as it is");
-            return exp;
+            // without a level system the EXP multiplier is left as it is
+            return GamePlug<IExpMultipliers>.For("an item's EXP effect");
         }
     }
 }

@@ -169,11 +169,8 @@ public partial class LootboxController : CaseController
                 else if (item is MonsterDropItem) drops++;
             }
         }
-        int need = Math.Min(amount, consumables);
-        if (need > 0 && inventory.CheckInventoryIsFull(ItemTypeEnum.ConsumableItem, need - 1)) return false;
-        need = Math.Min(amount, drops);
-        if (need > 0 && inventory.CheckInventoryIsFull(ItemTypeEnum.MonsterDropItem, need - 1)) return false;
-        return true;
+        return inventory.HasRoomFor(ItemTypeEnum.ConsumableItem, Math.Min(amount, consumables))
+            && inventory.HasRoomFor(ItemTypeEnum.MonsterDropItem, Math.Min(amount, drops));
     }
 
     /// <summary>One draw, paid and granted at once; the scroll then shows it.</summary>

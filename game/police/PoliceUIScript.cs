@@ -1,10 +1,11 @@
 using Vellora.Engine.Tweens;
+using Vellora.Game.Bootstrap;
 
 namespace Vellora.Game.Police;
 
 /// <summary>
 /// The wanted badge of the HUD: one image per wanted level, a pop when the level rises and a shrink when it is
-/// cleared. It follows the scene's police events only, so it shows nothing before the first one.
+/// cleared. It shows the level it finds when the scene has initialised, then follows the scene's police events.
 /// </summary>
 public class PoliceUIScript : Behaviour
 {
@@ -31,6 +32,18 @@ public class PoliceUIScript : Behaviour
         _police.OnSecondWantedLevel.AddListener(_second ??= SecondWantedLevel);
         _police.OnMaxWantedLevel.AddListener(_third ??= ThirdWantedLevel);
         _police.OnWantedLevelCleared.AddListener(_cleared ??= WantedLevelCleared);
+        // a wanted level restored before the badge listened (the scene's saved infamy) shows at once
+        if (GameManager.HasInstance) GameManager.WaitUntilInitialize(ShowCurrentLevel);
+        else ShowCurrentLevel();
+    }
+
+    void ShowCurrentLevel()
+    {
+        if (!this.IsAlive() || !_police.IsAlive() || isAnimate) return;
+        var image = _police!.currentPlayerWantedLevel switch { 1 => firstWantedUI, 2 => secondWantedUI, >= 3 => maxWantedUI, _ => null };
+        if (image == null) return;
+        Show(image);
+        transform.localScale = Vector3.One;
     }
 
     protected override void OnDestroy()

@@ -15,7 +15,7 @@ namespace Vellora.Game.Progression;
 /// short of the lowest cap that applies: the maximum level, or the last level before a rank whose quest is
 /// not claimed yet.
 /// </summary>
-public sealed partial class LevelRankManager : SceneInstance<LevelRankManager>, IRecordParticipant
+public sealed partial class LevelRankManager : SceneInstance<LevelRankManager>, IRecordParticipant, IExpMultipliers
 {
     /// <summary>The threshold from which every level of a bracket costs one increase more.</summary>
     public const int LEVEL_SHIFT_THRESHOLD = 24;
@@ -41,6 +41,8 @@ public sealed partial class LevelRankManager : SceneInstance<LevelRankManager>, 
     public List<RankProperties> ranks = new();
     public float expMultiplier = 1f;
     public float expMultiplierAmulet;
+    float IExpMultipliers.expMultiplier { get => expMultiplier; set => expMultiplier = value; }
+    float IExpMultipliers.expMultiplierAmulet { get => expMultiplierAmulet; set => expMultiplierAmulet = value; }
     public float maxEXPLimit;
 
     /// <summary>Raised with each level reached, in level order, after its rewards (the quests announce new ones).</summary>
@@ -69,6 +71,8 @@ public sealed partial class LevelRankManager : SceneInstance<LevelRankManager>, 
     {
         base.Awake();
         ResetToStart();
+        // the EXP scroll and the amulets write their factors here
+        GamePlug<IExpMultipliers>.Set(this);
     }
 
     void ResetToStart()
@@ -94,6 +98,7 @@ public sealed partial class LevelRankManager : SceneInstance<LevelRankManager>, 
     protected override void OnDestroy()
     {
         StopListeningToQuests();
+        GamePlug<IExpMultipliers>.Clear(this);
         base.OnDestroy();
     }
 

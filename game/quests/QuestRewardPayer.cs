@@ -72,10 +72,7 @@ public static class QuestRewardPayer
         }
         if (consumables == 0 && drops == 0) return true;
         var inv = InventoryManager.Instance;
-        // "full" tests one more unit at the given amount, so n units fit while n - 1 more are not full
-        if (consumables > 0 && inv.CheckInventoryIsFull(ItemTypeEnum.ConsumableItem, consumables - 1)) return false;
-        if (drops > 0 && inv.CheckInventoryIsFull(ItemTypeEnum.MonsterDropItem, drops - 1)) return false;
-        return true;
+        return inv.HasRoomFor(ItemTypeEnum.ConsumableItem, consumables) && inv.HasRoomFor(ItemTypeEnum.MonsterDropItem, drops);
     }
 
     static ItemData? Item(RewardData r)

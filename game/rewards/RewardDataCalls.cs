@@ -85,7 +85,7 @@ public static class RewardDataCalls
 
     /// <summary>
     /// Whether the item rewards that would be paid now fit: their units totalled per inventory kind, each kind tested
-    /// with <see cref="InventoryManager.CheckInventoryIsFull(ItemTypeEnum, int)"/>, as mini quests test a claim.
+    /// with <see cref="InventoryManager.HasRoomFor"/>, as every payer tests a claim.
     /// </summary>
     public static bool HasInventoryRoom(IReadOnlyList<RewardData?>? rewards)
     {
@@ -101,8 +101,7 @@ public static class RewardDataCalls
         if (consumables == 0 && drops == 0) return true;
         if (!InventoryManager.HasInstance) return false;
         var inventory = InventoryManager.Instance;
-        return !(consumables > 0 && inventory.CheckInventoryIsFull(ItemTypeEnum.ConsumableItem, consumables))
-            && !(drops > 0 && inventory.CheckInventoryIsFull(ItemTypeEnum.MonsterDropItem, drops));
+        return inventory.HasRoomFor(ItemTypeEnum.ConsumableItem, consumables) && inventory.HasRoomFor(ItemTypeEnum.MonsterDropItem, drops);
     }
 
     /// <summary>Posts the notices of a reward already paid (nothing is granted): one line per payment, in the feed.</summary>

@@ -16,6 +16,12 @@ public partial class GenericShopUIScript
         var item = _selectedBuyData;
         if (item == null) return;
         var inventory = InventoryManager.Instance;
+        if (IsKeptOnce(item) && inventory.HasItem(item))
+        {
+            Sfx("Fail");
+            LockBought(item);
+            return;
+        }
         if (inventory.CheckInventoryIsFull(item, 0))
         {
             Open(popupItemFull1); Open(popupItemFull2);
@@ -34,17 +40,19 @@ public partial class GenericShopUIScript
         inventory.AddItem(item, false, false);
         if (inventoryStock.IsAlive()) inventoryStock!.text = TextFormat.CurrencyDigit(inventory.GetItemStock(item));
         OfflineDataManager.Instance.SaveInventory(false, false);
-        if (!canDuplicate)
-        {
-            var entry = GetBuyButtonFromList(item);
-            entry?.SetLocked(true);
-            if (focusBuy.IsAlive()) focusBuy!.gameObject.SetActive(false);
-            if (infoPanel.IsAlive()) infoPanel!.SetActive(false);
-            _selectedBuyData = null;
-        }
+        if (!canDuplicate || IsKeptOnce(item)) LockBought(item);
         if (!heldBefore && item is MonsterDropItem) CreateSellItemButton(item);
         Sfx("Buy");
         GamePlug<IAchievementProgress>.Current?.AddAchievementProgress(BuyAchievements, 1);
+    }
+
+    void LockBought(ItemData item)
+    {
+        var entry = GetBuyButtonFromList(item);
+        entry?.SetLocked(true);
+        if (focusBuy.IsAlive()) focusBuy!.gameObject.SetActive(false);
+        if (infoPanel.IsAlive()) infoPanel!.SetActive(false);
+        _selectedBuyData = null;
     }
 
     public void CreateSellItemButton(ItemData temporary)

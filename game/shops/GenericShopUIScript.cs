@@ -114,7 +114,7 @@ public partial class GenericShopUIScript : ShopBaseScript, IShopUIScreen
         {
             var item = itemsToBuy[i];
             Fill(entry, item, item.BuyPrice);
-            if (!canDuplicate && Inventory.HasItem(item)) { entry.SetLocked(true); return; }
+            if ((!canDuplicate || IsKeptOnce(item)) && Inventory.HasItem(item)) { entry.SetLocked(true); return; }
             entry.SetLocked(false);
             if (entry.btn != null)
             {
@@ -124,7 +124,7 @@ public partial class GenericShopUIScript : ShopBaseScript, IShopUIScreen
             }
             if (candidate < 0) candidate = i;
         });
-        int select = canDuplicate ? (itemsToBuy.Length > 0 ? 0 : -1) : candidate;
+        int select = candidate;
         if (select < 0)
         {
             if (infoPanel.IsAlive()) infoPanel!.SetActive(false);
@@ -133,6 +133,9 @@ public partial class GenericShopUIScript : ShopBaseScript, IShopUIScreen
         }
         SelectItem(itemsToBuy[select], _pooledPrefabButtonBuy[select]!.transform, true);
     }
+
+    /// <summary>Equipment and mounts: the bag keeps one of each, so a second is never sold.</summary>
+    static bool IsKeptOnce(ItemData item) => item is EquipmentItem || item.GetType() == typeof(MountData);
 
     /// <summary>The distinct creature drops held, in the order they first appear in the inventory.</summary>
     List<MonsterDropItem> HeldDrops()

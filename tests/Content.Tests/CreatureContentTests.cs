@@ -30,7 +30,10 @@ public sealed class CreatureContentTests : HeadlessTest
         }
         Assert.True(Host.LoadScene(scene));
         var roster = CreatureManager.Instance;
-        Assert.Equal(All().Select(d => d.creatureID).OrderBy(x => x), roster.enemyData.Select(e => e.creatureData!.creatureID).OrderBy(x => x));
+        // every creature and every police officer: their kills count alike
+        var kinds = All().Concat(Resources.LoadAll<CreatureData>("police")).Select(d => d.creatureID).OrderBy(x => x).ToList();
+        Assert.Contains(kinds, k => k.StartsWith("police_", StringComparison.Ordinal));
+        Assert.Equal(kinds, roster.enemyData.Select(e => e.creatureData!.creatureID).OrderBy(x => x));
     }
 
     [Fact]

@@ -62,6 +62,44 @@ public sealed class GameSceneTests : HeadlessTest
         Assert.IsType<ClaimRewardScript>(EngineObject.FindFirstObjectByType<GameUIScreensManager>()!.claimRewardScreen);
     }
 
+    /// <summary>Every "...ItemID" a scene's data file names, with where it sits.</summary>
+    static IEnumerable<(string file, string path, string id)> SceneItemIds()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "content", "data", "scenes");
+        var options = new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file), options);
+            var found = new List<(string, string, string)>();
+            void Walk(System.Text.Json.JsonElement e, string path)
+            {
+                if (e.ValueKind == System.Text.Json.JsonValueKind.Object)
+                    foreach (var p in e.EnumerateObject())
+                    {
+                        if (p.Name.EndsWith("ItemID", StringComparison.OrdinalIgnoreCase) && p.Value.ValueKind == System.Text.Json.JsonValueKind.String)
+                            found.Add((Path.GetFileName(file), path + "." + p.Name, p.Value.GetString()!));
+                        else Walk(p.Value, path + "." + p.Name);
+                    }
+                else if (e.ValueKind == System.Text.Json.JsonValueKind.Array)
+                {
+                    int i = 0;
+                    foreach (var item in e.EnumerateArray()) Walk(item, $"{path}[{i++}]");
+                }
+            }
+            Walk(doc.RootElement, "");
+            foreach (var f in found) yield return f;
+        }
+    }
+
+    [Fact]
+    public void Every_item_an_interactable_asks_for_is_in_the_item_tables()
+    {
+        var ids = SceneItemIds().ToList();
+        Assert.Contains(ids, i => i.file == "Hub Map Scene.json" && i.path.Contains("requiredItems"));
+        var unknown = ids.Where(i => ItemTables.Resolve(i.id) == null).Select(i => $"{i.file} {i.path}: '{i.id}'").ToList();
+        Assert.True(unknown.Count == 0, "unknown item ids:\n" + string.Join("\n", unknown));
+    }
+
     [Fact]
     public void The_hospital_respawn_point_faces_the_hospital()
     {

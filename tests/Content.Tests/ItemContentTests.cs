@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Vellora.Engine.UI;
+using Vellora.Game.Combat;
 using Vellora.Game.Framework;
 using Vellora.Game.Items;
 using Vellora.Game.State;
@@ -85,5 +86,40 @@ public sealed class ItemContentTests : HeadlessTest
         var ids = AllItems().Select(i => "Icons/Items/" + i.itemID).ToHashSet();
         foreach (var e in doc.RootElement.GetProperty("entries").EnumerateArray())
             Assert.Contains("Icons/Items/" + e.GetProperty("name").GetString(), ids);
+    }
+
+    // what a worn amulet's numbers do, as its text must say them
+    static IEnumerable<string> AmuletTerms(AmuletItem a)
+    {
+        if (a.uniqueAmulet && a.amuletType != AmuletType.BasicAmulet)
+        {
+            // a roll of 0-99 against the value, or the value as a fraction of the damage, armour or health
+            bool chance = a.amuletType is AmuletType.WindAmulet or AmuletType.ImpactAmulet;
+            yield return "+" + Number(chance ? a.value : a.value * 100f) + "%";
+        }
+        var skillStats = a.AmuletSkill is BonusAttOnHealthTresholdAmuletSkills b ? b.ListBonusStat : new List<StatAmountHolder>();
+        foreach (var stat in a.listBonusStats.Concat(skillStats))
+        {
+            if (stat.Stats == AttributeType.ExperienceDrop) yield return "x" + Number(1f + stat.Amount); // added to the base factor 1
+            else if (stat.EffectType == ConsumableEffectType.Percentage) yield return "+" + Number(stat.Amount) + "%";
+        }
+    }
+
+    static string Number(float v) => MathF.Round(v, 2).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void Every_amulet_does_what_its_description_says_in_each_language()
+    {
+        var amulets = AllItems().OfType<AmuletItem>().ToList();
+        Assert.Contains(amulets, a => a.uniqueAmulet);
+        foreach (var a in amulets)
+        foreach (var lang in new[] { Language.English, Language.Indonesia, Language.Spanish })
+        {
+            Assert.True(LanguageLibraryManager.GetText(a.itemDescription, out var text, lang));
+            var plain = text.Replace(',', '.').Replace(" %", "%");
+            foreach (var term in AmuletTerms(a)) Assert.True(plain.Contains(term, StringComparison.Ordinal), $"{a.itemID} in {lang}: '{text}' lacks {term}");
+        }
+        var hero = Assert.IsType<AmuletItem>(ItemTables.Resolve("heroAmulet"));
+        Assert.InRange(hero.value, 0.01f, 1f);
     }
 }

@@ -27,7 +27,7 @@ public class EquipmentMeshHolder
 /// Dresses one character model (the player's body of a gender, or a screen's preview): spawns each piece's model,
 /// binds clothing to the body's bones by name, holds weapons in the right hand, and hides the body parts a piece covers.
 /// </summary>
-public class CharacterModelEquipmentController : Behaviour
+public class CharacterModelEquipmentController : Behaviour, Vellora.Game.Characters.ICharacterModelDressing
 {
     public Transform? modelParent;
     /// <summary>The body whose named bones clothing binds to.</summary>
@@ -167,4 +167,8 @@ public class CharacterModelEquipmentController : Behaviour
     {
         for (int t = 0; t < EquipmentSystem.TYPE_COUNT; t++) UnEquipEquipment((EquipmentTypeEnum)t, null, Gender.Male);
     }
+
+    // a timeline's double of the player dresses through the characters' own body enum
+    void Vellora.Game.Characters.ICharacterModelDressing.InstantiateAllEquipmentModel(Vellora.Game.Combat.Player.Gender gender)
+        => InstantiateAllEquipmentModel(gender == Vellora.Game.Combat.Player.Gender.Female ? Gender.Female : Gender.Male);
 }

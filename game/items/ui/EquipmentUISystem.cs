@@ -15,7 +15,7 @@ namespace Vellora.Game.Items.UI;
 /// with the predicted change of the four stats; equip and unequip through the equipment rules; the row of worn slots;
 /// and a 3D preview of the player wearing the same pieces, turned by dragging.
 /// </summary>
-public partial class EquipmentUISystem : Behaviour, IUIScreen
+public partial class EquipmentUISystem : Behaviour, IUIScreen, Vellora.Game.Characters.IEquipmentPreviewModel
 {
     public const string EQUIP_ID = "equip";
     public const string UNEQUIP_ID = "unequip";

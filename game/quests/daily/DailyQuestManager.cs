@@ -70,7 +70,7 @@ public sealed class DailyQuestManager : SceneInstance<DailyQuestManager>, IRecor
         GamePlug<ISaveOverlays>.Current?.StartLoaderScreen(LOADER_SECONDS, true);
         StartRoutine(FetchServerTime(time =>
         {
-            Record.currTimeDailyQuest = time;
+            if (time != DateTime.MinValue) Record.currTimeDailyQuest = time;
             _ticking = true;
             GamePlug<ISaveOverlays>.Current?.DoneLoaderScreen();
             FinishLoad();
@@ -167,14 +167,15 @@ public sealed class DailyQuestManager : SceneInstance<DailyQuestManager>, IRecor
         _claiming = false;
         var record = Record;
         var overlays = GamePlug<ISaveOverlays>.Current;
-        record.currTimeDailyQuest = serverTime;
         if (serverTime == DateTime.MinValue)
         {
-            // without a real server time there is no telling whether today's claim was made already
+            // without a real server time there is no telling whether today's claim was made already;
+            // the clock known before keeps running for pets, furniture and gifts
             Log.Warning("DailyQuestManager: claim refused, the server time could not be read");
             overlays?.DoneLoaderScreen();
             return;
         }
+        record.currTimeDailyQuest = serverTime;
         var stamp = ReadClaimStamp(record.dailyQuestTimestamp, serverTime);
         if (stamp != DateTime.MinValue)
         {
@@ -207,8 +208,17 @@ public sealed class DailyQuestManager : SceneInstance<DailyQuestManager>, IRecor
 
     System.Collections.IEnumerator FetchServerTime(Action<DateTime> then)
     {
-        var call = ServerClock.Call();
         float limit = Time.unscaledTime + LOADER_SECONDS;
+        // the server answers the clock only to a signed-in player; the sign-in may still run at scene start
+        var accounts = Vellora.Game.State.Account.AccountServices.Resolve()?.Accounts;
+        while (accounts != null && !accounts.IsSignedIn && Time.unscaledTime < limit) yield return null;
+        if (accounts != null && !accounts.IsSignedIn)
+        {
+            Log.Warning("server clock: not signed in within 10 s; the clock stays as it is");
+            then(DateTime.MinValue);
+            yield break;
+        }
+        var call = ServerClock.Call();
         while (call != null && !call.IsCompleted && Time.unscaledTime < limit) yield return null;
         if (call != null && !call.IsCompleted) Log.Warning("server clock: no answer within 10 s");
         then(ServerClock.Read(call));

@@ -109,6 +109,19 @@ public static class CompiledReferences
         }
     }
 
+    /// <summary>The string constants a method body loads (nameof included).</summary>
+    public static IEnumerable<string> LoadedStrings(MethodBase m)
+    {
+        foreach (var (kind, token) in BodyTokens(m))
+        {
+            if (kind != OperandType.InlineString) continue;
+            string? s = null;
+            try { s = m.Module.ResolveString(token); }
+            catch (ArgumentException) { }
+            if (s != null) yield return s;
+        }
+    }
+
     /// <summary>The metadata tokens a method body carries, with their operand kinds.</summary>
     static IEnumerable<(OperandType kind, int token)> BodyTokens(MethodBase m)
     {
@@ -139,6 +152,7 @@ public static class CompiledReferences
                 case OperandType.InlineField:
                 case OperandType.InlineMethod:
                 case OperandType.InlineTok:
+                case OperandType.InlineString:
                     yield return (op.OperandType, BitConverter.ToInt32(il, i));
                     i += 4;
                     break;

@@ -39,6 +39,20 @@ public sealed class DialogueBoxTests : DialogueFixture
         Assert.Equal((2, 2, 1), (starts, ends, done));
     }
 
+    [Fact]
+    public void The_players_interact_action_moves_the_box_on_through_its_plug()
+    {
+        var first = Line("dialogue_town_welcome_2", Speaker("npc_name_joko"));
+        var second = Line("dialogue_town_welcome_help");
+        Box.AddQueueDialogue(first);
+        Box.AddQueueDialogue(second);
+        Host.StepFrames(1);
+        var advance = GamePlug<Vellora.Game.Combat.Player.IDialogueAdvance>.For("interact in a dialogue");
+        Assert.Same(Box, advance);
+        advance!.NextDialogueOrChooseOption();
+        Assert.Same(second, Box.CurrentDialogue);
+    }
+
     [Theory]
     [InlineData("<color=red>Rudi</color>")]
     [InlineData("<b>Bold</b> <size=200%>Big")]

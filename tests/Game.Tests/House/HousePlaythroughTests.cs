@@ -124,4 +124,42 @@ public sealed class HousePlaythroughTests : HouseFixture
         Assert.NotNull(Record.GetDailyWishingWellData("furniture-bed"));
         Assert.Empty(Logs.Errors);
     }
+
+    [Fact]
+    public void At_the_vanity_table_the_player_changes_body_and_skin_and_the_live_player_takes_them()
+    {
+        Load(beforeLoad: r => r.skinColorIdx = 3);
+        Assert.Equal(0, Record.gender < 0 ? 0 : Record.gender);
+        WalkTo(new Vector3(1.0f, 0.2f, 0f));
+        PressInteractOn(Trigger<TeleportTriggerTransform>("Bedroom Door"));
+        var vanity = Trigger<OnTriggerVanityTableInteract>("Vanity Table");
+        // in front of the mirror, on the side away from the wardrobe
+        var front = vanity.transform.position + Vector3.Transform(new Vector3(-0.6f, 0f, 1.3f), vanity.transform.rotation);
+        WalkTo(new Vector3(front.X, 0.2f, front.Z));
+        PressInteractOn(vanity);
+
+        var screen = Assert.IsType<Vellora.Game.Characters.CharacterSelectionScript>(Screens.CurrOpenScreen);
+        Assert.True(screen.gameObject.activeInHierarchy);
+        Assert.True(screen.displayCam!.activeInHierarchy, "no preview of the body");
+        ClickWhenStill(Named(screen.gameObject, Vellora.Content.Templates.CharacterSelectionUi.FEMALE_BUTTON));
+        Assert.Equal(1, Record.gender);
+        var stats = Player.GetComponentInChildren<Vellora.Game.Combat.Player.PlayerManager>()!;
+        Assert.Equal(Vellora.Game.Combat.Player.Gender.Female, stats.gender);
+        // a body confirmed alone keeps the saved skin
+        ClickWhenStill(Named(screen.gameObject, Vellora.Content.Templates.CharacterSelectionUi.CONFIRM_BUTTON));
+        Assert.True(CurrentHost.RunUntil(() => Screens.CurrOpenScreen == null, 3f), "the screen stayed open");
+        Assert.Equal(3, Record.skinColorIdx);
+        Assert.Equal(1, Record.gender);
+
+        CurrentHost.Step(0.5f);
+        PressInteractOn(vanity);
+        Assert.Same(screen, Screens.CurrOpenScreen);
+        ClickWhenStill(Named(screen.gameObject, Vellora.Content.Templates.CharacterSelectionUi.SkinButton(2)));
+        Assert.NotEqual(2, Record.skinColorIdx); // the skin waits for the confirmation
+        ClickWhenStill(Named(screen.gameObject, Vellora.Content.Templates.CharacterSelectionUi.CONFIRM_BUTTON));
+        Assert.Equal(2, Record.skinColorIdx);
+        Assert.True(CurrentHost.RunUntil(() => Screens.CurrOpenScreen == null && !screen.gameObject.activeInHierarchy, 3f), "the screen stayed open");
+        Assert.Same(Vellora.Content.Templates.CharacterLooks.Skins[2], Vellora.Game.Characters.PlayerChangeSkin.Instance.SelectedSkin);
+        Assert.DoesNotContain(Logs.Warnings, w => w.Contains("changeCharacterScreen") || w.Contains("IEquipmentPreviewModel"));
+    }
 }

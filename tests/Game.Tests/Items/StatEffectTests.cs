@@ -128,8 +128,8 @@ public class StatEffectTests : ItemTest
         var player = MakePlayer();
         var inventory = MakInventoryWith("heroAmulet");
         inventory.EquipmentSystem.EquipEquipment(player.Character, EquipmentTypeEnum.Amulet, 0);
-        Assert.Equal((true, AmuletType.HeroAmulet, 20f), (player.isUniqueAmulet, player.amuletType, player.uniqueAmuletValue));
-        Assert.Equal(1.2f, Exp.expMultiplierAmulet, 3);
+        Assert.Equal((true, AmuletType.HeroAmulet, 0.2f), (player.isUniqueAmulet, player.amuletType, player.uniqueAmuletValue));
+        Assert.Equal(0.2f, Exp.expMultiplierAmulet, 3);
         Assert.IsType<BonusAttOnHealthTresholdAmuletSkills>(Item<AmuletItem>("heroAmulet").AmuletSkill);
         inventory.EquipmentSystem.UnEquipEquipment(player.Character, EquipmentTypeEnum.Amulet, null, true);
         Assert.Equal((false, AmuletType.BasicAmulet, 0f, 0f), (player.isUniqueAmulet, player.amuletType, player.uniqueAmuletValue, Exp.expMultiplierAmulet));

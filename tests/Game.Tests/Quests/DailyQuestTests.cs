@@ -176,7 +176,11 @@ public class DailyQuestTests : QuestTest
         Server.On("GetServerDateTime", _ => new { timestamp = "0", formattedDate = "not a date" });
         Claim(At(3, 1, 17, 0, 0));
         Assert.False(Record.isCurrDailyQuestClaimed);
-        Assert.Equal(DateTime.MinValue, Record.currTimeDailyQuest);
+        // the clock known since the load is kept and keeps running (pets, furniture and gifts read it)
+        var kept = Record.currTimeDailyQuest;
+        Assert.InRange(kept, At(3, 1, 10, 0, 0), At(3, 1, 10, 0, 5));
+        CurrentHost.Step(2.1f);
+        Assert.Equal(kept.AddSeconds(2), Record.currTimeDailyQuest);
         Assert.Contains(Logs.Warnings, w => w.Contains("server time could not be read"));
 
         Probe.Reachable = false;
@@ -184,5 +188,37 @@ public class DailyQuestTests : QuestTest
         Claim(At(3, 1, 17, 0, 0));
         Assert.False(Record.isCurrDailyQuestClaimed);
         Assert.Equal(calls, Server.Calls.Count);
+    }
+
+    [Fact]
+    public void The_clock_is_fetched_once_the_player_is_signed_in_and_a_sign_in_that_never_comes_leaves_it_unknown()
+    {
+        var accounts = new FakeAccountService();
+        Vellora.Game.State.Account.AccountServices.Override = new Vellora.Game.State.Account.AccountServices
+        {
+            Accounts = accounts, Cloud = new FakeCloudSaveService(), RemoteConfig = new FakeRemoteConfigService(),
+            IdentityProvider = new FakeIdentityProvider(), Reachability = new FakeReachabilityProbe(true), Initialize = () => Task.CompletedTask,
+        };
+        StartDaily();
+        Assert.False(Daily.hasFinishedLoading);
+        Assert.Empty(Server.Calls);
+        Assert.Equal(DateTime.MinValue, Record.currTimeDailyQuest);
+
+        accounts.SignInAnonymouslyAsync();
+        Assert.True(CurrentHost.RunUntil(() => Daily.hasFinishedLoading, 2f));
+        Assert.Equal(At(3, 1, 10, 0, 0), Record.currTimeDailyQuest);
+        Assert.Single(Server.Calls);
+
+        // signed out for good: after the loader's limit the claim is refused and the clock runs on
+        accounts.SignOut();
+        Daily.AddDailyQuestProgress(QuestMarkableIDEnum.miniQuestOldMan, 2);
+        Daily.currActiveDailyQuest!.objectives[1].currCompletion = 5;
+        var known = Record.currTimeDailyQuest;
+        Daily.ClaimDailyQuestReward();
+        CurrentHost.Step(DailyQuestManager.LOADER_SECONDS + 1f);
+        Assert.False(Record.isCurrDailyQuestClaimed);
+        Assert.Single(Server.Calls);
+        Assert.True(Record.currTimeDailyQuest > known);
+        Assert.Contains(Logs.Warnings, w => w.Contains("not signed in"));
     }
 }

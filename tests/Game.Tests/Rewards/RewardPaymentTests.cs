@@ -70,10 +70,11 @@ public class RewardPaymentTests : RewardTest
     }
 
     [Theory]
-    // a claim that tests room first counts units per kind, as mini quests do: at 19 of 20 even one more reads full
-    [InlineData(18, "Item:" + POTION, true)]
-    [InlineData(19, "Item:" + POTION, false)]
-    [InlineData(17, "Item:" + POTION + ":2 Item:" + POTION, false)]
+    // a claim that tests room first counts units per kind: exactly enough free places is room
+    [InlineData(19, "Item:" + POTION, true)]
+    [InlineData(20, "Item:" + POTION, false)]
+    [InlineData(17, "Item:" + POTION + ":2 Item:" + POTION, true)]
+    [InlineData(18, "Item:" + POTION + ":2 Item:" + POTION, false)]
     [InlineData(19, "Item:" + JELLY + ":5 Lp:100", true)]
     [InlineData(19, "Item:" + POTION + ":9@50-60", true)]
     [InlineData(19, "Exp:10 Item:golden-fishing-rod", true)]
@@ -83,6 +84,40 @@ public class RewardPaymentTests : RewardTest
         var potion = ItemTables.Resolve(POTION)!;
         for (int i = 0; i < potionsHeld; i++) Assert.True(Inventory.AddItem(potion));
         Assert.Equal(fits, RewardDataCalls.HasInventoryRoom(Parse(rewards)));
+    }
+
+    static readonly string[] OtherDrops = { "item-epic-bigfoot-fur", "item-rare-ghost-essence", "item-uncommon-wolf-fang" };
+
+    public enum Payer { RewardList, QuestClaim, LootboxDraws }
+
+    static bool HasRoom(Payer payer, int units) => payer switch
+    {
+        Payer.RewardList => RewardDataCalls.HasInventoryRoom(new[] { R(RewardTypeEnum.Item, units, JELLY) }),
+        Payer.QuestClaim => Vellora.Game.Quests.QuestRewardPayer.HasRoomFor(new[] { R(RewardTypeEnum.Item, units, JELLY) }),
+        // as many draws as distinct drops not held yet
+        Payer.LootboxDraws => Vellora.Game.Lootbox.LootboxController.HasRoomForDraws(new Vellora.Game.Lootbox.CaseConfig
+        {
+            probabilityGroups = { new Vellora.Game.Lootbox.ProbabilityGroup { probability = 1, items = OtherDrops.Take(units).Select(id => ItemTables.Resolve(id)!).ToList() } },
+        }, units),
+        _ => throw new ArgumentOutOfRangeException(nameof(payer)),
+    };
+
+    [Theory]
+    [InlineData(Payer.RewardList)]
+    [InlineData(Payer.QuestClaim)]
+    [InlineData(Payer.LootboxDraws)]
+    public void Every_payer_pays_into_exactly_enough_room_and_refuses_one_place_short(Payer payer)
+    {
+        StartRewards();
+        var filler = ItemTables.Resolve(JELLY)!;
+        Assert.IsType<MonsterDropItem>(filler);
+        int slots = Inventory.InventorySlotAmount;
+        const int units = 3;
+        for (int i = 0; i < slots - units; i++) Assert.True(Inventory.AddItem(filler, forceAdded: true));
+        Assert.True(HasRoom(payer, units), "exactly enough room");
+        Assert.True(HasRoom(payer, 1), "room to spare");
+        Assert.True(Inventory.AddItem(filler, forceAdded: true));
+        Assert.False(HasRoom(payer, units), "one place short");
     }
 
     [Fact]

@@ -101,12 +101,13 @@ public sealed class GeneralShopTests : ShopFixture
     }
 
     [Fact]
-    public void Store_mode_keeps_held_items_buyable_and_bundle_mode_locks_them_and_selects_nothing()
+    public void Store_mode_keeps_held_items_buyable_but_equipment_and_bundle_mode_locks_them_and_selects_nothing()
     {
         LoadTown();
         foreach (var id in Store.itemData) Inventory.AddItem(ItemOf(id), false, true);
         Open();
-        Assert.All(Shop._pooledPrefabButtonBuy.ListUsedVusk, e => Assert.False(e.owned!.activeSelf));
+        // the bag keeps one of each piece of equipment: the held machete is not for sale again
+        Assert.All(Shop._pooledPrefabButtonBuy.ListUsedVusk, e => Assert.Equal(e.itemName!.StringID == ItemOf("weapon-steel-machete").ItemName, e.owned!.activeSelf));
         Assert.Same(ItemOf(Store.itemData[0]), Shop._selectedBuyData);
 
         Shop.OpenShop(Store.itemData.Select(ItemOf).ToArray());
@@ -131,5 +132,32 @@ public sealed class GeneralShopTests : ShopFixture
         Assert.Null(Shop._selectedBuyData);
         Shop.OnBuyButton();
         Assert.Equal(4500f, Lp);
+    }
+
+    [Fact]
+    public void Equipment_already_in_the_bag_is_not_sold_again_and_the_one_bought_survives_a_load()
+    {
+        LoadTown();
+        SetMoney(MoneyType.Lp, 5000f);
+        Open();
+        var machete = ItemOf("weapon-steel-machete");
+        Assert.False(Inventory.HasItem(machete));
+        Select("weapon-steel-machete");
+        Shop.OnBuyButton();
+        Assert.Equal(4500f, Lp);
+        Assert.True(Shop.GetBuyButtonFromList(machete)!.owned!.activeSelf);
+
+        // a second buy of the selection (the button is locked; a stale selection must not charge either)
+        Shop.SelectItem(machete, Shop.GetBuyButtonFromList(machete)!.transform, true);
+        Shop.OnBuyButton();
+        Assert.Equal(4500f, Lp);
+        Assert.Equal(1, Inventory.GetItemStock(machete));
+        Assert.Equal(4500f, DeviceRecord().GetProperty("money").GetSingle());
+
+        Restart();
+        LoadTown();
+        Assert.Equal(1, Inventory.GetItemStock(machete));
+        Assert.Equal(4500f, Lp);
+        Assert.DoesNotContain(Logs.Warnings, w => w.Contains("DUPLICATE"));
     }
 }
