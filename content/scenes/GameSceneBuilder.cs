@@ -58,6 +58,7 @@ public abstract class GameSceneBuilder : ISceneBuilder
         ItemSceneManagers.EquipPlayer(player);
         TownLifeScene.PlayerRadius(scene, player);
         DialogueBoxUi.Build();
+        StoryTemplates.PartCompleteScreen();
         CutsceneCameraBlends(camera);
         var screens = FindFirst<Vellora.Game.Screens.GameUIScreensManager>(scene);
         SceneDayNight.HudClock(clock, screens);

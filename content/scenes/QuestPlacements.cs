@@ -137,6 +137,9 @@ public sealed class QuestGoTo : ScenePlacement
         // a ring on the ground shows where to go
         var ring = Prim(PrimitiveType.Cylinder, "Goal Ring", new Vector3(0f, 0.05f, 0f), new Vector3(zoneSize.X * 0.8f, 0.02f, zoneSize.Z * 0.8f), Hex("#ffd24a"), target.transform);
         ring.GetComponent<MeshRenderer>()!.material = new Material(Hex("#ffd24a")) { emission = Hex("#6a5410") };
+        var shown = target.AddComponent<QuestGoalRing>();
+        shown.questIDs = questIDs.ToArray();
+        shown.ring = ring;
     }
 }
 

@@ -68,7 +68,7 @@ public sealed class StoryReferenceManager : SceneInstance<StoryReferenceManager>
     public Transform? GetMarkablePos(QuestMarkableIDEnum e)
     {
         foreach (var m in markableTargetsList)
-            if (m.IsAlive() && m.markableIDEnum == e && m.gameObject.activeSelf) return m.transform;
+            if (m.IsAlive() && m.markableIDEnum == e && m.gameObject.activeInHierarchy) return m.transform;
         return null;
     }
 

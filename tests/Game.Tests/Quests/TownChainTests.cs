@@ -1,3 +1,4 @@
+using Vellora.Game.State;
 using Vellora.TestKit;
 using Vellora.Game.Screens;
 using Vellora.Content.Player;
@@ -89,6 +90,8 @@ public class TownChainTests : RecordTest
     {
         var record = MakeRecord();
         record.LoadDataOffline();
+        // the town case opens once the tutorial is done
+        for (int i = 1; i <= 14; i++) record.questDataList.Add(new OfflineDataManager.Quest_Data("Story0-" + i, 2, true));
         var kills = new FakeCreatureKills();
         GamePlug<ICreatureKills>.Set(kills);
         Assert.True(CurrentHost.LoadScene(BiomeScenes.HUB));
