@@ -49,6 +49,7 @@ public abstract class GameSceneBuilder : ISceneBuilder
         foreach (var gate in data.gates)
             if (gate != null) GameScenePoints.Teleporter(teleports, gate.targetScene, gate.nameId, gate.position, gate.yaw, gate.forcedHereWhenReturn);
         foreach (var placement in data.placements) placement?.Place(scene, DataName);
+        StoryScene.FinishAll(scene);
 
         GameScenePoints.InteractionButtons();
         var spawn = data.playerSpawn;
@@ -57,6 +58,7 @@ public abstract class GameSceneBuilder : ISceneBuilder
         ItemSceneManagers.EquipPlayer(player);
         TownLifeScene.PlayerRadius(scene, player);
         DialogueBoxUi.Build();
+        StoryTemplates.PartCompleteScreen();
         CutsceneCameraBlends(camera);
         var screens = FindFirst<Vellora.Game.Screens.GameUIScreensManager>(scene);
         SceneDayNight.HudClock(clock, screens);

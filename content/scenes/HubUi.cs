@@ -83,6 +83,8 @@ public static class HubUi
         pauseButton.gameObject.GetComponent<Button>()!.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.OpenPauseScreen));
         resume.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.CloseCurrOpenedScreen));
         mainMenu.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.MainMenu));
+        // a claim made from any screen (the skill book's first upgrade) shows its reward screen over that screen
+        screens.claimRewardScreen!.transform.SetAsLastSibling();
         return screens;
     }
 

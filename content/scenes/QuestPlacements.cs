@@ -1,3 +1,4 @@
+using Vellora.Game.Framework;
 using Vellora.Game.Dialogue;
 using Vellora.Game.Interactables;
 using Vellora.Game.Quests;
@@ -8,8 +9,8 @@ namespace Vellora.Content.Scenes;
 
 /// <summary>
 /// A person who gives the quests of one chain: a body that walks the scene's walk grid, an interaction to talk,
-/// an overhead marker, and optionally a give-item interaction the chain switches on; "steps" names the chain's
-/// authored steps (<see cref="QuestStories"/>).
+/// an overhead marker and a map icon, and optionally give-item and pay-money interactions the chain switches on.
+/// A giver with a story id is placed under its story (<see cref="StoryScene"/>), whose steps and cutscenes run it.
 /// </summary>
 public sealed class QuestGiver : ScenePlacement
 {
@@ -19,9 +20,9 @@ public sealed class QuestGiver : ScenePlacement
     public Color bodyColor = Color.Hex("#3f6e9e");
     public string giveItemNameId = "";
     public List<RequiredItem> requiredItems = new();
-    /// <summary>Dialogue cutscenes played when the chain's quests are taken and when they are claimed, each under its quest id.</summary>
-    public List<string> startCutscenes = new();
-    public List<string> finishCutscenes = new();
+    public string payMoneyNameId = "";
+    public MoneyType payMoneyType = MoneyType.Lp;
+    public float payMoneyPrice;
 
     protected override void Apply(GameObject target)
     {
@@ -51,6 +52,19 @@ public sealed class QuestGiver : ScenePlacement
             giveGo.SetActive(false);
         }
 
+        if (payMoneyPrice > 0f)
+        {
+            var payGo = Group("Pay Money", t);
+            GameScenePoints.Zone(payGo, new Vector3(3.2f, 2f, 3.2f), new Vector3(0f, 1f, 0f));
+            var pay = payGo.AddComponent<OnTriggerPayMoney>();
+            pay.interactionNameStringID = payMoneyNameId;
+            pay.type = payMoneyType;
+            pay.valueNeeded = payMoneyPrice;
+            utility.payMoneyInteraction = pay;
+            payGo.SetActive(false);
+        }
+        utility.mapIcon = MapIcon(t);
+
         var quest = target.AddComponent<NPCQuestScript>();
         quest.startingQuestID = startingQuestID;
         quest.storyID = storyID;
@@ -61,21 +75,28 @@ public sealed class QuestGiver : ScenePlacement
         body.questScript = quest;
         body.agent = agent;
         body.talkBone = head.transform;
-        if (!string.IsNullOrEmpty(storyID)) quest.stepsRunner = QuestStories.Build(storyID, target);
-        if (quest.stepsRunner != null && startCutscenes.Count + finishCutscenes.Count > 0)
-        {
-            var dialog = target.AddComponent<QuestDialogScript>();
-            dialog.storyID = storyID;
-            Cutscenes(startCutscenes, dialog.startingQuestMultiNPCCutscenes, target);
-            Cutscenes(finishCutscenes, dialog.finishQuestMultiNPCCutscenes, target);
-            quest.stepsRunner.dialogScript = dialog;
-        }
     }
 
-    static void Cutscenes(List<string> paths, List<MultiNPCCutsceneStuff> into, GameObject giver)
+    // a flat disc high above the giver, which the map's top-down camera sees
+    static NPCQuestMapIconScript MapIcon(Transform npc)
     {
-        foreach (var path in paths)
-            if (Resources.Load<DialogueCutsceneData>(path) is { } data) into.Add(data.Build(DialogueCutsceneData.FindInScenes));
+        var icon = Group("Map Icon", npc);
+        icon.transform.localPosition = new Vector3(0f, 12f, 0f);
+        var view = icon.AddComponent<NPCQuestMapIconScript>();
+        view.availableQuestMarker = Disc(icon.transform, "Available", Hex("#ffd24a"));
+        view.onProgressQuestMarker = Disc(icon.transform, "In Progress", Hex("#9aa3ad"));
+        view.finishedQuestMarker = Disc(icon.transform, "Finished", Hex("#6fd37a"));
+        view.onProgressQuestMarker.SetActive(false);
+        view.finishedQuestMarker.SetActive(false);
+        icon.SetActive(false);
+        return view;
+    }
+
+    static GameObject Disc(Transform parent, string name, Color c)
+    {
+        var g = Prim(PrimitiveType.Cylinder, name, Vector3.Zero, new Vector3(2.2f, 0.05f, 2.2f), c, parent);
+        g.GetComponent<MeshRenderer>()!.material = new Material(c) { unlit = true };
+        return g;
     }
 
     static NPCQuestCanvasScript Markers(Transform npc)
@@ -116,6 +137,9 @@ public sealed class QuestGoTo : ScenePlacement
         // a ring on the ground shows where to go
         var ring = Prim(PrimitiveType.Cylinder, "Goal Ring", new Vector3(0f, 0.05f, 0f), new Vector3(zoneSize.X * 0.8f, 0.02f, zoneSize.Z * 0.8f), Hex("#ffd24a"), target.transform);
         ring.GetComponent<MeshRenderer>()!.material = new Material(Hex("#ffd24a")) { emission = Hex("#6a5410") };
+        var shown = target.AddComponent<QuestGoalRing>();
+        shown.questIDs = questIDs.ToArray();
+        shown.ring = ring;
     }
 }
 
@@ -149,5 +173,8 @@ public sealed class QuestMarkable : ScenePlacement
             return;
         }
         Vellora.Game.Map.QuestMarkableListScript.Instance.Add(id, target.transform);
+        var mark = target.AddComponent<QuestMarkableScript>();
+        mark.markableIDEnum = id;
+        Vellora.Game.Story.StoryReferenceManager.Instance.markableTargetsList.Add(mark);
     }
 }

@@ -46,6 +46,9 @@ public sealed class DialogueCutsceneData : DataAsset
         public float duration;
         public List<Vellora.Game.Screens.RewardData> dialogueLineStartItemPopUp = new();
         public List<Vellora.Game.Screens.RewardData> dialogueLineEndsItemPopUp = new();
+        /// <summary>Calls made when the line starts and when it ends (scene objects by path).</summary>
+        public Vellora.Game.Quests.Steps.StepCall[] onDialogueStart = Array.Empty<Vellora.Game.Quests.Steps.StepCall>();
+        public Vellora.Game.Quests.Steps.StepCall[] onDialogueEnd = Array.Empty<Vellora.Game.Quests.Steps.StepCall>();
     }
 
     /// <summary>A run-time cutscene with its scene objects looked up by path; a path that finds nothing gives one warning and is left out.</summary>
@@ -94,15 +97,19 @@ public sealed class DialogueCutsceneData : DataAsset
             });
         }
         c.NPCPositions = npcs.ToArray();
+        var calls = new Vellora.Game.Quests.Steps.QuestStepContext { source = "dialogue cutscene " + assetPath, questID = questID ?? "", find = find };
         foreach (var e in dialogues)
         {
             if (e == null) continue;
+            var data = new DialogueData(e.speaker, e.dialogueStringID ?? "");
+            foreach (var call in e.onDialogueStart) call?.BindInto(data.onDialogueStart, calls);
+            foreach (var call in e.onDialogueEnd) call?.BindInto(data.onDialogueEnd, calls);
             if (e.options.Count > DialogueSceneInstance.MAX_OPTIONS)
                 Log.Warning($"dialogue cutscene {assetPath}: line '{e.dialogueStringID}' has {e.options.Count} answers; the box shows {DialogueSceneInstance.MAX_OPTIONS}");
             c.dialogues.Add(new MultiNPCCutsceneDialogue
             {
                 dialogueStringID = e.dialogueStringID ?? "",
-                dialogueData = new DialogueData(e.speaker, e.dialogueStringID ?? ""),
+                dialogueData = data,
                 talkingNPC = string.IsNullOrEmpty(e.talkingNPC) ? null : Npc(e.talkingNPC),
                 mainCamTarget = Obj(e.mainCamTarget, "camera target")?.transform,
                 isCharLookAtTarget = e.isCharLookAtTarget,

@@ -24,6 +24,7 @@ public partial class DialogueSceneInstance
 
     protected override void OnDestroy()
     {
+        GamePlug<Quests.IQuestDialogue>.Clear(this);
         if (_freedPointer) GiveBackPointer();
         base.OnDestroy();
     }

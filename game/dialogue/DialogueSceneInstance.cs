@@ -13,7 +13,7 @@ namespace Vellora.Game.Dialogue;
 /// runner is closed by the next button and the interact key. Fades run in real time; the pointer is free while
 /// the box is open.
 /// </summary>
-public partial class DialogueSceneInstance : SceneInstance<DialogueSceneInstance>
+public partial class DialogueSceneInstance : SceneInstance<DialogueSceneInstance>, Quests.IQuestDialogue
 {
     public const string PLAYER_NAME_KEY = "{{playerName}}";
     public const string TOO_MANY_OPTIONS = "MORE THAN 4 DIALOGUE OPTIONS!";
@@ -50,10 +50,14 @@ public partial class DialogueSceneInstance : SceneInstance<DialogueSceneInstance
     /// <summary>Lines waiting behind the shown one.</summary>
     public int QueuedCount => _currDialogueQueued.Count;
 
+    /// <summary>The story of the running dialogue cutscene, or null when none runs (the quest steps' cutscene guard).</summary>
+    public string? RunningCutsceneStoryID => currDialogueRunning.IsAlive() ? currDialogueRunning!.storyID : null;
+
     protected override void Awake()
     {
         base.Awake();
         Framework.GamePlug<Combat.Player.IDialogueAdvance>.Set(this);
+        GamePlug<Quests.IQuestDialogue>.Set(this);
         if (_window.IsAlive()) { _window!.alpha = 0f; _window.gameObject.SetActive(false); }
     }
 

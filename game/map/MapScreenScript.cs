@@ -242,7 +242,9 @@ public class MapScreenScript : SceneInstance<MapScreenScript>, IUIScreen, IQuest
         {
             // an id this build does not know leaves the marker hidden
             if (!Enum.TryParse<QuestMarkableIDEnum>(record.playerQuestMarkerTargetID, false, out var id) || !Enum.IsDefined(id)) return;
-            if (!QuestMarkableListScript.HasInstance || !QuestMarkableListScript.Instance.GetMarkablePos(id, out var target) || target == null) return;
+            // the stories' active targets first, then any target of the scene
+            var target = Story.StoryReferenceManager.HasInstance ? Story.StoryReferenceManager.Instance.GetMarkablePos(id) : null;
+            if (target == null && (!QuestMarkableListScript.HasInstance || !QuestMarkableListScript.Instance.GetMarkablePos(id, out target) || target == null)) return;
             var at = target.position;
             marker.transform.position = new Vector3(at.X, own.Y, at.Z);
             SetTrigger(marker, true);

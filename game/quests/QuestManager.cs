@@ -83,21 +83,18 @@ public sealed partial class QuestManager : SceneInstance<QuestManager>, IClaimed
 
     // ---- state changes
 
-    /// <summary>Starts a quest not yet started (progress -1 to 0) and raises <see cref="OnQuestStart"/>; does not save.</summary>
     /// <summary>
-    /// Starts, completes and claims a story quest at once (the first skill upgrade's chapter-0 step); false when the
-    /// table has no such quest or it was claimed before.
+    /// The skill book's first-upgrade hook: the chapter-0 story script starts, completes and claims the quest and
+    /// runs its end (the reward screen among it); false when the scene has no such script or the quest was claimed.
     /// </summary>
     public bool StartAndAutoCompleteStoryQuest(string questID)
     {
-        var def = GetQuestNPC(questID);
-        var q = def != null ? GetQuestData(questID) : null;
-        if (def == null || q == null || q.isClaimed) return false;
-        StartQuest(questID);
-        AddQuestProgress(questID, Math.Max(0, def.MaxProgress - q.CurrentProgress));
-        return ClaimCompletedQuest(questID);
+        var story = Story.StoryReferenceManager.HasInstance ? Story.StoryReferenceManager.Instance.GetStoryInstance<Story.StoryCh0SceneInstance>() : null;
+        if (story == null) { Log.Warning($"QuestManager: no chapter-0 story script in this scene; '{questID}' stays as it is"); return false; }
+        return story.StartAndAutoCompleteQuest(questID);
     }
 
+    /// <summary>Starts a quest not yet started (progress -1 to 0) and raises <see cref="OnQuestStart"/>; does not save.</summary>
     public void StartQuest(string id)
     {
         var q = RecordFor(id, nameof(StartQuest));
@@ -174,12 +171,21 @@ public sealed partial class QuestManager : SceneInstance<QuestManager>, IClaimed
         record.playerMarkerSceneNameLocation = "";
     }
 
-    /// <summary>Opens the reward screen on a claimed quest's rewards, when it has any and the scene has the screen.</summary>
+    /// <summary>
+    /// Opens the reward screen on a claimed quest's rewards, when it has any and the scene has the screen. Only the
+    /// screen's Claim releases the pop-ups the claim held, so when no screen opens they are released here.
+    /// </summary>
     public void OpenRewardScreen(string id)
     {
         var rewards = GetQuestRewards(id);
         if (rewards == null || rewards.Length == 0) return;
         GamePlug<IQuestRewardScreen>.For(nameof(OpenRewardScreen))?.OpenRewardScreen(rewards, null);
+        if (!GameInputManager.Instance.IsInClaimRewardPanel) ReleaseHeldPopUps();
+    }
+
+    static void ReleaseHeldPopUps()
+    {
+        if (PlayerProgressionPopup.HasInstance) PlayerProgressionPopup.Instance.HoldDisplay = false;
     }
 
     /// <summary>Announces every quest whose level requirement is exactly the new level, with one notice window.</summary>

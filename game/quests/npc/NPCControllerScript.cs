@@ -33,6 +33,9 @@ public sealed class NPCControllerScript : Behaviour, IDialogueNPC
     float _talkTime;
     Quaternion _talkRest = Quaternion.Identity;
 
+    float _rotTime = -1f, _rotDur;
+    Quaternion _rotFrom, _rotTo;
+
     float _settle = -1f;
     Vector3 _settleFromPos;
     Quaternion _settleFromRot;
@@ -87,11 +90,40 @@ public sealed class NPCControllerScript : Behaviour, IDialogueNPC
         questUtility?.SetActivePayMoneyInteraction(activatePayMoneyInteraction);
     }
 
+    /// <summary>Overhead marker, interaction trigger and map icon on or off (a map icon turned on shows available).</summary>
     public void SetInteractionTriggerAndCanvas(bool isActive)
     {
         questUtility?.SetQuestCanvas(isActive);
         questUtility?.SetInteractionTrigger(isActive);
+        questUtility?.SetMapIcon(isActive);
     }
+
+    /// <summary>The talking animation: "talking" on or off and one of four talking moves drawn for "talkingRandom".</summary>
+    public void SetTalkingAnim(bool isTalking)
+    {
+        if (animator.IsAlive())
+        {
+            animator!.SetBool("talking", isTalking);
+            animator.SetFloat("talkingRandom", Random.Range(0, 4));
+        }
+        Nodding(isTalking);
+    }
+
+    /// <summary>Queues a plain line in the dialogue box.</summary>
+    public void SetDialogueText(DialogueData data) => DialogueSceneInstance.Instance.AddQueueDialogue(data);
+
+    /// <summary>Turns in place to the target's rotation (eased in-out cubic).</summary>
+    public void RotateInPlace(Transform trans, float dur = 0.5f)
+    {
+        if (!trans.IsAlive()) return;
+        _rotFrom = transform.rotation;
+        _rotTo = Quaternion.Euler(trans.eulerAngles);
+        _rotDur = dur;
+        _rotTime = 0f;
+    }
+
+    public void ChangeGiveItemInteractible(bool on) => questUtility?.SetActiveGiveItemInteraction(on);
+    public void ChangePayMoneyInteractible(bool on) => questUtility?.SetActivePayMoneyInteraction(on);
 
     void ClearFromPlayerReach()
     {
@@ -104,6 +136,7 @@ public sealed class NPCControllerScript : Behaviour, IDialogueNPC
     protected override void Update()
     {
         Nod();
+        if (_rotTime >= 0f) Turn();
         if (_settle >= 0f) { Settle(); return; }
         if (_state != NPCQuestControllerState.Walk || !idlePos.IsAlive()) return;
         var target = idlePos!.position;
@@ -127,6 +160,7 @@ public sealed class NPCControllerScript : Behaviour, IDialogueNPC
         if (k < 1f) return;
         _settle = -1f;
         if (reactivateInteractionTrigger) { SetInteractionTriggerAndCanvas(true); questScript?.ShowChainState(); }
+        _rotTime = -1f;
         if (reactivateGiveItemInteraction) questUtility?.SetActiveGiveItemInteraction(true);
         if (reactivatePayMoneyInteraction) questUtility?.SetActivePayMoneyInteraction(true);
         var then = toDoAfterArrive;
@@ -134,7 +168,18 @@ public sealed class NPCControllerScript : Behaviour, IDialogueNPC
         then?.Invoke();
     }
 
-    public void SetTalking(bool talking)
+    void Turn()
+    {
+        _rotTime += Time.deltaTime;
+        float k = _rotDur > 0f ? Mathf.Clamp01(_rotTime / _rotDur) : 1f;
+        float e = k < 0.5f ? 4f * k * k * k : 1f - MathF.Pow(-2f * k + 2f, 3f) / 2f;
+        transform.rotation = Quaternion.Slerp(_rotFrom, _rotTo, e);
+        if (k >= 1f) _rotTime = -1f;
+    }
+
+    public void SetTalking(bool talking) => SetTalkingAnim(talking);
+
+    void Nodding(bool talking)
     {
         if (_talking == talking || !talkBone.IsAlive()) return;
         if (talking) _talkRest = talkBone!.localRotation;

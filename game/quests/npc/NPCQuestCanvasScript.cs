@@ -1,7 +1,10 @@
 namespace Vellora.Game.Quests.Npc;
 
-/// <summary>The overhead quest marker: available, in progress, or finished (ready to hand in).</summary>
-public sealed class NPCQuestCanvasScript : Behaviour
+/// <summary>
+/// The overhead quest marker: available, in progress, or finished (ready to hand in). In progress it follows the
+/// quest by itself, one listener per event however often it is set.
+/// </summary>
+public class NPCQuestCanvasScript : LookAtCamScript
 {
     public GameObject? availableQuestMarker;
     public GameObject? onProgressQuestMarker;
@@ -12,13 +15,14 @@ public sealed class NPCQuestCanvasScript : Behaviour
 
     public void SetQuestAvailable() => Show(availableQuestMarker);
 
-    /// <summary>The in-progress marker for a quest, turning to finished by itself when the quest completes.</summary>
+    /// <summary>The in-progress marker for a quest (finished at once when it is complete), turning to finished when it completes.</summary>
     public void SetQuestOnProgress(string id)
     {
         _questID = id ?? "";
         var quests = QuestManager.Instance;
         Show(quests.IsQuestComplete(_questID) ? finishedQuestMarker : onProgressQuestMarker);
         Unlisten();
+        quests.OnAddProgress.AddListener(UpdateProgress);
         quests.OnQuestFinish.AddListener(QuestFinished);
         _listened = quests;
     }
@@ -28,15 +32,33 @@ public sealed class NPCQuestCanvasScript : Behaviour
         if (id == _questID) Show(finishedQuestMarker);
     }
 
+    public void UpdateProgress(string id) { _ = id; }
+
+    /// <summary>Which marker shows: 0 available, 1 in progress, 2 finished, -1 none.</summary>
+    public int ShownState
+        => finishedQuestMarker.IsAlive() && finishedQuestMarker!.activeSelf ? 2
+         : onProgressQuestMarker.IsAlive() && onProgressQuestMarker!.activeSelf ? 1
+         : availableQuestMarker.IsAlive() && availableQuestMarker!.activeSelf ? 0 : -1;
+
     void Show(GameObject? marker)
     {
-        foreach (var m in new[] { availableQuestMarker, onProgressQuestMarker, finishedQuestMarker })
-            if (m.IsAlive()) m!.SetActive(ReferenceEquals(m, marker));
+        Set(availableQuestMarker, marker);
+        Set(onProgressQuestMarker, marker);
+        Set(finishedQuestMarker, marker);
+    }
+
+    static void Set(GameObject? m, GameObject? shown)
+    {
+        if (m.IsAlive()) m!.SetActive(ReferenceEquals(m, shown));
     }
 
     void Unlisten()
     {
-        if (_listened.IsAlive()) _listened!.OnQuestFinish.RemoveListener(QuestFinished);
+        if (_listened.IsAlive())
+        {
+            _listened!.OnAddProgress.RemoveListener(UpdateProgress);
+            _listened.OnQuestFinish.RemoveListener(QuestFinished);
+        }
         _listened = null;
     }
 

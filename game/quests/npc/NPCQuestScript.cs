@@ -1,12 +1,14 @@
 using Vellora.Game.Bootstrap;
 using Vellora.Game.Framework;
 using Vellora.Game.Items;
+using Vellora.Game.Story;
 
 namespace Vellora.Game.Quests.Npc;
 
 /// <summary>
 /// Gives the quests of one chain: talking starts the current quest, hands in a complete one and moves on to the
-/// next, or takes the items or money the quest asks for. With a steps runner the chain's authored steps run too.
+/// next, or takes the items or money the quest asks for. A giver with a story id hands the start and the end of
+/// each quest to its story script, which runs the chain's steps and cutscenes; several givers may share one chain.
 /// </summary>
 public sealed class NPCQuestScript : Behaviour
 {
@@ -15,8 +17,6 @@ public sealed class NPCQuestScript : Behaviour
     public string storyID = "";
     public string startingQuestID = "";
     public NPCQuestUtility? questUtility;
-    /// <summary>The authored steps of this chain's quests; none for a plain chain.</summary>
-    public QuestStepsRunner? stepsRunner;
     public QuestNPC? _currentQuest;
     public GameEvent onFinishQuest = new();
 
@@ -53,6 +53,8 @@ public sealed class NPCQuestScript : Behaviour
         }
     }
 
+    bool IsStoryNPC => !string.IsNullOrEmpty(storyID);
+
     public void Initialize()
     {
         var record = QuestManager.Instance.GetQuestDataOngoingProgress(startingQuestID);
@@ -61,31 +63,67 @@ public sealed class NPCQuestScript : Behaviour
             _currentQuest = null;
             Retire();
             onFinishQuest.Invoke();
-            stepsRunner?.SetStoryInitialize("");
+            if (IsStoryNPC) Stories?.SetStoryInitialize(storyID, "");
             return;
         }
         _currentQuest = QuestManager.Instance.GetQuestNPC(record.QuestID);
-        if (stepsRunner.IsAlive()) stepsRunner!.SetStoryInitialize(record.QuestID);
-        else
+        if (IsStoryNPC)
         {
-            questUtility?.SetInteractionTrigger(true);
-            ShowChainState();
+            // the story's steps place the NPC and switch its markers
+            Stories?.SetStoryInitialize(storyID, record.QuestID);
+            return;
         }
+        questUtility?.SetInteractionTrigger(true);
+        ShowChainState();
+    }
+
+    static StoryReferenceManager? Stories
+    {
+        get
+        {
+            if (StoryReferenceManager.HasInstance) return StoryReferenceManager.Instance;
+            Log.WarningOnce("story-no-registry", "quest givers: no story registry in this scene; story givers do nothing");
+            return null;
+        }
+    }
+
+    BaseStorySceneInstance? Story
+    {
+        get
+        {
+            var story = Stories?.GetStoryInstance(storyID);
+            if (story == null) Log.Warning($"quest giver '{name}': story '{storyID}' is not registered in this scene");
+            return story;
+        }
+    }
+
+    /// <summary>The chain's current quest as the record stands (other givers of the chain may have moved it on).</summary>
+    public void FollowChain()
+    {
+        var record = QuestManager.Instance.GetQuestDataOngoingProgress(startingQuestID);
+        _currentQuest = record == null ? null : QuestManager.Instance.GetQuestNPC(record.QuestID);
     }
 
     /// <summary>The markers as the chain stands: in progress for a started current quest, else available.</summary>
     public void ShowChainState()
     {
-        var canvas = questUtility?.canvas;
-        if (!canvas.IsAlive() || _currentQuest == null) return;
-        if (QuestManager.Instance.IsQuestStarted(_currentQuest.QuestID)) canvas!.SetQuestOnProgress(_currentQuest.QuestID);
-        else canvas!.SetQuestAvailable();
+        FollowChain();
+        if (_currentQuest == null) return;
+        if (QuestManager.Instance.IsQuestStarted(_currentQuest.QuestID))
+        {
+            questUtility?.canvas?.SetQuestOnProgress(_currentQuest.QuestID);
+            questUtility?.SetMapIconInProgress(_currentQuest.QuestID);
+        }
+        else
+        {
+            questUtility?.canvas?.SetQuestAvailable();
+            questUtility?.SetMapIconAvailable();
+        }
     }
 
     public void RefreshCurrQuest()
     {
-        var record = QuestManager.Instance.GetQuestDataOngoingProgress(startingQuestID);
-        _currentQuest = record == null ? null : QuestManager.Instance.GetQuestNPC(record.QuestID);
+        FollowChain();
         if (_currentQuest == null) { Retire(); return; }
         questUtility?.SetInteractionTrigger(true);
         questUtility?.SetQuestCanvas(true);
@@ -98,6 +136,7 @@ public sealed class NPCQuestScript : Behaviour
 
     public void InteractQuestNPC()
     {
+        FollowChain();
         if (_currentQuest == null) return;
         var quests = QuestManager.Instance;
         var id = _currentQuest.QuestID;
@@ -106,7 +145,8 @@ public sealed class NPCQuestScript : Behaviour
             if (!quests.IsQuestLevelRequirementMet(id)) { new PopupTextData(LEVEL_NOT_MET).AddToQueuePopup(PopupTextManager.LEFT_POP_UP); return; }
             quests.StartQuest(id);
             questUtility?.canvas?.SetQuestOnProgress(id);
-            if (stepsRunner.IsAlive()) stepsRunner!.StartStartingCutscene(id);
+            questUtility?.SetMapIconInProgress(id);
+            if (IsStoryNPC) Story?.StartStartingCutscene(id);
             else quests.PlayQuestStartSFX(id);
             return;
         }
@@ -114,13 +154,18 @@ public sealed class NPCQuestScript : Behaviour
         {
             if (!quests.HasRoomForRewards(id)) { new PopupTextData(InventoryManager.INVENTORY_FULL).AddToQueuePopup(PopupTextManager.LEFT_POP_UP); return; }
             if (!quests.ClaimCompletedQuest(id)) return;
-            if (stepsRunner.IsAlive()) stepsRunner!.StartEndingCutscene(id, false);
-            else quests.OpenRewardScreen(id);
             var next = quests.GetQuestNext(id);
             var nextDef = string.IsNullOrEmpty(next) ? null : quests.GetQuestNPC(next);
-            if (nextDef == null) { _currentQuest = null; Retire(); return; }
-            _currentQuest = nextDef;
-            questUtility?.canvas?.SetQuestAvailable();
+            // the giver moves on first: the story's end may already place it for the next quest
+            if (nextDef == null) { _currentQuest = null; Retire(); }
+            else
+            {
+                _currentQuest = nextDef;
+                questUtility?.canvas?.SetQuestAvailable();
+                questUtility?.SetMapIconAvailable();
+            }
+            if (IsStoryNPC) Story?.StartEndingCutscene(id, false);
+            else quests.OpenRewardScreen(id);
             return;
         }
         var give = questUtility?.giveItemInteraction;
@@ -146,6 +191,7 @@ public sealed class NPCQuestScript : Behaviour
     void Retire()
     {
         questUtility?.SetQuestCanvas(false);
+        questUtility?.SetMapIconInactive();
         if (questUtility != null && questUtility.interactionTrigger.IsAlive())
             questUtility.interactionTrigger!.GetComponent<OnTriggerEnterNPCQuest>()?.Disable();
         questUtility?.SetInteractionTrigger(false);

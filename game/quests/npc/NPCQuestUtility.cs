@@ -11,6 +11,7 @@ public sealed class NPCQuestUtility : Behaviour
     public Transform? cameraLookTarget;
     public OnTriggerGiveItem? giveItemInteraction;
     public OnTriggerPayMoney? payMoneyInteraction;
+    public NPCQuestMapIconScript? mapIcon;
 
     public void SetQuestCanvas(bool on)
     {
@@ -30,5 +31,36 @@ public sealed class NPCQuestUtility : Behaviour
     public void SetActivePayMoneyInteraction(bool on)
     {
         if (payMoneyInteraction.IsAlive()) payMoneyInteraction!.gameObject.SetActive(on);
+    }
+
+    public void SetMapIcon(bool on)
+    {
+        if (on) SetMapIconAvailable();
+        else SetMapIconInactive();
+    }
+
+    public void SetMapIconAvailable()
+    {
+        if (!mapIcon.IsAlive()) return;
+        mapIcon!.gameObject.SetActive(true);
+        mapIcon.SetQuestAvailable();
+    }
+
+    public void SetMapIconInactive()
+    {
+        if (mapIcon.IsAlive()) mapIcon!.gameObject.SetActive(false);
+    }
+
+    public void SetMapIconInProgress(string questID)
+    {
+        if (!mapIcon.IsAlive()) return;
+        mapIcon!.gameObject.SetActive(true);
+        if (!string.IsNullOrEmpty(questID)) mapIcon.SetQuestOnProgress(questID);
+    }
+
+    public void SetMapIconFinished(string questID)
+    {
+        _ = questID;
+        if (mapIcon.IsAlive()) mapIcon!.gameObject.SetActive(true);
     }
 }

@@ -16,7 +16,6 @@ public sealed class SeamImplementationTests
         ["IPagedUIScreen"] = "fishing (its bait, result and fish-dex pages)",
         ["ITreeStage"] = "the offering tree of skill",
         ["IDestroyableItem"] = "the daily chests",
-        ["IQuestDialogue"] = "the dialogue box's cutscene guard (the story work of the cutscene steps)",
     };
 
     /// <summary>The names of the seams waiting for their feature.</summary>

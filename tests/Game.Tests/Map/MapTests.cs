@@ -144,7 +144,7 @@ public class MapTownTests : HeadlessTest
     public void A_quest_marker_follows_its_target_an_unknown_id_stays_hidden_and_a_claim_of_its_quest_clears_it()
     {
         LoadTown();
-        Map.SetMapMarkerForQuest("ch0Nerva", "Hub Map Scene");
+        Map.SetMapMarkerForQuest("miniQuestDetective", "Hub Map Scene");
         Assert.True(Map.mapMarker!.gameObject.activeSelf);
         var dimas = GameObject.Find("Detective Dimas")!.transform;
         Assert.Same(dimas, Map.mapMarker.followObject);

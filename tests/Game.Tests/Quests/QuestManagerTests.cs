@@ -1,3 +1,4 @@
+using Vellora.Game.Screens;
 using Vellora.Game.Activities;
 using Vellora.Game.Framework;
 using Vellora.Game.Progression;
@@ -15,15 +16,28 @@ public class QuestManagerTests : QuestTest
     static string Rows(List<OfflineDataManager.Quest_Data> list) => string.Join(" ", list.Select(q => $"{q.questID}:{q.currProgress}:{(q.isClaimed ? "c" : "-")}"));
 
     [Fact]
-    public void The_skill_books_story_hook_starts_completes_and_claims_a_story_step_once_and_refuses_an_unknown_one()
+    public void The_skill_books_story_hook_runs_through_the_chapter_script_once_and_releases_the_pop_ups_when_no_reward_screen_opens()
     {
-        StartScene(new QuestTable { quests = { Def(Vellora.Game.Skills.SkillManager.TUTORIAL_DONE_QUEST, 1), Def(Vellora.Game.Skills.SkillManager.TUTORIAL_SKILL_QUEST, 1) } });
+        var skill = Vellora.Game.Skills.SkillManager.TUTORIAL_SKILL_QUEST;
+        StartScene(new QuestTable { quests = { Def(Vellora.Game.Skills.SkillManager.TUTORIAL_DONE_QUEST, 1), Def(skill, 1, rewards: new RewardData(RewardTypeEnum.Exp, 5000f)) } });
         var hook = GamePlug<Vellora.Game.Skills.ISkillTutorialQuests>.Current;
         Assert.Same(Quests, hook);
-        Assert.False(hook!.StartAndAutoCompleteStoryQuest("No Such Quest"));
-        Assert.True(hook.StartAndAutoCompleteStoryQuest(Vellora.Game.Skills.SkillManager.TUTORIAL_SKILL_QUEST));
-        Assert.True(Quests.IsCompletedQuestClaimed(Vellora.Game.Skills.SkillManager.TUTORIAL_SKILL_QUEST));
-        Assert.False(hook.StartAndAutoCompleteStoryQuest(Vellora.Game.Skills.SkillManager.TUTORIAL_SKILL_QUEST)); // claimed once
+        Assert.False(hook!.StartAndAutoCompleteStoryQuest(skill)); // no chapter script in the scene: nothing happens
+        Assert.False(Quests.IsQuestStarted(skill));
+
+        var story = new GameObject("Story Ch0").AddComponent<Vellora.Game.Story.StoryCh0SceneInstance>();
+        story.storyID = "Story0";
+        Vellora.Game.Story.StoryReferenceManager.Instance.Register(story);
+        var popups = Vellora.Game.Progression.PlayerProgressionPopup.Instance;
+        var screen = new FakeRewardScreen(); // a screen plug that shows nothing: the claim holds the pop-ups for it
+        GamePlug<IQuestRewardScreen>.Set(screen);
+        Assert.False(hook.StartAndAutoCompleteStoryQuest("No Such Quest"));
+        Assert.True(hook.StartAndAutoCompleteStoryQuest(skill));
+        Assert.True(Quests.IsCompletedQuestClaimed(skill));
+        Assert.Single(screen.Opened);
+        // the EXP levelled the player up; with no reward screen in this scene nothing would ever release its pop-up
+        Assert.False(popups.HoldDisplay);
+        Assert.False(hook.StartAndAutoCompleteStoryQuest(skill)); // claimed once
     }
 
     [Fact]

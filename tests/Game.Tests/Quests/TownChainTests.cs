@@ -1,3 +1,4 @@
+using Vellora.Game.State;
 using Vellora.TestKit;
 using Vellora.Game.Screens;
 using Vellora.Content.Player;
@@ -25,6 +26,7 @@ public sealed class FakeCreatureKills : ICreatureKills
 public class TownChainTests : RecordTest
 {
     static GameObject Player => PlayerArrival.FindPlayer()!;
+    static readonly Vector3 CampEdge = new(-8f, 0.2f, -6.5f);
 
     void WalkTo(params Vector3[] points)
     {
@@ -88,6 +90,8 @@ public class TownChainTests : RecordTest
     {
         var record = MakeRecord();
         record.LoadDataOffline();
+        // the town case opens once the tutorial is done
+        for (int i = 1; i <= 14; i++) record.questDataList.Add(new OfflineDataManager.Quest_Data("Story0-" + i, 2, true));
         var kills = new FakeCreatureKills();
         GamePlug<ICreatureKills>.Set(kills);
         Assert.True(CurrentHost.LoadScene(BiomeScenes.HUB));
@@ -113,7 +117,7 @@ public class TownChainTests : RecordTest
         Assert.True(quests.IsCompletedQuestClaimed("TownCase-1"));
         Assert.Equal(2, TalkThrough().Count);
         ClaimOnRewardScreen();
-        var letter = DataManager.Instance.GetItemData<ItemData>(QuestStories.LETTER_ID)!;
+        var letter = DataManager.Instance.GetItemData<ItemData>("item-quest-old-letter")!;
         Assert.True(InventoryManager.Instance.HasItem(letter));
         // the conversation hid his marker; the next quest's set-up shows it again
         Assert.True(dimas.questUtility.canvas!.gameObject.activeSelf);
@@ -136,11 +140,11 @@ public class TownChainTests : RecordTest
         // he walks to the lane by the park's camp and waits there
         var body = dimas.GetComponent<NPCControllerScript>()!;
         Assert.True(CurrentHost.RunUntil(() => body._state == NPCQuestControllerState.Idle
-            && Vector3.Distance(body.transform.position, QuestStories.CampEdge) < 0.05f && talk.gameObject.activeInHierarchy, 60f),
+            && Vector3.Distance(body.transform.position, CampEdge) < 0.05f && talk.gameObject.activeInHierarchy, 60f),
             $"the detective stopped at {body.transform.position}");
 
         // 3: clear the camp (the deaths come from the creature side)
-        WalkTo(new Vector3(6.3f, 0.2f, -5.6f), QuestStories.CampEdge + new Vector3(1.4f, 0f, 0f));
+        WalkTo(new Vector3(6.3f, 0.2f, -5.6f), CampEdge + new Vector3(1.4f, 0f, 0f));
         PressInteractOn(talk);
         Assert.True(quests.IsQuestStarted("TownCase-3"));
         Assert.Single(TalkThrough());

@@ -1,0 +1,100 @@
+using Vellora.Engine.Tweens;
+using Vellora.Game.Framework;
+using Vellora.Game.Interactables;
+using Vellora.Game.Overlays;
+using Vellora.Game.Screens;
+
+namespace Vellora.Game.Story;
+
+/// <summary>What the members share beyond the contract: the fade, the timeline hand-off, the staged fight and the banner.</summary>
+public abstract partial class BaseStorySceneInstance
+{
+    public const float FADE_IN = 0.5f;
+    public const float FADE_OUT = 1f;
+
+    /// <summary>The running timeline instance; none when no sequence runs.</summary>
+    public GameObject? currentActiveTimeline;
+
+    /// <summary>Hides a scene change behind one full-screen fade; the change runs while the screen is black.</summary>
+    protected static void Fade(Action whileCovered)
+    {
+        if (!UIUtilityManager.HasInstance) { whileCovered(); return; }
+        UIUtilityManager.Instance.FadeTransition(whileCovered, null, -1f, FADE_IN, -1f, FADE_OUT, Ease.InSine, Ease.InCubic);
+    }
+
+    /// <summary>
+    /// Timeline start: under the fade the registry's world objects go off with the pet, the member's extras run,
+    /// the HUD hides and a new instance of the template plays by itself.
+    /// </summary>
+    protected void StartTimelineHandOff(GameObject? template, Action? extras)
+    {
+        Fade(() =>
+        {
+            if (StoryReferenceManager.HasInstance) StoryReferenceManager.Instance.SetObjectDuringTimeline(false);
+            extras?.Invoke();
+            GameInputManager.Instance.IsInTimelineCutscene = true;
+            if (template == null)
+            {
+                Log.Warning($"story '{storyID}': no timeline template; the sequence ends at once");
+                currentActiveTimeline = null;
+                return;
+            }
+            currentActiveTimeline = GameObject.Instantiate(template, null);
+            if (!currentActiveTimeline.activeSelf) currentActiveTimeline.SetActive(true);
+        });
+    }
+
+    /// <summary>Timeline end (its end signal): under the fade everything comes back, the instance goes, then the completion event.</summary>
+    protected void EndTimelineHandOff(Action? extras, GameEvent? completion)
+    {
+        Fade(() =>
+        {
+            GamePlug<IPlayerInteraction>.Current?.ClearAllTriggerEvents();
+            if (StoryReferenceManager.HasInstance) StoryReferenceManager.Instance.SetObjectDuringTimeline(true);
+            GameInputManager.Instance.IsInTimelineCutscene = false;
+            if (currentActiveTimeline.IsAlive()) GameObject.Destroy(currentActiveTimeline!);
+            currentActiveTimeline = null;
+            extras?.Invoke();
+            completion?.Invoke();
+        });
+    }
+
+    /// <summary>A staged fight: after 0.1 s, under the fade, the player at the fight's position and the fight group on.</summary>
+    protected void StageFight(GameObject? fightGroup, Transform? playerPos)
+    {
+        Tween.DelayedCall(gameObject, 0.1f, () => Fade(() =>
+        {
+            if (playerPos.IsAlive()) TeleportPlayer(playerPos!);
+            if (fightGroup.IsAlive()) fightGroup!.SetActive(true);
+        }));
+    }
+
+    /// <summary>A banner: shown under a fade with input locked for its duration, then taken away under another.</summary>
+    protected void ShowBanner(GameObject? banner, float duration, Action? afterOff = null)
+    {
+        Fade(() =>
+        {
+            AudioManager.Instance.PlaySFX("Rank Up");
+            GamePlug<IPlayerInteraction>.Current?.ClearAllTriggerEvents();
+            PlayerInputLock.Set(true);
+            GameInputManager.Instance.IsInTimelineCutscene = true;
+            if (banner.IsAlive()) banner!.SetActive(true);
+        });
+        // the banner's time runs from the first fade's start
+        Tween.DelayedCall(gameObject, FADE_IN + duration, () => Fade(() =>
+        {
+            GamePlug<IPlayerInteraction>.Current?.ClearAllTriggerEvents();
+            PlayerInputLock.Set(false);
+            GameInputManager.Instance.IsInTimelineCutscene = false;
+            if (banner.IsAlive()) banner!.SetActive(false);
+            afterOff?.Invoke();
+        }));
+    }
+
+    /// <summary>Every live object of the list set active or inactive; empty entries skipped.</summary>
+    protected static void SetAll(GameObject?[]? objects, bool active)
+    {
+        if (objects == null) return;
+        foreach (var go in objects) if (go.IsAlive()) go!.SetActive(active);
+    }
+}

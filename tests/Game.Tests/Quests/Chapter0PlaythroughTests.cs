@@ -1,0 +1,291 @@
+using Vellora.Game.Framework;
+using Vellora.Content.Player;
+using Vellora.Content.Templates;
+using Vellora.Engine.UI;
+using Vellora.Game.Bootstrap;
+using Vellora.Game.Combat.Player;
+using Vellora.Game.Creatures;
+using Vellora.Game.Dialogue;
+using Vellora.Game.Interactables;
+using Vellora.Game.Items;
+using Vellora.Game.Overlays;
+using Vellora.Game.Quests;
+using Vellora.Game.Quests.Npc;
+using Vellora.Game.SceneLoading;
+using Vellora.Game.Screens;
+using Vellora.Game.Skills;
+using Vellora.Game.State;
+using Vellora.Game.Story;
+using Vellora.TestKit;
+
+namespace Vellora.Game.Tests.Quests;
+
+/// <summary>A new guest from the main menu through the tutorial chain, every step a player's walk, key or click.</summary>
+public sealed class Chapter0PlaythroughTests : HeadlessTest
+{
+    static GameObject Player => PlayerArrival.FindPlayer()!;
+    readonly List<string> _lines = new();
+
+    static GameObject Named(string name)
+        => EngineObject.FindObjectsByType<RectTransform>(true).First(r => r.gameObject.name == name && r.gameObject.activeInHierarchy).gameObject;
+
+    static NPCQuestScript Npc(string name) => GameObject.Find("Story Ch0")!.transform.Find(name)!.GetComponent<NPCQuestScript>()!;
+
+    // along the streets: through the crossing unless both ends lie on one street
+    static Vector3[] Route(Vector3 from, Vector3 to)
+    {
+        bool Cross(Vector3 p) => MathF.Abs(p.Z) < 4.5f;
+        bool Main(Vector3 p) => MathF.Abs(p.X) < 4.5f;
+        if ((Cross(from) && Cross(to)) || (Main(from) && Main(to))) return new[] { to };
+        return new[] { new Vector3(0f, 0.2f, 0f), to };
+    }
+
+    void WalkTo(Vector3 target, float arrive = 0.6f)
+    {
+        var old = Player.GetComponent<DevAutopilot>();
+        if (old != null) { old.enabled = false; EngineObject.Destroy(old); Host.StepFrames(1); }
+        var pilot = Player.AddComponent<DevAutopilot>();
+        pilot.route = new[] { Player.transform.position }.Concat(Route(Player.transform.position, target)).ToArray();
+        pilot.stopAtEnd = true;
+        pilot.walkLegs = 0;
+        pilot.arriveRadius = arrive;
+        pilot.duration = 120f;
+        Assert.True(Host.RunUntil(() => pilot.isDone, 90f), $"never reached {target}, stood at {Player.transform.position}");
+        Host.StepFrames(5);
+    }
+
+    void PressInteractOn(TriggerEventBaseClass trigger)
+    {
+        var buttons = InteractionButtonManager.Instance;
+        Assert.True(Host.RunUntil(() => buttons.showInteractButtons.Any(b => b.triggerEvent == trigger), 3f),
+            $"no button for {trigger.name} at {Player.transform.position}: {string.Join(", ", buttons.showInteractButtons.Select(b => b.triggerEvent?.name))}");
+        // the prompt names whom the player talks to, or what the interaction does
+        var shown = buttons.showInteractButtons.First(b => b.triggerEvent == trigger).interactionButton.label!;
+        Assert.Equal(LanguageLibraryManager.GetText(trigger.interactionNameStringID), shown.plainText);
+        // the first button answers the key: step out of the other interactions first
+        Assert.True(Host.RunUntil(() => buttons.showInteractButtons[0].triggerEvent == trigger, 3f), "another interaction answers the key");
+        Host.Input.Tap(KeyCode.E);
+        Host.StepFrames(3);
+    }
+
+    /// <summary>A conversation pressed on with the interact key until the player is back in control.</summary>
+    void TalkThrough()
+    {
+        var box = DialogueSceneInstance.Instance;
+        Assert.True(Host.RunUntil(() => box.IsDialogueActive && box.CurrentDialogue != null, 4f), "no conversation");
+        for (int i = 0; i < 30 && GameInputManager.Instance.IsInDialogueCutscene; i++)
+        {
+            if (box.CurrentDialogue is { } line && (_lines.Count == 0 || _lines[^1] != line.dialogueStringID))
+            {
+                _lines.Add(line.dialogueStringID);
+                Assert.DoesNotContain("{{", box.dialogueTMP!.plainText);
+                Assert.DoesNotContain("NOT FOUND", box.dialogueTMP.plainText);
+            }
+            Host.Step(0.3f);
+            Host.Input.Tap(KeyCode.E);
+            Host.Step(0.3f);
+        }
+        Assert.True(Host.RunUntil(() => !GameInputManager.Instance.IsInDialogueCutscene, 4f), "the conversation never ended");
+        Host.StepFrames(3);
+    }
+
+    void ClaimOnRewardScreen()
+    {
+        var screen = (Vellora.Game.Rewards.ClaimRewardScript)GameUIScreensManager.Instance.claimRewardScreen!;
+        var claim = screen._buttonClaim!.gameObject;
+        Assert.True(Host.RunUntil(() => claim.activeInHierarchy && !screen._buttonClaim.IsAnimating, 6f),
+            $"no reward screen after the claim: container {screen._container!.gameObject.activeInHierarchy}, claim {claim.activeSelf}, panel {GameInputManager.Instance.IsInClaimRewardPanel}, open {GameUIScreensManager.Instance.CurrOpenScreen}");
+        Host.ClickOn(claim);
+        Assert.True(Host.RunUntil(() => !screen._container!.gameObject.activeInHierarchy, 3f), "the reward screen stayed open");
+        Host.StepFrames(3);
+    }
+
+    static Vector3 Front(NPCQuestScript npc) => npc.transform.position + npc.transform.forward * 1.6f;
+
+    static OnTriggerEnterNPCQuest Talk(NPCQuestScript npc) => npc.questUtility!.interactionTrigger!.GetComponent<OnTriggerEnterNPCQuest>()!;
+
+    /// <summary>Walks up to an NPC (its prompt appears on the way in) and talks to it through the whole conversation.</summary>
+    void TalkTo(string name)
+    {
+        var npc = Npc(name);
+        Assert.Equal(Names[name], LanguageLibraryManager.GetText(Talk(npc).interactionNameStringID));
+        Assert.True(Host.RunUntil(() => Talk(npc).gameObject.activeInHierarchy, 60f), $"{name} has no prompt (at {npc.transform.position})");
+        WalkTo(Front(npc));
+        PressInteractOn(Talk(npc));
+        TalkThrough();
+    }
+
+    static readonly Dictionary<string, string> Names = new()
+    {
+        ["Nerva"] = "Talk to Nerva", ["Mr X"] = "Talk to Mr X", ["Bu Sari"] = "Talk to Bu Sari", ["Pak Bima"] = "Talk to Pak Bima", ["Guru Lestari"] = "Talk to Guru Lestari",
+    };
+
+    void Start(string quest, string giver)
+    {
+        TalkTo(giver);
+        Assert.True(QuestManager.Instance.IsQuestStarted(quest), $"{quest} did not start at {giver}");
+    }
+
+    void Claim(string quest, string claimer)
+    {
+        Assert.True(QuestManager.Instance.IsQuestComplete(quest), $"{quest} is not complete");
+        TalkTo(claimer);
+        Assert.True(QuestManager.Instance.IsCompletedQuestClaimed(quest), $"{quest} was not claimed at {claimer}");
+        ClaimOnRewardScreen();
+    }
+
+    void Reach(string goal, string quest)
+    {
+        var zone = GameObject.Find(goal)!.transform.position;
+        WalkTo(zone);
+        Assert.True(Host.RunUntil(() => QuestManager.Instance.IsQuestComplete(quest), 3f), $"reaching {goal} did not complete {quest}");
+    }
+
+    void FightUntilComplete(string quest)
+    {
+        var quests = QuestManager.Instance;
+        for (int round = 0; round < 40 && !quests.IsQuestComplete(quest); round++)
+        {
+            var rat = EngineObject.FindObjectsByType<EnemyScript>().Where(e => e.creatureData?.creatureID == "city_alley_rat" && e.health > 0f)
+                .OrderBy(e => Vector3.Distance(e.transform.position, Player.transform.position)).FirstOrDefault();
+            if (rat == null) { Host.Step(0.5f); continue; }
+            WalkTo(rat.transform.position, 1.4f);
+            for (int i = 0; i < 10 && rat.health > 0f; i++) { Host.Input.Tap(KeyCode.Mouse0); Host.Step(0.25f); }
+        }
+        Assert.True(quests.IsQuestComplete(quest), "the ambush was not won");
+    }
+
+    [Fact]
+    public void A_new_guest_plays_the_tutorial_chain_from_the_main_menu_to_its_end()
+    {
+        var record = OfflineDataManager.Instance;
+        record.LoadDataOffline();
+        record.playerName = "Ayu";
+        Assert.True(Host.LoadScene("Main Menu Scene"));
+        Host.Step(2.5f);
+        Host.ClickOn(Named(Vellora.Content.Scenes.MainMenuScene.PLAY_BUTTON));
+        Host.ClickOn(Named(CharacterSelectionUi.MALE_BUTTON));
+        Host.ClickOn(Named(CharacterSelectionUi.CONFIRM_BUTTON));
+        Assert.True(Host.RunUntil(() => GameManager.HasInstance && GameManager.Instance.isFinishLoading, 30f));
+        Assert.Equal("Hub Map Scene", SceneManager.GetActiveScene().name);
+        Assert.True(Host.RunUntil(() => !SceneLoadManager.Instance.isInLoading && !SceneLoadManager.Instance.loadingScreen!.gameObject.activeSelf, 10f));
+        Host.Input.MoveMouse(new Vector2(640f, 360f));
+
+        var quests = QuestManager.Instance;
+        var story = StoryReferenceManager.Instance.GetStoryInstance<StoryCh0SceneInstance>()!;
+        Assert.True(Host.RunUntil(() => story.isInitialized, 5f));
+        Assert.True(GameManager.Instance.isInTutorial);
+        Assert.False(GameObject.Find("Town Case") is { activeInHierarchy: true });
+
+        Start("Story0-1", "Nerva");
+        Reach("Ch0 Notice Board", "Story0-1");
+        Claim("Story0-1", "Nerva");
+
+        Start("Story0-2", "Nerva");
+        Reach("Ch0 Sari Goal", "Story0-2");
+        Claim("Story0-2", "Bu Sari");
+
+        Start("Story0-3", "Bu Sari");
+        float lp = GameManager.Instance.GetCurrency(MoneyType.Lp);
+        PressInteractOn(Npc("Bu Sari").questUtility!.payMoneyInteraction!);
+        Assert.True(quests.IsQuestComplete("Story0-3"));
+        Assert.Equal(lp - 30f, GameManager.Instance.GetCurrency(MoneyType.Lp));
+        Claim("Story0-3", "Bu Sari");
+
+        Start("Story0-4", "Bu Sari");
+        Reach("Ch0 Mr X Goal", "Story0-4");
+        Claim("Story0-4", "Mr X");
+
+        Start("Story0-5", "Mr X");
+        var badge = DataManager.Instance.GetItemData<ItemData>("item-quest-police-badge")!;
+        Assert.True(InventoryManager.Instance.HasItem(badge));
+        var nerva = Npc("Nerva");
+        WalkTo(Front(nerva));
+        PressInteractOn(nerva.questUtility!.giveItemInteraction!);
+        Assert.True(quests.IsQuestComplete("Story0-5"));
+        Assert.False(InventoryManager.Instance.HasItem(badge));
+        Claim("Story0-5", "Nerva");
+
+        Start("Story0-6", "Nerva");
+        Reach("Ch0 Stable Goal", "Story0-6");
+        Claim("Story0-6", "Pak Bima");
+        Assert.True(Vellora.Game.Items.MountManager.Instance.IsOwned(StoryCh0SceneInstance.DEFAULT_MOUNT));
+        Assert.True(GameObject.Find("Ch0 Paddock")!.activeSelf);
+
+        Start("Story0-7", "Pak Bima");
+        Reach("Ch0 Dojo Goal", "Story0-7");
+        Claim("Story0-7", "Guru Lestari");
+
+        Start("Story0-8", "Guru Lestari");
+        Reach("Ch0 Dojo Mat", "Story0-8");
+        Claim("Story0-8", "Guru Lestari");
+
+        // 9: the first skill upgrade, on the dojo's skill table
+        var table = story.quest9SkillInteraction!;
+        Assert.True(table.activeSelf && story.quest9QuestMarker!.activeSelf);
+        Assert.False(Talk(Npc("Guru Lestari")).gameObject.activeInHierarchy);
+        WalkTo(table.transform.position + new Vector3(1.2f, 0f, 0f));
+        PressInteractOn(table.GetComponent<TriggerEventBaseClass>()!);
+        var screen = EngineObject.FindFirstObjectByType<SkillUISystem>(true)!;
+        Assert.Same(screen, GameUIScreensManager.Instance.CurrOpenScreen);
+        Host.StepFrames(10);
+        Host.ClickOn(screen.ShownEntries[0].gameObject);
+        Host.ClickOn(screen.skillDetailUnlockedButton!.gameObject);
+        Host.StepFrames(10);
+        Host.ClickOn(Named("Yes Button"));
+        Assert.True(quests.IsCompletedQuestClaimed("Story0-9"));
+        ClaimOnRewardScreen();
+        Host.Input.Tap(KeyCode.K);
+        Host.StepFrames(3);
+        Assert.False(GameUIScreensManager.Instance.IsScreenOpen);
+        Assert.False(table.activeSelf);
+
+        Start("Story0-10", "Guru Lestari");
+        Reach("Ch0 West Goal", "Story0-10");
+        Claim("Story0-10", "Nerva");
+
+        // 11: she walks down the street ahead
+        Start("Story0-11", "Nerva");
+        var walker = nerva.GetComponent<NPCControllerScript>()!;
+        var alley = GameObject.Find("Ch0 Nerva Alley")!.transform;
+        Reach("Ch0 Alley Goal", "Story0-11");
+        Assert.True(Host.RunUntil(() => walker._state == NPCQuestControllerState.Idle && Vector3.Distance(walker.transform.position, alley.position) < 0.05f, 30f));
+        Claim("Story0-11", "Nerva");
+
+        // 12: the ambush timeline, ended by its own signal, then the fight
+        Start("Story0-12", "Nerva");
+        Assert.True(Host.RunUntil(() => story.currentActiveTimeline != null, 5f), "the ambush timeline never started");
+        Assert.True(GameInputManager.Instance.IsInTimelineCutscene);
+        Assert.True(Host.RunUntil(() => story.currentActiveTimeline == null && !GameInputManager.Instance.IsInTimelineCutscene, 20f), "the timeline never ended");
+        Assert.True(Host.RunUntil(() => story.quest12FightStuff!.activeSelf, 3f));
+        FightUntilComplete("Story0-12");
+        Claim("Story0-12", "Nerva");
+        Assert.False(story.quest12FightStuff!.activeSelf);
+
+        Start("Story0-13", "Nerva");
+        Reach("Ch0 Mr X Goal", "Story0-13");
+        Claim("Story0-13", "Mr X");
+
+        Start("Story0-14", "Mr X");
+        Reach("Ch0 Post Goal", "Story0-14");
+        Claim("Story0-14", "Nerva");
+
+        for (int i = 1; i <= 14; i++) Assert.True(quests.IsCompletedQuestClaimed("Story0-" + i));
+        Assert.False(GameManager.Instance.isInTutorial);
+        Assert.True(GameObject.Find("Town Case")!.activeInHierarchy);
+        Assert.False(story.objectsToDeactivateAfterFinalQuest.Single()!.activeSelf);
+        Assert.Contains("dialogue_story0_14_end_2", _lines);
+        // the chapter's banner, then the town case's giver takes over
+        Assert.True(StoryReferenceManager.Instance.partCompleteScreen!.activeSelf);
+        Assert.True(Host.RunUntil(() => !StoryReferenceManager.Instance.partCompleteScreen!.activeSelf, 8f));
+        var dimas = EngineObject.FindObjectsByType<NPCQuestScript>().Single(n => n.startingQuestID == "TownCase-1");
+        Assert.True(Host.RunUntil(() => Talk(dimas).gameObject.activeInHierarchy, 5f));
+        // his prompt comes up as the player walks into his reach, naming him
+        WalkTo(Front(dimas));
+        var buttons = InteractionButtonManager.Instance;
+        Assert.True(Host.RunUntil(() => buttons.showInteractButtons.Any(b => b.triggerEvent == Talk(dimas)), 3f), "no prompt at Dimas");
+        Assert.Equal("Talk to Dimas", buttons.showInteractButtons.First(b => b.triggerEvent == Talk(dimas)).interactionButton.label!.plainText);
+        Assert.True(Vellora.Game.Items.MountManager.Instance.IsOwned(StoryCh0SceneInstance.DEFAULT_MOUNT));
+        Assert.Contains(StoryCh0SceneInstance.DEFAULT_MOUNT, record.unlockedMountsList);
+    }
+}
