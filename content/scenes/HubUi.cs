@@ -69,7 +69,7 @@ public static class HubUi
         AdvertUi.BuildDailyButton(hud);
         // a store's grant shows its reward screen over the store
         screens.claimRewardScreen!.transform.SetAsLastSibling();
-        AchievementUi.Build(root, hud, panel.rectTransform);
+        screensGo.AddComponent<MenuScreenKeys>().achievementScreen = AchievementUi.Build(root, hud, panel.rectTransform);
         SkillUi.Screen(root, hud, panel.rectTransform, screens);
         DeathUi.Build(root, panel.rectTransform);
         PoliceHud.Build(hud);

@@ -103,7 +103,8 @@ public static class MapUi
 
         screens.mapScreen = screen;
         HubMenus.HudButton(hud, "map_button", "Map Button").onClick.AddPersistentListener(screen, nameof(MapScreenScript.OpenFromButton));
-        screenRect.gameObject.AddComponent<MapKey>().map = screen;
+        // on the screens manager: closing the map switches its own object off
+        screens.gameObject.AddComponent<MapKey>().map = screen;
 
         Minimap(hud, map, player, marker, mainCamera);
         return screen;
