@@ -9,7 +9,7 @@ namespace Vellora.Content.Templates;
 
 /// <summary>
 /// The HUD's read-outs: the health bar under the EXP bar, the three currencies at the top, the dungeon counter under them
-/// (hidden until used), the ultimate's charge on its button, the bag's key label, and the
+/// (hidden until used), the ultimate's charge on its button, the buttons' key labels and the pointer hint, and the
 /// version on the pause menu.
 /// </summary>
 public static class HudWidgets
@@ -22,7 +22,6 @@ public static class HudWidgets
         Currencies(hud);
         DungeonCounter(hud, screens);
         if (player != null) UltimateBar(player);
-        KeyLabels(hud);
         var version = UI.Label(pauseMenu, "", 22f, TextAnchor.LowerRight, UiStyle.MutedText, "Version");
         version.raycastTarget = false;
         version.rectTransform.Place(new Vector2(1f, 1f), new Vector2(300f, 36f), new Vector2(-16f, -10f));
@@ -116,15 +115,63 @@ public static class HudWidgets
         bar.player = player;
     }
 
-    static void KeyLabels(RectTransform hud)
+    /// <summary>
+    /// Every HUD button and pause-menu entry that has a key names it after its text ("Map (M)"), the pause button in a
+    /// corner; and the first-time hint that Alt frees the pointer. Called once the layer's buttons are all built.
+    /// </summary>
+    public static void KeyLabels(RectTransform hud, RectTransform pauseMenu)
     {
         var keys = hud.gameObject.AddComponent<UIIndicatorButtonSetterScript>();
-        var bag = Find(hud.transform, "Inventory Button");
-        if (bag == null) return;
-        var label = UI.Label(bag.GetComponent<RectTransform>()!, "", 20f, TextAnchor.UpperRight, UiStyle.Accent, "Key");
-        label.raycastTarget = false;
-        label.rectTransform.Stretch(6f, 2f, 8f, 2f);
-        keys.inventoryBinding = label;
+        keys.inventoryBinding = ButtonText(hud, "Inventory Button");
+        keys.giftBinding = ButtonText(hud, "Gift Button");
+        keys.exclusiveBinding = ButtonText(hud, "Exclusive Button");
+        keys.achievementBinding = ButtonText(hud, "Achievement Button");
+        keys.skillScreenBinding = ButtonText(hud, "Open Skill Screen Button");
+        keys.mountBinding = ButtonText(hud, "Mount Screen Button");
+        keys.petBinding = ButtonText(hud, "Pet Screen Button");
+        keys.mountingBinding = ButtonText(hud, "Mount Summon Button");
+        if (Find(hud.transform, "Pause Button")?.GetComponent<RectTransform>() is { } pause)
+        {
+            var esc = UI.Label(pause, "", 18f, TextAnchor.LowerCenter, UiStyle.Accent, "Key");
+            esc.raycastTarget = false;
+            esc.rectTransform.Stretch(2f, 2f, 2f, 2f);
+            keys.pauseBinding = esc;
+        }
+
+        var menu = pauseMenu.gameObject.AddComponent<UIIndicatorButtonSetterScript>();
+        menu.pauseBinding = ButtonText(pauseMenu, "Resume Button");
+        menu.statsBinding = ButtonText(pauseMenu, "Stats Button");
+        menu.giftBinding = ButtonText(pauseMenu, "Gift Button");
+        menu.achievementBinding = ButtonText(pauseMenu, "Achievement Button");
+        menu.skillScreenBinding = ButtonText(pauseMenu, "Open Skill Screen Button");
+        menu.mountBinding = ButtonText(pauseMenu, "Mount Screen Button");
+        menu.petBinding = ButtonText(pauseMenu, "Pet Screen Button");
+
+        PointerHint(hud);
+    }
+
+    /// <summary>The map's HUD button names the map key (the map is built after the rest of the layer).</summary>
+    public static void MapKeyLabel(RectTransform hud, Button mapButton)
+    {
+        if (hud.GetComponent<UIIndicatorButtonSetterScript>() is { } keys) keys.miniMapBinding = mapButton.GetComponentInChildren<GlyphonLanguage>(true);
+    }
+
+    static GlyphonLanguage? ButtonText(RectTransform under, string buttonName) =>
+        Find(under.transform, buttonName)?.GetComponentInChildren<GlyphonLanguage>(true);
+
+    // left, between the minimap and the stick
+    static void PointerHint(RectTransform hud)
+    {
+        var box = UI.Panel(hud, UiStyle.Toast, "Pointer Hint");
+        box.raycastTarget = false;
+        box.rectTransform.Place(Vector2.Zero, new Vector2(600f, 96f), new Vector2(UiStyle.Pad, 462f));
+        var text = UI.Label<GlyphonLanguage>(box.rectTransform, "", UiStyle.Small, TextAnchor.MiddleCenter, UiStyle.Text, "Text");
+        text.raycastTarget = false;
+        text.rectTransform.Stretch(14f, 6f, 14f, 6f);
+        text.StringID = "hud_hint_alt_pointer";
+        var hint = box.gameObject.AddComponent<PointerHint>();
+        hint.panel = box.gameObject;
+        hint.text = text;
     }
 
     static Transform? Find(Transform t, string name)

@@ -102,7 +102,9 @@ public static class MapUi
         view.gameObject.SetActive(false);
 
         screens.mapScreen = screen;
-        HubMenus.HudButton(hud, "map_button", "Map Button").onClick.AddPersistentListener(screen, nameof(MapScreenScript.OpenFromButton));
+        var mapButton = HubMenus.HudButton(hud, "map_button", "Map Button");
+        mapButton.onClick.AddPersistentListener(screen, nameof(MapScreenScript.OpenFromButton));
+        HudWidgets.MapKeyLabel(hud, mapButton);
         // on the screens manager: closing the map switches its own object off
         screens.gameObject.AddComponent<MapKey>().map = screen;
 
