@@ -22,6 +22,7 @@ public static class HudWidgets
         Currencies(hud);
         DungeonCounter(hud, screens);
         if (player != null) UltimateBar(player);
+        if (player != null) LockOnMark(hud, player);
         var version = UI.Label(pauseMenu, "", 22f, TextAnchor.LowerRight, UiStyle.MutedText, "Version");
         version.raycastTarget = false;
         version.rectTransform.Place(new Vector2(1f, 1f), new Vector2(300f, 36f), new Vector2(-16f, -10f));
@@ -86,6 +87,43 @@ public static class HudWidgets
         label.wrap = false;
         label.rectTransform.sizeDelta = new Vector2(120f, 44f);
         return label;
+    }
+
+    // a red ring over the locked creature, under every other HUD control
+    static void LockOnMark(RectTransform hud, PlayerScript player)
+    {
+        var lockOn = player.GetComponent<EnemyLockOn>();
+        if (lockOn == null) return;
+        var ring = UI.Image(hud, Ring(), UiStyle.Damage, ImageType.Simple, "Lock-On Mark");
+        ring.raycastTarget = false;
+        var rt = ring.rectTransform;
+        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = new Vector2(84f, 84f);
+        ring.transform.SetAsFirstSibling();
+        ring.gameObject.SetActive(false);
+        var mark = hud.gameObject.AddComponent<LockOnMark>();
+        mark.lockOn = lockOn;
+        mark.mark = rt;
+        mark.canvas = hud.parentRect != null ? hud.parentRect.GetComponent<Canvas>() : null;
+    }
+
+    // a ring with four notches, white so the image's colour tints it
+    static Sprite Ring()
+    {
+        const int n = 64;
+        var t = new Texture2D(n, n) { name = "Lock-On Ring" };
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = x + 0.5f - n * 0.5f, dy = y + 0.5f - n * 0.5f;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float ring = Mathf.Clamp01(1f - MathF.Abs(r - 26f) / 3f);
+                bool notch = (MathF.Abs(dx) < 2.5f || MathF.Abs(dy) < 2.5f) && r > 18f && r < 31f;
+                t.SetPixel(x, y, Color.white.WithAlpha(notch ? 1f : ring));
+            }
+        t.Apply();
+        return Sprite.Create(t, default, "Lock-On Ring");
     }
 
     static void DungeonCounter(RectTransform hud, GameUIScreensManager screens)
@@ -159,12 +197,12 @@ public static class HudWidgets
     static GlyphonLanguage? ButtonText(RectTransform under, string buttonName) =>
         Find(under.transform, buttonName)?.GetComponentInChildren<GlyphonLanguage>(true);
 
-    // left, between the minimap and the stick
+    // right, under the day clock and the one-time reward button, clear of the obtained-items feed on the left
     static void PointerHint(RectTransform hud)
     {
         var box = UI.Panel(hud, UiStyle.Toast, "Pointer Hint");
         box.raycastTarget = false;
-        box.rectTransform.Place(Vector2.Zero, new Vector2(600f, 96f), new Vector2(UiStyle.Pad, 462f));
+        box.rectTransform.Place(new Vector2(1f, 0f), new Vector2(560f, 96f), new Vector2(-UiStyle.Pad, 290f));
         var text = UI.Label<GlyphonLanguage>(box.rectTransform, "", UiStyle.Small, TextAnchor.MiddleCenter, UiStyle.Text, "Text");
         text.raycastTarget = false;
         text.rectTransform.Stretch(14f, 6f, 14f, 6f);
