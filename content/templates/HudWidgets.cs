@@ -197,14 +197,15 @@ public static class HudWidgets
     static GlyphonLanguage? ButtonText(RectTransform under, string buttonName) =>
         Find(under.transform, buttonName)?.GetComponentInChildren<GlyphonLanguage>(true);
 
-    // right, under the day clock and the one-time reward button, clear of the obtained-items feed on the left
+    // right, under the one-time reward button and level with the currencies' foot, clear of the obtained-items feed on the left
     static void PointerHint(RectTransform hud)
     {
         var box = UI.Panel(hud, UiStyle.Toast, "Pointer Hint");
         box.raycastTarget = false;
-        box.rectTransform.Place(new Vector2(1f, 0f), new Vector2(560f, 96f), new Vector2(-UiStyle.Pad, 290f));
+        box.rectTransform.Place(new Vector2(1f, 0f), new Vector2(760f, 72f), new Vector2(-UiStyle.Pad, 356f));
         var text = UI.Label<GlyphonLanguage>(box.rectTransform, "", UiStyle.Small, TextAnchor.MiddleCenter, UiStyle.Text, "Text");
         text.raycastTarget = false;
+        text.wrap = false;
         text.rectTransform.Stretch(14f, 6f, 14f, 6f);
         text.StringID = "hud_hint_alt_pointer";
         var hint = box.gameObject.AddComponent<PointerHint>();
