@@ -99,6 +99,7 @@ public sealed class DevCampFighter : CharactersBaseClass, ISkillPlayer, ICreatur
         to.Y = 0f;
         float flat = to.Length();
         if (flat > 1e-3f) transform.rotation = Quaternion.LookRotation(to / flat);
+        LockOn(target, distance);
         if (target != null && distance <= reach * 0.8f)
         {
             if (_swingIn <= 0f) Swing();
@@ -109,6 +110,17 @@ public sealed class DevCampFighter : CharactersBaseClass, ISkillPlayer, ICreatur
         var step = to / MathF.Max(flat, 1e-3f) * walkSpeed * dt;
         if (_cc != null && _cc.isRegistered) _cc.Move(step + new Vector3(0f, -2f * dt, 0f));
         else transform.position += step;
+    }
+
+    // locks the player's camera on the creature it walks at, as Tab would, so the fight shows in the window
+    void LockOn(EnemyScript? target, float distance)
+    {
+        var lockOn = GetComponent<Vellora.Game.Combat.Player.EnemyLockOn>();
+        if (lockOn == null || target == null || distance > lockOn.noticeZone) return;
+        if (lockOn.enemyLocked && ReferenceEquals(lockOn.currentTarget, target.transform)) return;
+        lockOn.currentTarget = target.transform;
+        if (target.GetComponent<Collider>() is { } body) lockOn.currentYOffset = Vellora.Game.Combat.Player.EnemyLockOn.AimHeight(body);
+        lockOn.FoundTarget();
     }
 
     void Fall(float dt)

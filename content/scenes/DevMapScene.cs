@@ -20,6 +20,17 @@ public sealed class DevMapScene : ISceneBuilder
     }
 }
 
+/// <summary>Developer scene: the town at night with the world map opened, as <see cref="DevMapScene"/>.</summary>
+[SceneBuilder("Dev Map Night")]
+public sealed class DevMapNightScene : ISceneBuilder
+{
+    public void Build(Scene scene)
+    {
+        new DevMapScene().Build(scene);
+        new GameObject("Dev Clock Hour").AddComponent<DevClockHour>().hour = 22f;
+    }
+}
+
 /// <summary>Marks a quest target and opens the map with its legend, once the town is up.</summary>
 public sealed class DevMapPilot : Behaviour
 {

@@ -69,13 +69,14 @@ public static class HubUi
         AdvertUi.BuildDailyButton(hud);
         // a store's grant shows its reward screen over the store
         screens.claimRewardScreen!.transform.SetAsLastSibling();
-        AchievementUi.Build(root, hud, panel.rectTransform);
+        screensGo.AddComponent<MenuScreenKeys>().achievementScreen = AchievementUi.Build(root, hud, panel.rectTransform);
         SkillUi.Screen(root, hud, panel.rectTransform, screens);
         DeathUi.Build(root, panel.rectTransform);
         PoliceHud.Build(hud);
         SettingsUi.Build(root, panel.rectTransform, screens);
         StatsUi.Build(root, panel.rectTransform, screens);
         CompanionUi.Build(root, hud, panel.rectTransform, screens, inputs != null ? inputs.gameObject : null);
+        HudWidgets.KeyLabels(hud, panel.rectTransform);
         // the ways out stay the pause menu's last buttons: a desktop quits from here (it has no system back)
         var quit = HubMenus.PauseButton(panel.rectTransform, "pause_menu_quit", "Quit Button");
         quit.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.QuitGame));

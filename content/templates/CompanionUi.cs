@@ -29,19 +29,11 @@ public static class CompanionUi
         screens.petUIScreen = petScreen;
         if (screens.GetComponent<CompanionScreenKeys>() == null) screens.gameObject.AddComponent<CompanionScreenKeys>();
 
-        string mountKey = GameInputManager.KeyLabel(GameInputManager.HasInstance ? GameInputManager.Instance.mountScreenKeyCode : KeyCode.X);
-        string petKey = GameInputManager.KeyLabel(GameInputManager.HasInstance ? GameInputManager.Instance.petKeyCode : KeyCode.V);
-        Keyed(HubMenus.HudButton(hud, "mount_screen_button", "Mount Screen Button"), mountKey).onClick.AddPersistentListener(mountScreen, nameof(MountSystemUI.OpenFromButton));
-        Keyed(HubMenus.HudButton(hud, "pet_screen_button", "Pet Screen Button"), petKey).onClick.AddPersistentListener(petScreen, nameof(PetUISystem.OpenFromButton));
+        // the key labels come with the rest of the HUD's (HudWidgets.KeyLabels)
+        HubMenus.HudButton(hud, "mount_screen_button", "Mount Screen Button").onClick.AddPersistentListener(mountScreen, nameof(MountSystemUI.OpenFromButton));
+        HubMenus.HudButton(hud, "pet_screen_button", "Pet Screen Button").onClick.AddPersistentListener(petScreen, nameof(PetUISystem.OpenFromButton));
         HubMenus.PauseButton(pauseMenu, "mount_screen_button", "Mount Screen Button").onClick.AddPersistentListener(mountScreen, nameof(MountSystemUI.OpenFromButton));
         HubMenus.PauseButton(pauseMenu, "pet_screen_button", "Pet Screen Button").onClick.AddPersistentListener(petScreen, nameof(PetUISystem.OpenFromButton));
-    }
-
-    static Button Keyed(Button b, string key)
-    {
-        var label = b.GetComponentInChildren<GlyphonLanguage>(true);
-        if (label != null && key.Length > 0) { label.postfixString = " (" + key + ")"; label.StringID = label.StringID; }
-        return b;
     }
 
     // ---- the HUD's summon button
@@ -52,7 +44,6 @@ public static class CompanionUi
         var face = button.GetComponent<RectTransform>()!;
         var label = button.GetComponentInChildren<GlyphonLanguage>(true)!;
         label.rectTransform.Stretch(64f, 4f, 8f, 4f);
-        Keyed(button, GameInputManager.KeyLabel(MountSystem.SummonKey));
         var icon = UI.Image(face, null, Color.white, name: "Mount Icon");
         icon.raycastTarget = false;
         icon.preserveAspect = true;

@@ -27,6 +27,8 @@ public static class HubMenus
         });
         var bg = UIUtilityManagerTemplate.TextButton(grid.rectTransform, textId, name, out var label);
         label.fontSize = 24f;
+        // one line, key included ("Achievements (P)" is the longest in the three languages)
+        label.wrap = false;
         return bg.gameObject.GetComponent<Button>()!;
     }
 

@@ -9,7 +9,7 @@ namespace Vellora.Content.Templates;
 
 /// <summary>
 /// The HUD's read-outs: the health bar under the EXP bar, the three currencies at the top, the dungeon counter under them
-/// (hidden until used), the ultimate's charge on its button, the bag's key label, and the
+/// (hidden until used), the ultimate's charge on its button, the buttons' key labels and the pointer hint, and the
 /// version on the pause menu.
 /// </summary>
 public static class HudWidgets
@@ -22,7 +22,7 @@ public static class HudWidgets
         Currencies(hud);
         DungeonCounter(hud, screens);
         if (player != null) UltimateBar(player);
-        KeyLabels(hud);
+        if (player != null) LockOnMark(hud, player);
         var version = UI.Label(pauseMenu, "", 22f, TextAnchor.LowerRight, UiStyle.MutedText, "Version");
         version.raycastTarget = false;
         version.rectTransform.Place(new Vector2(1f, 1f), new Vector2(300f, 36f), new Vector2(-16f, -10f));
@@ -89,6 +89,43 @@ public static class HudWidgets
         return label;
     }
 
+    // a red ring over the locked creature, under every other HUD control
+    static void LockOnMark(RectTransform hud, PlayerScript player)
+    {
+        var lockOn = player.GetComponent<EnemyLockOn>();
+        if (lockOn == null) return;
+        var ring = UI.Image(hud, Ring(), UiStyle.Damage, ImageType.Simple, "Lock-On Mark");
+        ring.raycastTarget = false;
+        var rt = ring.rectTransform;
+        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = new Vector2(84f, 84f);
+        ring.transform.SetAsFirstSibling();
+        ring.gameObject.SetActive(false);
+        var mark = hud.gameObject.AddComponent<LockOnMark>();
+        mark.lockOn = lockOn;
+        mark.mark = rt;
+        mark.canvas = hud.parentRect != null ? hud.parentRect.GetComponent<Canvas>() : null;
+    }
+
+    // a ring with four notches, white so the image's colour tints it
+    static Sprite Ring()
+    {
+        const int n = 64;
+        var t = new Texture2D(n, n) { name = "Lock-On Ring" };
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = x + 0.5f - n * 0.5f, dy = y + 0.5f - n * 0.5f;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float ring = Mathf.Clamp01(1f - MathF.Abs(r - 26f) / 3f);
+                bool notch = (MathF.Abs(dx) < 2.5f || MathF.Abs(dy) < 2.5f) && r > 18f && r < 31f;
+                t.SetPixel(x, y, Color.white.WithAlpha(notch ? 1f : ring));
+            }
+        t.Apply();
+        return Sprite.Create(t, default, "Lock-On Ring");
+    }
+
     static void DungeonCounter(RectTransform hud, GameUIScreensManager screens)
     {
         var box = UI.Panel(hud, UiStyle.Toast, "Dungeon Counter");
@@ -116,15 +153,64 @@ public static class HudWidgets
         bar.player = player;
     }
 
-    static void KeyLabels(RectTransform hud)
+    /// <summary>
+    /// Every HUD button and pause-menu entry that has a key names it after its text ("Map (M)"), the pause button in a
+    /// corner; and the first-time hint that Alt frees the pointer. Called once the layer's buttons are all built.
+    /// </summary>
+    public static void KeyLabels(RectTransform hud, RectTransform pauseMenu)
     {
         var keys = hud.gameObject.AddComponent<UIIndicatorButtonSetterScript>();
-        var bag = Find(hud.transform, "Inventory Button");
-        if (bag == null) return;
-        var label = UI.Label(bag.GetComponent<RectTransform>()!, "", 20f, TextAnchor.UpperRight, UiStyle.Accent, "Key");
-        label.raycastTarget = false;
-        label.rectTransform.Stretch(6f, 2f, 8f, 2f);
-        keys.inventoryBinding = label;
+        keys.inventoryBinding = ButtonText(hud, "Inventory Button");
+        keys.giftBinding = ButtonText(hud, "Gift Button");
+        keys.exclusiveBinding = ButtonText(hud, "Exclusive Button");
+        keys.achievementBinding = ButtonText(hud, "Achievement Button");
+        keys.skillScreenBinding = ButtonText(hud, "Open Skill Screen Button");
+        keys.mountBinding = ButtonText(hud, "Mount Screen Button");
+        keys.petBinding = ButtonText(hud, "Pet Screen Button");
+        keys.mountingBinding = ButtonText(hud, "Mount Summon Button");
+        if (Find(hud.transform, "Pause Button")?.GetComponent<RectTransform>() is { } pause)
+        {
+            var esc = UI.Label(pause, "", 18f, TextAnchor.LowerCenter, UiStyle.Accent, "Key");
+            esc.raycastTarget = false;
+            esc.rectTransform.Stretch(2f, 2f, 2f, 2f);
+            keys.pauseBinding = esc;
+        }
+
+        var menu = pauseMenu.gameObject.AddComponent<UIIndicatorButtonSetterScript>();
+        menu.pauseBinding = ButtonText(pauseMenu, "Resume Button");
+        menu.statsBinding = ButtonText(pauseMenu, "Stats Button");
+        menu.giftBinding = ButtonText(pauseMenu, "Gift Button");
+        menu.achievementBinding = ButtonText(pauseMenu, "Achievement Button");
+        menu.skillScreenBinding = ButtonText(pauseMenu, "Open Skill Screen Button");
+        menu.mountBinding = ButtonText(pauseMenu, "Mount Screen Button");
+        menu.petBinding = ButtonText(pauseMenu, "Pet Screen Button");
+
+        PointerHint(hud);
+    }
+
+    /// <summary>The map's HUD button names the map key (the map is built after the rest of the layer).</summary>
+    public static void MapKeyLabel(RectTransform hud, Button mapButton)
+    {
+        if (hud.GetComponent<UIIndicatorButtonSetterScript>() is { } keys) keys.miniMapBinding = mapButton.GetComponentInChildren<GlyphonLanguage>(true);
+    }
+
+    static GlyphonLanguage? ButtonText(RectTransform under, string buttonName) =>
+        Find(under.transform, buttonName)?.GetComponentInChildren<GlyphonLanguage>(true);
+
+    // right, under the one-time reward button and level with the currencies' foot, clear of the obtained-items feed on the left
+    static void PointerHint(RectTransform hud)
+    {
+        var box = UI.Panel(hud, UiStyle.Toast, "Pointer Hint");
+        box.raycastTarget = false;
+        box.rectTransform.Place(new Vector2(1f, 0f), new Vector2(760f, 72f), new Vector2(-UiStyle.Pad, 356f));
+        var text = UI.Label<GlyphonLanguage>(box.rectTransform, "", UiStyle.Small, TextAnchor.MiddleCenter, UiStyle.Text, "Text");
+        text.raycastTarget = false;
+        text.wrap = false;
+        text.rectTransform.Stretch(14f, 6f, 14f, 6f);
+        text.StringID = "hud_hint_alt_pointer";
+        var hint = box.gameObject.AddComponent<PointerHint>();
+        hint.panel = box.gameObject;
+        hint.text = text;
     }
 
     static Transform? Find(Transform t, string name)

@@ -24,6 +24,7 @@ public static class MapUi
     {
         ("Hub Map Scene", "map_scene_hub"), ("Lake Map Scene", "map_scene_lake"), ("Forest Map Scene", "map_scene_forest"),
         ("City Map Scene", "map_scene_city"), ("Tower Floor", "map_scene_tower"), ("Colosseum Scene", "map_scene_colosseum"),
+        ("Safe House Scene", "map_scene_house"),
     };
 
     public static MapScreenScript? Build(SceneMap map, GameUIScreensManager? screens, GameObject? player, Camera? mainCamera)
@@ -78,6 +79,15 @@ public static class MapUi
         rescaler.cameraToUpdate = mapCamera;
         rescaler.mapScript = screen;
         picture.gameObject.AddComponent<MapDragArea>().map = screen;
+        var gateNames = UI.Rect(view.rectTransform, "Gate Names");
+        gateNames.Stretch(UiStyle.Pad, 120f, UiStyle.Pad, UiStyle.Pad);
+        var icons = world.AddComponent<MapIcons>();
+        icons.map = screen;
+        icons.gateColor = GateIcon;
+        icons.questColor = QuestIcon;
+        icons.iconHeight = IconHeight;
+        icons.labelParent = gateNames;
+        screen.icons = icons;
 
         var title = UI.Label<GlyphonLanguage>(view.rectTransform, "", UiStyle.Title, TextAnchor.MiddleLeft, UiStyle.Accent, "Title");
         title.rectTransform.Place(Vector2.Zero, new Vector2(700f, 90f), new Vector2(UiStyle.Pad, 18f));
@@ -87,10 +97,11 @@ public static class MapUi
         TopButton(view.rectTransform, "map_close", "Close Button", new Vector2(-UiStyle.Pad, 22f), screen, nameof(MapScreenScript.CloseFromButton));
         TopButton(view.rectTransform, "map_center", "Center Button", new Vector2(-UiStyle.Pad - 230f, 22f), screen, nameof(MapScreenScript.CenterToPlayer));
 
-        var zoom = UI.Slider(view.rectTransform, map.minZoom, Math.Max(map.minZoom, map.maxZoom), map.startZoom);
+        // to the right zooms in: the slider's value runs against the view's size
+        var zoom = UI.Slider(view.rectTransform, map.minZoom, Math.Max(map.minZoom, map.maxZoom), map.minZoom + Math.Max(map.minZoom, map.maxZoom) - map.startZoom);
         zoom.gameObject.name = "Zoom Slider";
         zoom.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(520f, 44f), new Vector2(0f, 45f));
-        zoom.onValueChanged.AddListener(screen.ZoomMap);
+        zoom.onValueChanged.AddListener(screen.OnZoomSlider);
         screen.zoomSlider = zoom;
         var zoomLabel = UI.Label<GlyphonLanguage>(view.rectTransform, "", UiStyle.Small, TextAnchor.MiddleRight, UiStyle.Text, "Zoom Label");
         zoomLabel.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(200f, 44f), new Vector2(-380f, 45f));
@@ -102,8 +113,11 @@ public static class MapUi
         view.gameObject.SetActive(false);
 
         screens.mapScreen = screen;
-        HubMenus.HudButton(hud, "map_button", "Map Button").onClick.AddPersistentListener(screen, nameof(MapScreenScript.OpenFromButton));
-        screenRect.gameObject.AddComponent<MapKey>().map = screen;
+        var mapButton = HubMenus.HudButton(hud, "map_button", "Map Button");
+        mapButton.onClick.AddPersistentListener(screen, nameof(MapScreenScript.OpenFromButton));
+        HudWidgets.MapKeyLabel(hud, mapButton);
+        // on the screens manager: closing the map switches its own object off
+        screens.gameObject.AddComponent<MapKey>().map = screen;
 
         Minimap(hud, map, player, marker, mainCamera);
         return screen;
@@ -129,6 +143,8 @@ public static class MapUi
         cam.farClipPlane = map.cameraHeight + 40f;
         cam.backgroundColor = map.ground;
         cam.cullingMask = Layers.WorldView | (1 << Layers.MapIcons);
+        // daylight whatever the hour: the map reads the same at night
+        cam.fixedLight = new CameraLight();
         return cam;
     }
 
@@ -178,10 +194,7 @@ public static class MapUi
         nose.transform.localScale = new Vector3(1.4f, 0.05f, 2.4f);
         nose.GetComponent<MeshRenderer>()!.material = new Material(PlayerIcon) { unlit = true, name = "Map Icon" };
         nose.layer = Layers.MapIcons;
-        if (ChangeSceneTeleportManager.HasInstance)
-            foreach (var gate in ChangeSceneTeleportManager.Instance.teleporters)
-                if (gate.IsAlive()) Disc(gate.transform, GateIcon, 5f);
-        foreach (var giver in EngineObject.FindObjectsByType<NPCQuestScript>(true)) Disc(giver.transform, QuestIcon, 3.5f);
+        // the gates' and quest givers' icons come at run time (MapIcons): their objects are not all up yet
     }
 
     static void Legend(RectTransform view, MapScreenScript screen)
@@ -292,6 +305,7 @@ public static class MapUi
         cam.farClipPlane = map.cameraHeight + 40f;
         cam.backgroundColor = map.ground;
         cam.cullingMask = Layers.WorldView | (1 << Layers.MapIcons);
+        cam.fixedLight = new CameraLight();
         cam.targetTexture = new RenderTexture(256, 256);
         cam.renderInterval = 2;
         picture.texture = cam.targetTexture;

@@ -22,6 +22,8 @@ public class Camera : Behaviour
     /// <summary>Orthographic projection (the world map); orthographicSize is half the view's height in metres.</summary>
     public bool orthographic;
     public float orthographicSize = 5f;
+    /// <summary>When set, what this camera draws is lit by this light alone, not the scene's sun, ambient and lamps (a map reads the same by day and night).</summary>
+    public CameraLight? fixedLight;
 
     protected override void OnEnable() => World.Current.GetSystem<RenderSystem>().Cameras.Add(this);
     protected override void OnDisable() => World.Current.GetSystem<RenderSystem>().Cameras.Remove(this);
@@ -90,4 +92,13 @@ public class Camera : Behaviour
         var dir = Vector3.Normalize(Vector3.Transform(local, transform.rotation));
         return new Ray(transform.position, dir);
     }
+}
+
+/// <summary>A camera's own light in place of the scene's sun, ambient and lamps: a sun direction, its colour and intensity, and the ambient colour.</summary>
+public sealed class CameraLight
+{
+    public Vector3 direction = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
+    public Color color = new(1f, 0.97f, 0.9f);
+    public float intensity = 0.85f;
+    public Color ambient = new(0.5f, 0.53f, 0.58f);
 }

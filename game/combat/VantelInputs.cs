@@ -48,6 +48,9 @@ public class VantelInputs : Behaviour
     {
         _player = GetComponent<IThirdPersonPlayer>();
         SetCursorState(cursorLocked);
+        // the release is global: a death screen or menu of the scene before may have left it set
+        _pointerFreed = PointerFree();
+        Cursor.released = _pointerFreed;
     }
 
     protected override void Update()
@@ -57,9 +60,11 @@ public class VantelInputs : Behaviour
         // the pointer lock follows window focus; Alt frees the pointer while held, and so do menus, dialogues and death
         bool focus = Input.hasFocus;
         if (focus != _hadFocus) { _hadFocus = focus; SetCursorState(cursorLocked); }
-        bool free = Input.GetKey(Vellora.Game.Framework.GameInputManager.ShowCursorKey) || Input.GetKey(KeyCode.RightAlt) || InMenuOrDialogue();
+        bool free = PointerFree();
         if (free != _pointerFreed) { _pointerFreed = free; Cursor.released = free; }
     }
+
+    static bool PointerFree() => Input.GetKey(Vellora.Game.Framework.GameInputManager.ShowCursorKey) || Input.GetKey(KeyCode.RightAlt) || InMenuOrDialogue();
 
     static bool InMenuOrDialogue()
     {

@@ -60,7 +60,6 @@ public class Projectile : Behaviour
         transform.position += _direction * _speed * dt;
         if (Vector3.Distance(transform.position, _startPoint) > MaxTravelDistance)
         {
-            Log.Info("Projectile Miss!");
             Spend();
         }
     }

@@ -31,6 +31,7 @@ public sealed class BedUISystem : Behaviour, IUIScreen
     [NonSerialized] Action<float>? _setTarget, _setNow;
     [NonSerialized] Action? _hide;
     [NonSerialized] DayNightManager? _subscribed;
+    [NonSerialized] bool _heldEscape;
 
     /// <summary>Whether the sleep routine runs.</summary>
     public bool IsSleeping => _sleep != null;
@@ -60,6 +61,7 @@ public sealed class BedUISystem : Behaviour, IUIScreen
         if (_subscribed.IsAlive() && _onTime != null) _subscribed!.timeChanged -= _onTime;
         _subscribed = null;
         _sleep = null;
+        HoldEscape(false);
     }
 
     public void OpenMenu()
@@ -172,7 +174,18 @@ public sealed class BedUISystem : Behaviour, IUIScreen
     {
         if (IsSleeping || Clock == null) return;
         SetButtons(false);
+        HoldEscape(true);
         _sleep = StartRoutine(ChangeTime());
+    }
+
+    // Escape closes what the close button closes: nothing while asleep; only the hold this screen set is let go
+    void HoldEscape(bool on)
+    {
+        if (!GameInputManager.HasInstance || on == _heldEscape) return;
+        var input = GameInputManager.Instance;
+        if (on && input.IsEscapeDisabled) return;
+        _heldEscape = on;
+        input.IsEscapeDisabled = on;
     }
 
     void SetButtons(bool on)
@@ -188,7 +201,7 @@ public sealed class BedUISystem : Behaviour, IUIScreen
     public System.Collections.IEnumerator ChangeTime()
     {
         var clock = Clock;
-        if (clock == null) { _sleep = null; SetButtons(true); yield break; }
+        if (clock == null) { _sleep = null; SetButtons(true); HoldEscape(false); yield break; }
         clock.timeOfDay = MathF.Round(clock.timeOfDay);
         hourNowAngle = GetRotationZ(clock.timeOfDay);
         int target = targethour <= 0 ? 24 : targethour;
@@ -219,6 +232,7 @@ public sealed class BedUISystem : Behaviour, IUIScreen
         if (clock.IsAlive()) clock.SetTime(clock.timeOfDay);
         _sleep = null;
         SetButtons(true);
+        HoldEscape(false);
         UpdateBedUI(true);
     }
 }

@@ -4,13 +4,17 @@ using Vellora.Game.Framework;
 namespace Vellora.Game.Interactables;
 
 /// <summary>
-/// Shows one button from a fixed set for each interactable the player stands in; pressing it runs the
-/// interactable; the interact key of the scene's input bindings presses the one shown first. With every button
-/// in use, further interactables get none.
+/// Of the interactables the player stands in, shows one button, the nearest's, from a fixed set; pressing it runs
+/// the interactable, and so does the interact key of the scene's input bindings. As the player moves, the prompt
+/// goes to whichever is nearest; leaving one hands it to the next.
 /// </summary>
 public sealed class InteractionButtonManager : SceneInstance<InteractionButtonManager>
 {
+    /// <summary>How much nearer another interactable must be to take the prompt (no flicker between two at one distance).</summary>
+    public const float SWITCH_MARGIN = 0.15f;
+
     public InteractionButtonSlot[] buttonWithSounds = Array.Empty<InteractionButtonSlot>();
+    /// <summary>The shown button: at most one, the nearest interactable's.</summary>
     public List<InteractionButton> showInteractButtons = new();
     public InteractionButton? tempInteractionButton;
     public string currButtonText = "";
@@ -18,6 +22,8 @@ public sealed class InteractionButtonManager : SceneInstance<InteractionButtonMa
     public CanvasGroup? hudGroup;
 
     InteractionButton? currInteractButton;
+    // every interactable in reach, in order of entry
+    readonly List<TriggerEventBaseClass> _inReach = new();
 
     public InteractionButton? SelectInteractionButton { get => currInteractButton; set => currInteractButton = value; }
 
@@ -42,6 +48,7 @@ public sealed class InteractionButtonManager : SceneInstance<InteractionButtonMa
 
     protected override void Update()
     {
+        if (_inReach.Count > 0) ShowNearest();
         if (showInteractButtons.Count == 0)
         {
             currInteractButton = null;
@@ -64,15 +71,87 @@ public sealed class InteractionButtonManager : SceneInstance<InteractionButtonMa
         return g.IsInUIPanel || g.IsInDialogueCutscene || g.IsInTimelineCutscene || g.IsInDead;
     }
 
+    /// <summary>The player came into the interactable's reach: it takes the prompt when it is the nearest.</summary>
     public void SetInterationButton(TriggerEventBaseClass triggerEventButton)
     {
         if (!triggerEventButton.IsAlive()) return;
+        if (!_inReach.Contains(triggerEventButton)) _inReach.Add(triggerEventButton);
+        ShowNearest();
+    }
+
+    public void RemoveInterationButton(TriggerEventBaseClass triggerEventButton, bool removeInteractionTrigger = false, bool useCloseAnim = true)
+    {
+        bool inReach = _inReach.Remove(triggerEventButton);
+        for (int i = 0; i < showInteractButtons.Count; i++)
+        {
+            var record = showInteractButtons[i];
+            if (record.triggerEvent != triggerEventButton) continue;
+            Hide(record.interactionButton, useCloseAnim);
+            showInteractButtons.RemoveAt(i);
+            inReach = true;
+            break;
+        }
+        if (!inReach) return;
+        if (removeInteractionTrigger) GamePlug<IPlayerInteraction>.Current?.ClearTriggerEvent(triggerEventButton);
+        ShowNearest();
+    }
+
+    static void Hide(InteractionButtonSlot button, bool useCloseAnim)
+    {
+        if (!button.IsAlive()) return;
+        if (useCloseAnim)
+            button.AnimationClose(() => { if (button.IsAlive()) button.gameObject.SetActive(false); });
+        else
+        {
+            button.StopAnimation();
+            button.gameObject.SetActive(false);
+        }
+    }
+
+    // the prompt to the nearest interactable in reach; the shown one keeps it unless another is clearly nearer
+    void ShowNearest()
+    {
+        for (int i = _inReach.Count - 1; i >= 0; i--)
+            if (!_inReach[i].IsAlive() || !_inReach[i].isActiveAndEnabled) _inReach.RemoveAt(i);
+        var shown = showInteractButtons.Count > 0 ? showInteractButtons[0] : null;
+        if (shown != null && !_inReach.Contains(shown.triggerEvent)) shown = null;
+        var from = PlayerPosition();
+        TriggerEventBaseClass? nearest = null;
+        float best = float.MaxValue;
+        foreach (var t in _inReach)
+        {
+            float d = from is { } p ? FlatDistance(p, ZoneCentre(t)) : 0f;
+            if (d < best) { best = d; nearest = t; }
+        }
+        if (shown != null && nearest != shown.triggerEvent && from is { } at
+            && FlatDistance(at, ZoneCentre(shown.triggerEvent)) <= best + SWITCH_MARGIN) return;
+        if (shown != null && nearest == shown.triggerEvent) return;
+        if (showInteractButtons.Count > 0)
+        {
+            Hide(showInteractButtons[0].interactionButton, false);
+            showInteractButtons.Clear();
+        }
+        if (nearest != null) Show(nearest);
+    }
+
+    static Vector3? PlayerPosition() => GamePlug<IPlayerInteraction>.Current is Behaviour b && b.IsAlive() ? b.transform.position : null;
+
+    static Vector3 ZoneCentre(TriggerEventBaseClass t)
+    {
+        var zone = t.GetComponent<Collider>();
+        return zone.IsAlive() ? zone!.bounds.center : t.transform.position;
+    }
+
+    static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    void Show(TriggerEventBaseClass trigger)
+    {
         InteractionButtonSlot? button = null;
         foreach (var b in buttonWithSounds)
             if (b.IsAlive() && !b.gameObject.activeInHierarchy) { button = b; break; }
+        // every button still closing: the next frame tries again
         if (button == null) return;
 
-        var trigger = triggerEventButton;
         button.onClick.RemoveAllListeners();
         button.onClick.AddListener(() =>
         {
@@ -91,34 +170,9 @@ public sealed class InteractionButtonManager : SceneInstance<InteractionButtonMa
         showInteractButtons.Add(record);
     }
 
-    public void RemoveInterationButton(TriggerEventBaseClass triggerEventButton, bool removeInteractionTrigger = false, bool useCloseAnim = true)
-    {
-        for (int i = 0; i < showInteractButtons.Count; i++)
-        {
-            var record = showInteractButtons[i];
-            if (record.triggerEvent != triggerEventButton) continue;
-            var button = record.interactionButton;
-            if (button.IsAlive())
-            {
-                if (useCloseAnim)
-                    button.AnimationClose(() => { if (button.IsAlive()) button.gameObject.SetActive(false); });
-                else
-                {
-                    button.StopAnimation();
-                    button.gameObject.SetActive(false);
-                }
-            }
-            showInteractButtons.RemoveAt(i);
-            if (removeInteractionTrigger)
-            {
-                GamePlug<IPlayerInteraction>.Current?.ClearTriggerEvent(triggerEventButton);
-            }
-            return;
-        }
-    }
-
     public void ResetInteractionButton()
     {
+        _inReach.Clear();
         foreach (var record in showInteractButtons)
             if (record.interactionButton.IsAlive())
             {

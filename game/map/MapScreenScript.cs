@@ -54,6 +54,8 @@ public class MapScreenScript : SceneInstance<MapScreenScript>, IUIScreen, IQuest
     public float trueMinX, trueMaxX, trueMinZ, trueMaxZ;
     public AnimationOpenClose? anim;
     public float afterZoomClickGraceDuration = 0.35f, afterZoomClickGraceTimer;
+    /// <summary>The gates' and quest givers' icons, placed again at each opening.</summary>
+    public MapIcons? icons;
 
     // the tap waiting for the replace confirmation, in map-camera pixels
     Vector2 _pendingTap;
@@ -89,7 +91,7 @@ public class MapScreenScript : SceneInstance<MapScreenScript>, IUIScreen, IQuest
         {
             zoomSlider.minValue = minZoom;
             zoomSlider.maxValue = Math.Max(minZoom, maxZoom);
-            zoomSlider.SetValueWithoutNotify(mapCamera.IsAlive() ? mapCamera!.orthographicSize : minZoom);
+            zoomSlider.SetValueWithoutNotify(SliderValueOf(mapCamera.IsAlive() ? mapCamera!.orthographicSize : maxZoom));
         }
         GameManager.WaitUntilInitialize(() =>
         {
@@ -138,6 +140,7 @@ public class MapScreenScript : SceneInstance<MapScreenScript>, IUIScreen, IQuest
         }
         JumpToPlayer();
         afterZoomClickGraceTimer = afterZoomClickGraceDuration;
+        if (icons.IsAlive()) icons!.PlaceIcons();
     }
 
     public void CloseMenu()
@@ -350,8 +353,13 @@ public class MapScreenScript : SceneInstance<MapScreenScript>, IUIScreen, IQuest
         if (!mapCamera.IsAlive()) return;
         float size = Math.Clamp(mapCamera!.orthographicSize + change, minZoom, Math.Max(minZoom, maxZoom));
         ZoomMap(size);
-        zoomSlider?.SetValueWithoutNotify(size);
+        zoomSlider?.SetValueWithoutNotify(SliderValueOf(size));
     }
+
+    /// <summary>The zoom slider: to the right zooms in (a smaller view), to the left out.</summary>
+    public void OnZoomSlider(float value) => ZoomMap(minZoom + Math.Max(minZoom, maxZoom) - value);
+
+    float SliderValueOf(float size) => minZoom + Math.Max(minZoom, maxZoom) - size;
 
     /// <summary>The zoom slider: the view's half height, then the bounds it leaves the camera.</summary>
     public void ZoomMap(float size)

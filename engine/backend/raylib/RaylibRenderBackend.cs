@@ -258,7 +258,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             ref readonly var it = ref _queue[i];
             var mat = it.renderer.material;
             bool unlit = mat != null && mat.unlit;
-            int lightCount = unlit || _queue.PointLights.Length == 0 ? 0 : _queue.LightsReaching(in it, lights);
+            // a camera with its own light sees no lamps either (a map at night)
+            int lightCount = unlit || _queue.PointLights.Length == 0 || cam.fixedLight != null ? 0 : _queue.LightsReaching(in it, lights);
             var program = Program(LitShader.Variant(unlit, lightCount > 0, fogMode));
             _material.Shader = program.shader;
             if (lightCount > 0) program.SetLights(lights[..lightCount], _pointPos, _pointColor, _pointRange);
@@ -354,6 +355,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _scene.sunDir = F(dir);
         _scene.sunColor = sun != null ? Rgb(sun.color) * sun.intensity : new Vector3(0.8f, 0.8f, 0.8f);
         _scene.ambient = Rgb(RenderSettings.ambientLight);
+        if (cam.fixedLight is { } own)
+        {
+            _scene.sunDir = F(own.direction);
+            _scene.sunColor = Rgb(own.color) * own.intensity;
+            _scene.ambient = Rgb(own.ambient);
+        }
         _scene.viewPos = F(camPos);
         _scene.fogColor = Rgb(RenderSettings.fogColor);
         var (fogStart, fogEnd) = RenderSettings.FogRangeFor(cam);

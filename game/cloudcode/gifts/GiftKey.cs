@@ -4,12 +4,12 @@ using Vellora.Game.Screens;
 
 namespace Vellora.Game.CloudCode.Gifts;
 
-/// <summary>The gift key of the scene's bindings (P) opens the gift screen while nothing else is open and no text is being typed.</summary>
+/// <summary>The gift key of the scene's bindings (G) opens the gift screen while nothing else is open and no text is being typed.</summary>
 public class GiftKey : Behaviour
 {
     public GiftSystemUI? giftScreen;
 
-    public static KeyCode Key => GameInputManager.HasInstance ? GameInputManager.Instance.giftKeyCode : KeyCode.P;
+    public static KeyCode Key => GameInputManager.HasInstance ? GameInputManager.Instance.giftKeyCode : KeyCode.G;
 
     protected override void Update()
     {

@@ -26,7 +26,7 @@ public class GameInputManager : SceneInstance<GameInputManager>
     public KeyCode exclusiveKeyCode = KeyCode.O;
     public KeyCode achievementKeyCode = KeyCode.P;
     public KeyCode petKeyCode = KeyCode.V;
-    public KeyCode giftKeyCode = KeyCode.P;
+    public KeyCode giftKeyCode = KeyCode.G;
     public KeyCode fishingKeyCode = DEFAULT_INTERACT_KEY;
     public KeyCode equipUnequipMountKeyCode = KeyCode.Z;
     public KeyCode skillScreenKeyCode = DEFAULT_SKILL_SCREEN_KEY;

@@ -3,7 +3,10 @@ using Vellora.Game.Framework;
 
 namespace Vellora.Game.Screens.Widgets;
 
-/// <summary>The key labels on the on-screen buttons, written once from the input bindings.</summary>
+/// <summary>
+/// The key labels on the on-screen buttons, written from the input bindings when shown: a button's own text gets
+/// the key after its name ("Map (M)"), a plain label the key's name alone.
+/// </summary>
 public class UIIndicatorButtonSetterScript : Behaviour
 {
     public static UIIndicatorButtonSetterScript? Instance { get; private set; }
@@ -11,6 +14,8 @@ public class UIIndicatorButtonSetterScript : Behaviour
     public Label? skill1Binding, skill2Binding, skill3Binding, skillUltimateBinding, pauseBinding, statsBinding, inventoryBinding,
         questBinding, velloraDexBinding, mountBinding, exclusiveBinding, miniMapBinding, mountingBinding, quickSlotBinding,
         petBinding, giftBinding, fishingBinding;
+    // ours: the achievements' and the skill screen's keys
+    public Label? achievementBinding, skillScreenBinding;
 
     protected override void Start()
     {
@@ -22,29 +27,38 @@ public class UIIndicatorButtonSetterScript : Behaviour
 
     public void InitializeIndicatorText()
     {
-        Set(skill1Binding, "1");
-        Set(skill2Binding, "2");
-        Set(skill3Binding, "3");
-        Set(skillUltimateBinding, "4");
-        Set(pauseBinding, "Esc");
+        Set(pauseBinding, GameInputManager.PauseKey);
+        Set(skillScreenBinding, GameInputManager.SkillScreenKey);
         if (!GameInputManager.HasInstance) return;
         var g = GameInputManager.Instance;
-        Set(statsBinding, g.statsScreenKeyCode.ToString());
-        Set(inventoryBinding, g.inventoryScreenKeyCode.ToString());
-        Set(questBinding, g.questScreenKeyCode.ToString());
-        Set(velloraDexBinding, g.velloraDexScreenKeyCode.ToString());
-        Set(mountBinding, g.mountScreenKeyCode.ToString());
-        Set(exclusiveBinding, g.exclusiveKeyCode.ToString());
-        Set(miniMapBinding, g.mapScreenKeyCode.ToString());
-        Set(mountingBinding, g.equipUnequipMountKeyCode.ToString());
-        Set(quickSlotBinding, g.potionShortcutKeyCode.ToString());
-        Set(petBinding, g.petKeyCode.ToString());
-        Set(giftBinding, g.giftKeyCode.ToString());
-        Set(fishingBinding, g.fishingKeyCode.ToString());
+        Set(skill1Binding, g.skill1KeyCode);
+        Set(skill2Binding, g.skill2KeyCode);
+        Set(skill3Binding, g.skill3KeyCode);
+        Set(skillUltimateBinding, g.skill4KeyCode);
+        Set(statsBinding, g.statsScreenKeyCode);
+        Set(inventoryBinding, g.inventoryScreenKeyCode);
+        Set(questBinding, g.questScreenKeyCode);
+        Set(velloraDexBinding, g.velloraDexScreenKeyCode);
+        Set(mountBinding, g.mountScreenKeyCode);
+        Set(exclusiveBinding, g.exclusiveKeyCode);
+        Set(miniMapBinding, g.mapScreenKeyCode);
+        Set(mountingBinding, g.equipUnequipMountKeyCode);
+        Set(quickSlotBinding, g.potionShortcutKeyCode);
+        Set(petBinding, g.petKeyCode);
+        Set(giftBinding, g.giftKeyCode);
+        Set(fishingBinding, g.fishingKeyCode);
+        Set(achievementBinding, g.achievementKeyCode);
     }
 
-    static void Set(Label? label, string text)
+    static void Set(Label? label, KeyCode key)
     {
-        if (label != null) label.text = text;
+        if (label == null) return;
+        string name = GameInputManager.KeyLabel(key);
+        if (label is GlyphonLanguage named)
+        {
+            named.postfixString = name.Length > 0 ? " (" + name + ")" : "";
+            named.StringID = named.StringID;
+        }
+        else label.text = name;
     }
 }

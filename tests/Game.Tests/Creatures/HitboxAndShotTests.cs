@@ -73,7 +73,8 @@ public sealed class HitboxAndShotTests : HeadlessTest
         float furthest = 0f;
         Assert.True(Host.RunUntil(() => { if (p.IsAlive()) furthest = MathF.Max(furthest, p.Travelled); return !p.IsAlive(); }, 5f));
         Assert.InRange(furthest, 14.8f, 15.2f);
-        Assert.True(Logs.Has(LogLevel.Info, "Projectile Miss!"));
+        // a miss is part of play: no debug line in the log
+        Assert.DoesNotContain(Logs.Entries, e => e.Message.Contains("Miss", StringComparison.Ordinal));
     }
 
     [Fact]

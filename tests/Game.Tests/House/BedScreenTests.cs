@@ -1,3 +1,4 @@
+using Vellora.Game.Framework;
 using Vellora.Game.House;
 
 namespace Vellora.Game.Tests.House;
@@ -75,6 +76,25 @@ public sealed class BedScreenTests : HouseFixture
         Assert.InRange(Clock.timeOfDay, 6f, 7f);
         Assert.All(Bed.btnDisable, b => Assert.True(b!.interactable));
         Assert.Equal((int)MathF.Floor(Clock.timeOfDay), Bed.targethour);
+    }
+
+    [Fact]
+    public void Escape_does_not_end_a_sleep_the_locked_close_button_would_not_and_closes_the_bed_after_waking()
+    {
+        OpenAt(21f);
+        Bed.SetTargetHour(23f);
+        Bed.Submit();
+        CurrentHost.Step(1f);
+        CurrentHost.Input.Tap(KeyCode.Escape);
+        CurrentHost.StepFrames(2);
+        Assert.Same(Bed, Screens.CurrOpenScreen);
+        Assert.True(Bed.IsSleeping);
+        Assert.True(CurrentHost.RunUntil(() => !Bed.IsSleeping, 120f));
+        Assert.Equal(23f, Clock.timeOfDay, 0);
+        Assert.False(GameInputManager.Instance.IsEscapeDisabled);
+        CurrentHost.Input.Tap(KeyCode.Escape);
+        CurrentHost.StepFrames(2);
+        Assert.False(Screens.IsScreenOpen);
     }
 
     [Fact]

@@ -47,7 +47,6 @@ public class HudWidgetTests : HeadlessTest
         screens.SetDungeonUIEnemyCount(3, 10);
         Assert.Equal("3/10", ((DungeonHUDScript)screens.dungeonUI!).enemiesCountText!.text);
 
-        Assert.Equal("B", Find<UIIndicatorButtonSetterScript>().inventoryBinding!.text);
         screens.OpenPauseScreen();
         Host.StepFrames(2);
         Assert.StartsWith("v", Find<VersionTextScript>().text!.text, StringComparison.Ordinal);

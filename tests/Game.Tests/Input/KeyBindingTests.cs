@@ -51,7 +51,7 @@ public sealed class KeyBindingTests : InteractionFixture
     [InlineData(nameof(GameInputManager.equipUnequipMountKeyCode), "Z")]
     [InlineData(nameof(GameInputManager.potionShortcutKeyCode), "Q")]
     [InlineData(nameof(GameInputManager.petKeyCode), "V")]
-    [InlineData(nameof(GameInputManager.giftKeyCode), "P")]
+    [InlineData(nameof(GameInputManager.giftKeyCode), "G")]
     [InlineData(nameof(GameInputManager.achievementKeyCode), "P")]
     [InlineData(nameof(GameInputManager.fishingKeyCode), "E")]
     [InlineData(nameof(GameInputManager.interactKeyCode), "E")]

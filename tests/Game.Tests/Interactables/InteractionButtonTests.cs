@@ -7,26 +7,38 @@ namespace Vellora.Game.Tests.Interactables;
 public sealed class InteractionButtonTests : InteractionFixture
 {
     [Fact]
-    public void Interactables_in_reach_each_get_one_button_and_extra_ones_get_none()
+    public void Of_the_interactables_in_reach_only_the_nearest_shows_its_button_and_the_prompt_follows_the_player()
     {
-        var a = Interactable("interact_a");
-        var b = Interactable("interact_b");
-        var c = Interactable("interact_c");
-        Enter(a); Enter(b); Enter(c);
-        Assert.Equal(new[] { "interact_a", "interact_b" }, ShownLabels);
-        Assert.Equal(new TriggerEventBaseClass[] { a, b, c }, Player.triggerEventsList);
-        Assert.Equal(2, ActiveButtons);
+        var a = Interactable("interact_a", new Vector3(0f, 0f, 0f));
+        var b = Interactable("interact_b", new Vector3(3f, 0f, 0f));
+        var c = Interactable("interact_c", new Vector3(6f, 0f, 0f));
+        Player.transform.position = new Vector3(0.5f, 0f, 0f);
+        Enter(c); Enter(b); Enter(a);
+        Assert.Equal(new[] { "interact_a" }, ShownLabels);
+        Assert.Equal(new TriggerEventBaseClass[] { c, b, a }, Player.triggerEventsList);
+        Assert.Equal(1, ActiveButtons);
 
-        // a button freed by leaving is reused only once its close tween has ended, and only on a new entry
-        Leave(a);
-        Assert.Equal(2, ActiveButtons);
-        Enter(c);
+        Player.transform.position = new Vector3(2.8f, 0f, 0f);
+        Host.StepFrames(1);
+        Assert.Equal(new[] { "interact_b" }, ShownLabels);
+        Assert.Equal(1, ActiveButtons);
+        Host.Input.Tap(KeyCode.E);
+        Host.StepFrames(2);
+        Assert.Equal((0, 1, 0), (a.executed, b.executed, c.executed));
+
+        // about halfway the shown one keeps the prompt; clearly nearer, the next takes it
+        Player.transform.position = new Vector3(4.55f, 0f, 0f);
+        Host.StepFrames(1);
+        Assert.Equal(new[] { "interact_b" }, ShownLabels);
+        Player.transform.position = new Vector3(5.2f, 0f, 0f);
+        Host.StepFrames(1);
+        Assert.Equal(new[] { "interact_c" }, ShownLabels);
+
+        // leaving the nearest hands the prompt to the next nearest at once, while its own button closes
+        Leave(c);
         Assert.Equal(new[] { "interact_b" }, ShownLabels);
         Host.Step(1f);
         Assert.Equal(1, ActiveButtons);
-        Leave(c);
-        Enter(c);
-        Assert.Equal(new[] { "interact_b", "interact_c" }, ShownLabels);
     }
 
     [Fact]
@@ -41,16 +53,17 @@ public sealed class InteractionButtonTests : InteractionFixture
     [Fact]
     public void Leaving_closes_the_button_with_its_tween_while_a_clear_by_code_hides_it_at_once()
     {
-        var a = Interactable("interact_a");
-        var b = Interactable("interact_b");
+        var a = Interactable("interact_a", new Vector3(0f, 0f, 0f));
+        var b = Interactable("interact_b", new Vector3(2f, 0f, 0f));
         Enter(a); Enter(b);
         var buttonA = ButtonOf(a);
-        var buttonB = ButtonOf(b);
         var changes = new List<TriggerEventBaseClass?>();
         Player.OnTriggerEventChange.AddListener(changes.Add);
 
         Leave(a);
         Assert.True(buttonA.gameObject.activeSelf);
+        var buttonB = ButtonOf(b);
+        Assert.NotSame(buttonA, buttonB);
         Player.ClearTriggerEvent(b);
         Assert.False(buttonB.gameObject.activeSelf);
         Assert.Equal(new TriggerEventBaseClass?[] { null }, changes);
@@ -58,6 +71,7 @@ public sealed class InteractionButtonTests : InteractionFixture
         Host.Step(1f);
         Assert.False(buttonA.gameObject.activeSelf);
         Assert.Empty(Player.triggerEventsList);
+        Assert.Empty(Buttons.showInteractButtons);
     }
 
     [Theory]
