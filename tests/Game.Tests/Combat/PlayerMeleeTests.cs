@@ -48,7 +48,7 @@ public sealed class PlayerMeleeTests : PlayerFixture
     }
 
     [Fact]
-    public void A_swing_hits_each_collider_object_once_and_the_next_swing_again()
+    public void A_swing_hits_a_creature_once_whichever_of_its_colliders_it_touches_and_the_next_swing_again()
     {
         LoadYard();
         Stats.BaseDmg = 10f;
@@ -65,18 +65,53 @@ public sealed class PlayerMeleeTests : PlayerFixture
         int hits = dummy.hitsTaken;
         Script.StartDealDamage();
         Host.Step(0.04f);
-        Assert.Equal(hits + 2, dummy.hitsTaken);
+        Assert.Equal(hits + 1, dummy.hitsTaken);
 
         // the hitbox leaving and entering again inside the swing hits nobody twice
         var box = Script.dmgDealer!.GetComponent<BoxCollider>()!;
         box.enabled = false; Host.Step(0.04f); box.enabled = true; Host.Step(0.04f);
-        Assert.Equal(hits + 2, dummy.hitsTaken);
+        Assert.Equal(hits + 1, dummy.hitsTaken);
 
         Script.EndDealDamage();
         Host.Step(0.02f);
         Script.StartDealDamage();
         Host.Step(0.04f);
-        Assert.Equal(hits + 4, dummy.hitsTaken);
+        Assert.Equal(hits + 2, dummy.hitsTaken);
+    }
+
+    // the spin of the three- and four-hit combos, played through with its own swing events, against a crab (the
+    // lowest creature) standing in front, to the sides, with its attack hitbox open or closed
+    [Theory]
+    [InlineData(PlayerWeapons.BatonPath, 0f, false, 12)]
+    [InlineData(PlayerWeapons.BatonPath, 0f, true, 12)]
+    [InlineData(PlayerWeapons.BatonPath, -45f, false, 12)]
+    [InlineData(PlayerWeapons.BatonPath, 45f, true, 12)]
+    [InlineData(PlayerWeapons.KerisPath, 0f, false, 10)]
+    [InlineData(PlayerWeapons.KerisPath, 0f, true, 10)]
+    [InlineData(PlayerWeapons.KerisPath, 45f, false, 10)]
+    public void The_spin_hits_a_low_creature_in_front_once(string weapon, float bearing, bool hitboxOpen, int damage)
+    {
+        LoadYard();
+        Wield(weapon);
+        Stats.BaseDmg = 10f;
+        var at = new Vector3(-6f, 0.05f, -6f);
+        Place(at, 0f);
+        var kind = Vellora.Game.Tests.Creatures.CreatureFixture.Kind("crab", health: 1000f, dmg: 1f, chase: 0f);
+        var roster = Vellora.Game.Tests.Creatures.CreatureFixture.Roster(kind);
+        var dir = new Vector3(MathF.Sin(bearing * Mathf.Deg2Rad), 0f, MathF.Cos(bearing * Mathf.Deg2Rad));
+        var crab = Vellora.Game.Tests.Creatures.CreatureFixture.Spawn<Vellora.Game.Creatures.MeeleCreature>(roster, kind, at + dir * 1.15f);
+        crab.transform.rotation = Quaternion.LookRotation(-dir);
+        Host.StepFrames(2);
+        if (hitboxOpen)
+        {
+            crab.canAttack = true;
+            crab.damageDealer!.EnemyStartDealDamage();
+        }
+        float before = crab.health;
+
+        Anim.Play("Attack3", (int)Script.dmgDealer!.comboHit + 1);
+        Host.Step(0.7f);
+        Assert.Equal(damage, (int)MathF.Floor(before - crab.health));
     }
 
     [Fact]
