@@ -79,22 +79,39 @@ public sealed class PlayerMeleeTests : PlayerFixture
         Assert.Equal(hits + 2, dummy.hitsTaken);
     }
 
-    // the spin of the three- and four-hit combos, played through with its own swing events, against a crab (the
-    // lowest creature) standing in front, to the sides, with its attack hitbox open or closed
+    // every swing of every combo kind, played through with its own swing events, against a crab (the lowest
+    // creature) standing in front of the player, to his sides, with its attack hitbox open or closed: one hit each
     [Theory]
-    [InlineData(PlayerWeapons.BatonPath, 0f, false, 12)]
-    [InlineData(PlayerWeapons.BatonPath, 0f, true, 12)]
-    [InlineData(PlayerWeapons.BatonPath, -45f, false, 12)]
-    [InlineData(PlayerWeapons.BatonPath, 45f, true, 12)]
-    [InlineData(PlayerWeapons.KerisPath, 0f, false, 10)]
-    [InlineData(PlayerWeapons.KerisPath, 0f, true, 10)]
-    [InlineData(PlayerWeapons.KerisPath, 45f, false, 10)]
-    public void The_spin_hits_a_low_creature_in_front_once(string weapon, float bearing, bool hitboxOpen, int damage)
+    [InlineData(PlayerWeapons.SwordPath, "Attack1", 0f, false, 15)]
+    [InlineData(PlayerWeapons.SwordPath, "Attack2", 0f, true, 22)]
+    [InlineData(PlayerWeapons.SwordPath, "RunAttack", 0f, false, 11)]
+    [InlineData(PlayerWeapons.SwordPath, "JumpAttack", 0f, false, 17)]
+    [InlineData(PlayerWeapons.BatonPath, "Attack1", 0f, false, 10)]
+    [InlineData(PlayerWeapons.BatonPath, "Attack2", 0f, false, 10)]
+    [InlineData(PlayerWeapons.BatonPath, "Attack3", 0f, false, 12)]
+    [InlineData(PlayerWeapons.BatonPath, "Attack3", 0f, true, 12)]
+    [InlineData(PlayerWeapons.BatonPath, "Attack3", -45f, false, 12)]
+    [InlineData(PlayerWeapons.BatonPath, "Attack3", 45f, true, 12)]
+    [InlineData(PlayerWeapons.BatonPath, "RunAttack", 0f, false, 10)]
+    [InlineData(PlayerWeapons.BatonPath, "JumpAttack", 0f, false, 15)]
+    [InlineData(PlayerWeapons.KerisPath, "Attack1", 0f, false, 7)]
+    [InlineData(PlayerWeapons.KerisPath, "Attack2", 0f, false, 7)]
+    [InlineData(PlayerWeapons.KerisPath, "Attack3", 0f, false, 10)]
+    [InlineData(PlayerWeapons.KerisPath, "Attack3", 0f, true, 10)]
+    [InlineData(PlayerWeapons.KerisPath, "Attack3", 45f, false, 10)]
+    [InlineData(PlayerWeapons.KerisPath, "Attack4", 0f, false, 8)]
+    [InlineData(PlayerWeapons.KerisPath, "RunAttack", 0f, false, 12)]
+    [InlineData(PlayerWeapons.KerisPath, "JumpAttack", 0f, false, 12)]
+    public void Every_swing_hits_a_low_creature_in_front_once(string weapon, string state, float bearing, bool hitboxOpen, int damage)
     {
-        LoadYard();
+        // on the lake shore's open ground, where creatures stand on the ground
+        Assert.True(Host.LoadScene("Lake Map Scene"));
+        Vellora.Game.State.OfflineDataManager.Instance.LoadDataOffline();
+        Assert.True(Host.RunUntil(() => Vellora.Game.Bootstrap.GameManager.Instance.isFinishLoading, 3f));
+        Host.Step(0.5f);
         Wield(weapon);
         Stats.BaseDmg = 10f;
-        var at = new Vector3(-6f, 0.05f, -6f);
+        var at = Player.position;
         Place(at, 0f);
         var kind = Vellora.Game.Tests.Creatures.CreatureFixture.Kind("crab", health: 1000f, dmg: 1f, chase: 0f);
         var roster = Vellora.Game.Tests.Creatures.CreatureFixture.Roster(kind);
@@ -109,8 +126,8 @@ public sealed class PlayerMeleeTests : PlayerFixture
         }
         float before = crab.health;
 
-        Anim.Play("Attack3", (int)Script.dmgDealer!.comboHit + 1);
-        Host.Step(0.7f);
+        Anim.Play(state, (int)Script.dmgDealer!.comboHit + 1);
+        Host.Step(0.8f);
         Assert.Equal(damage, (int)MathF.Floor(before - crab.health));
     }
 
