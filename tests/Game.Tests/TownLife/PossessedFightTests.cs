@@ -1,0 +1,88 @@
+using Vellora.Engine.Backend;
+using Vellora.Game.Bootstrap;
+using Vellora.Game.Combat.Player;
+using Vellora.Game.Framework;
+using Vellora.Game.State;
+using Vellora.Game.TownLife;
+using Vellora.Game.TownLife.PedestrianSystem;
+using Vellora.TestKit;
+
+namespace Vellora.Game.Tests.TownLife;
+
+/// <summary>
+/// A townsperson possessed near a new player in the town: its hits show as the hits of any creature (the number
+/// over the player, his hit reaction) and the player can see it and lock on to it, its ghost beside it.
+/// </summary>
+public sealed class PossessedFightTests : HeadlessTest
+{
+    static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    PlayerScript _player = null!;
+
+    /// <summary>The town with a new record; the walker nearest the player is possessed by the spirit that brings a ghost.</summary>
+    PossesedBehaviour PossessNearest()
+    {
+        ((NullRenderBackend)Host.Backends.Render).Resize(1280, 720);
+        Assert.True(Host.LoadScene("Hub Map Scene"));
+        OfflineDataManager.Instance.LoadDataOffline();
+        Assert.True(Host.RunUntil(() => GameManager.Instance.isFinishLoading, 3f));
+        _player = EngineObject.FindFirstObjectByType<PlayerScript>()!;
+        Assert.True(Host.RunUntil(() => Walkers().Any(p => Flat(p.transform.position, _player.transform.position) < 16f), 20f), "no walker came near");
+        var body = Walkers().OrderBy(p => Flat(p.transform.position, _player.transform.position)).First();
+        var table = body.possessionHandler!.Possesions;
+        table.RemoveAll(v => v.Ghost == null);
+        PossessPedestriantManager.Instance.PossesionChance = 101f;
+        body.Invulnerable = false;
+        body.TryToPossessPedestrian();
+        Assert.True(body.isPosses);
+        var enemy = body.possessedBehaviour!;
+        Assert.True(Host.RunUntil(() => enemy.isBehaviourActive, 4f));
+        Assert.NotNull(enemy.spawnedGhost);
+        return enemy;
+    }
+
+    IEnumerable<Pedestrian> Walkers() => EngineObject.FindObjectsByType<Pedestrian>().Where(p => p.isActiveAndEnabled && p.possessionHandler != null && !p.isPosses);
+
+    [Fact]
+    public void A_possessed_townspersons_hit_shows_its_number_and_the_hit_reaction()
+    {
+        var enemy = PossessNearest();
+        var stats = _player.playerStats!;
+        float before = stats.health;
+        Assert.True(Host.RunUntil(() => stats.health < before, 20f), $"the possessed never hit: {enemy.CurrentState}");
+        int dealt = (int)(before - stats.health);
+
+        var numbers = EngineObject.FindObjectsByType<DamagePopupTextPrefab>().Where(p => p.gameObject.activeInHierarchy).ToList();
+        Assert.Contains(numbers, n => n.TextPopup!.text == dealt.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            && n.transform.IsChildOf(_player.transform));
+        var anim = _player.playerAnimation!;
+        Assert.Equal(1f, anim.GetLayerWeight(PlayerScript.HIT_LAYER));
+        Assert.True(anim.GetBool("isHitFront") || anim.GetBool("isHitBack"));
+        Assert.Contains(enemy, _player.chasingEnemiesList);
+        Assert.True(_player.isInCombat);
+    }
+
+    [Fact]
+    public void The_player_turns_to_the_possessed_townsperson_and_tab_locks_on_to_it_not_its_ghost()
+    {
+        var enemy = PossessNearest();
+        var body = enemy.transform;
+        var ghost = enemy.spawnedGhost!.transform;
+        // it is in plain sight: its body and its health bar show
+        Assert.All(body.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.enabled && r.gameObject.activeInHierarchy, r.name));
+        Assert.True(enemy.healthBarAnim!.gameObject.activeInHierarchy);
+
+        for (int i = 0; i < 60 && MathF.Abs(Host.TurnToward(_player.transform, body.position)) > 3f; i++) Host.Step(KeyboardPilot.STEP);
+        Host.Input.Tap(KeyCode.Tab);
+        Host.StepFrames(2);
+        var lockOn = _player.lockOnScript!;
+        Assert.True(lockOn.enemyLocked, "Tab locked nothing");
+        Assert.Same(body, lockOn.currentTarget);
+        Assert.NotSame(ghost, lockOn.currentTarget);
+
+        // the lock-on camera keeps it on the screen
+        Host.Step(1f);
+        var seen = Camera.main!.WorldToScreenPoint(body.position + new Vector3(0f, 1f, 0f));
+        Assert.True(seen.Z > 0f && seen.X >= 0f && seen.X <= 1280f && seen.Y >= 0f && seen.Y <= 720f, $"off screen at {seen}");
+    }
+}
