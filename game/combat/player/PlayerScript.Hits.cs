@@ -76,7 +76,8 @@ public partial class PlayerScript
     {
         var stats = playerStats;
         if (stats == null || stats.health <= 0f || _dead || !float.IsFinite(damage)) return;
-        if (GameInputManager.HasInstance && GameInputManager.Instance.IsInDialogueCutscene) return;
+        // a menu screen, a dialogue, a cutscene or an advert holds him: nothing hurts him meanwhile
+        if (GameInputManager.HasInstance && GameInputManager.Instance.IsPlayerHeld) return;
 
         EndDealDamage();
         PlayOneOf(gotHit);

@@ -1,7 +1,9 @@
 using Vellora.Engine.Backend;
 using Vellora.Game.Bootstrap;
 using Vellora.Game.Combat.Player;
+using Vellora.Game.Dialogue;
 using Vellora.Game.Framework;
+using Vellora.Game.Interactables;
 using Vellora.Game.State;
 using Vellora.Game.TownLife;
 using Vellora.Game.TownLife.PedestrianSystem;
@@ -19,14 +21,20 @@ public sealed class PossessedFightTests : HeadlessTest
 
     PlayerScript _player = null!;
 
-    /// <summary>The town with a new record; the walker nearest the player is possessed by the spirit that brings a ghost.</summary>
-    PossesedBehaviour PossessNearest()
+    void LoadTown()
     {
         ((NullRenderBackend)Host.Backends.Render).Resize(1280, 720);
         Assert.True(Host.LoadScene("Hub Map Scene"));
         OfflineDataManager.Instance.LoadDataOffline();
+        OfflineDataManager.Instance.playerName = "Rudi";
         Assert.True(Host.RunUntil(() => GameManager.Instance.isFinishLoading, 3f));
         _player = EngineObject.FindFirstObjectByType<PlayerScript>()!;
+    }
+
+    /// <summary>The walker nearest the player is possessed by the spirit that brings a ghost.</summary>
+    PossesedBehaviour PossessNearest(bool load = true)
+    {
+        if (load) LoadTown();
         Assert.True(Host.RunUntil(() => Walkers().Any(p => Flat(p.transform.position, _player.transform.position) < 16f), 20f), "no walker came near");
         var body = Walkers().OrderBy(p => Flat(p.transform.position, _player.transform.position)).First();
         var table = body.possessionHandler!.Possesions;
@@ -84,5 +92,73 @@ public sealed class PossessedFightTests : HeadlessTest
         Host.Step(1f);
         var seen = Camera.main!.WorldToScreenPoint(body.position + new Vector3(0f, 1f, 0f));
         Assert.True(seen.Z > 0f && seen.X >= 0f && seen.X <= 1280f && seen.Y >= 0f && seen.Y <= 720f, $"off screen at {seen}");
+    }
+
+    // the possessed keeps swinging at him while something holds him: none of it may hurt
+    [Theory]
+    [InlineData("advert")]
+    [InlineData("dialogue")]
+    [InlineData("map")]
+    public void Nothing_hurts_a_player_held_by_a_dialogue_an_advert_or_a_screen(string holder)
+    {
+        LoadTown();
+        var record = OfflineDataManager.Instance;
+        var input = GameInputManager.Instance;
+        if (holder == "dialogue")
+        {
+            // he walks up the street to Bu Ratna until her talk button shows
+            var ratna = GameObject.Find("Bu Ratna")!.GetComponent<DialogueCutsceneTrigger>()!;
+            Host.Input.Press(KeyCode.W);
+            Assert.True(Host.RunUntil(() => InteractionButtonManager.Instance.showInteractButtons.Any(b => b.triggerEvent == ratna), 6f));
+            Host.Input.Release(KeyCode.W);
+        }
+        else record.currTimeDailyQuest = new DateTime(2026, 12, 29, 10, 0, 0); // the server's clock answered: the daily advert is offered
+        var enemy = PossessNearest(load: false);
+        var stats = _player.playerStats!;
+        float before = stats.health;
+        Assert.True(Host.RunUntil(() => stats.health < before, 20f), $"the possessed never hit: {enemy.CurrentState}");
+
+        switch (holder)
+        {
+            case "advert":
+                var button = GameObject.Find("Daily Advert Button")!;
+                Assert.True(Host.RunUntil(() => button.activeInHierarchy, 3f));
+                Host.Input.Press(KeyCode.LeftAlt);
+                Host.StepFrames(2);
+                Host.ClickOn(button);
+                Host.Input.Release(KeyCode.LeftAlt);
+                Host.StepFrames(3);
+                Assert.True(input.IsInAdvert);
+                Assert.False(Cursor.isLocked, "the pointer is locked under the advert: its Skip cannot be clicked");
+                break;
+            case "dialogue":
+                Host.Input.Tap(KeyCode.E);
+                Host.StepFrames(2);
+                break;
+            case "map":
+                Host.Input.Tap(KeyCode.M);
+                Host.StepFrames(2);
+                Assert.True(input.IsInUIPanel);
+                break;
+        }
+        float held = stats.health;
+        for (float t = 0f; t < 4f; t += 0.1f)
+        {
+            Host.Step(0.1f);
+            Assert.Equal(held, stats.health);
+        }
+        Assert.False(_player.isDead);
+        Assert.True(enemy.isBehaviourActive);
+        Assert.True(Vector3.Distance(enemy.transform.position, _player.transform.position) <= enemy.attackRange + 0.5f, "the possessed left him");
+
+        if (holder == "advert")
+        {
+            // Skip is clicked with the free pointer; after it the pointer is captured again and hits hurt again
+            var skip = GameObject.Find("Skip Button")!;
+            Host.ClickOn(skip);
+            Assert.True(Host.RunUntil(() => !input.IsInAdvert, 2f), "Skip did not end the advert");
+            Host.Step(0.5f);
+            Assert.True(Cursor.isLocked);
+        }
     }
 }
