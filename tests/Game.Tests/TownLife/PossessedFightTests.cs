@@ -88,10 +88,15 @@ public sealed class PossessedFightTests : HeadlessTest
         Assert.Same(body, lockOn.currentTarget);
         Assert.NotSame(ghost, lockOn.currentTarget);
 
-        // the lock-on camera keeps it on the screen
+        // the lock-on camera keeps it on the screen, beside the player rather than behind him
         Host.Step(1f);
-        var seen = Camera.main!.WorldToScreenPoint(body.position + new Vector3(0f, 1f, 0f));
+        var cam = Camera.main!;
+        var chest = new Vector3(0f, 1.2f, 0f);
+        var seen = cam.WorldToScreenPoint(body.position + chest);
         Assert.True(seen.Z > 0f && seen.X >= 0f && seen.X <= 1280f && seen.Y >= 0f && seen.Y <= 720f, $"off screen at {seen}");
+        var him = cam.WorldToScreenPoint(_player.transform.position + chest);
+        float halfWidth = MathF.Abs(cam.WorldToScreenPoint(_player.transform.position + chest + cam.transform.right * 0.35f).X - him.X);
+        Assert.True(MathF.Abs(seen.X - him.X) > halfWidth + 10f, $"the player hides it: it at {seen.X}, he at {him.X} +- {halfWidth}");
     }
 
     // the possessed keeps swinging at him while something holds him: none of it may hurt
