@@ -99,6 +99,21 @@ public sealed class PossessedFightTests : HeadlessTest
         Assert.True(MathF.Abs(seen.X - him.X) > halfWidth + 10f, $"the player hides it: it at {seen.X}, he at {him.X} +- {halfWidth}");
     }
 
+    [Fact]
+    public void A_stunned_possessed_townsperson_that_loses_the_player_leaves_the_chase_list()
+    {
+        var enemy = PossessNearest();
+        Assert.True(Host.RunUntil(() => _player.chasingEnemiesList.Contains(enemy), 20f), $"no chase: {enemy.CurrentState}");
+        enemy.stunned = true;
+        Assert.True(Host.RunUntil(() => enemy.CurrentState == PossessState.STUN, 2f));
+        _player.TeleportPlayer(_player.transform.position + new Vector3(0f, 0f, 40f), Vector3.Zero);
+        Host.Step(0.5f);
+        enemy.stunned = false;
+        Assert.True(Host.RunUntil(() => enemy.CurrentState == PossessState.IDLE, 2f));
+        Host.StepFrames(2);
+        Assert.DoesNotContain(enemy, _player.chasingEnemiesList);
+    }
+
     // the possessed keeps swinging at him while something holds him: none of it may hurt
     [Theory]
     [InlineData("advert")]
