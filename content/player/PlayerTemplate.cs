@@ -230,8 +230,9 @@ public static class PlayerFactory
         lockCam.framingDistance = EnemyLockOn.LOCK_FRAMING;
         lockCam.heightOffset = 2.4f;
         lockCam.lookBias = 0.6f;
-        // over the shoulder: the player's own body would hide a creature straight behind him
-        lockCam.sideOffset = 1.4f;
+        // over his shoulder: straight behind him his own body would hide what he locked on
+        lockCam.sideOffset = 1.6f;
+        lockCam.cameraCollisionFilter = WorldLayers;
         var locator = new GameObject("Enemy Target Locator");
         lockCam.lookAt = locator.transform;
         lockGo.SetActive(false);

@@ -26,8 +26,8 @@ public sealed class DevPossessionScene : GameSceneBuilder
 
 /// <summary>
 /// The possession scene's pilot, on a clock of one thirtieth of a second per frame once the scene is ready: the
-/// nearest walker is possessed by the mild spirit (about 2 s), the player walks up and swings until the body is
-/// defeated, then faces it through the exorcism and its thanks. Each step is logged with its frame.
+/// nearest walker is possessed by the mild spirit (about 2 s), the player waits for it in the street, locks on to it
+/// and swings until the body is defeated, then faces it through the exorcism and its thanks. Each step is logged with its frame.
 /// </summary>
 public sealed class DevPossessionPilot : Behaviour
 {
@@ -69,9 +69,18 @@ public sealed class DevPossessionPilot : Behaviour
             return;
         }
         var to = Flat(at - transform.position);
-        if (to.Length() > 1.5f) { WalkTo(at); return; }
+        // Tab as soon as it is in reach of the lock: the lock-on camera frames the fight
+        var lockOn = _player.lockOnScript;
+        if (lockOn != null && !lockOn.enemyLocked && to.Length() < lockOn.noticeZone * 0.8f && _possessed.isBehaviourActive)
+        {
+            lockOn.OnLockTargetButton();
+            if (lockOn.enemyLocked) Note("locked on " + lockOn.currentTarget?.name);
+        }
+        // he waits in the open street for it to come to him, so nothing stands between the camera and the fight
+        if (to.Length() > 9f) { WalkTo(at); return; }
         Stop();
-        Face(at, 75f);
+        if (lockOn == null || !lockOn.enemyLocked) Face(at, 75f);
+        if (to.Length() > 1.8f) return;
         _nextPress -= STEP;
         if (_nextPress > 0f) return;
         _nextPress = attackInterval;

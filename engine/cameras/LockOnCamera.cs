@@ -13,6 +13,11 @@ public class LockOnCamera : VirtualCamera
     public float damping = 0.15f;
     /// <summary>Units to the side (right of the view, negative left), so the player does not hide the target.</summary>
     public float sideOffset;
+    public float cameraRadius = 0.2f;
+    /// <summary>What pulls the camera in front of a wall between it and the player; 0 turns collision off.</summary>
+    public int cameraCollisionFilter;
+    /// <summary>Objects with this tag never pull the camera in (the player).</summary>
+    public string ignoreTag = "Player";
 
     Vector3 _smoothed, _vel;
     bool _has;
@@ -28,10 +33,46 @@ public class LockOnCamera : VirtualCamera
         var away = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : -follow.forward;
         var side = new Vector3(-away.Z, 0f, away.X);
         var wanted = p + away * MathF.Max(0.5f, framingDistance) + side * sideOffset + new Vector3(0f, heightOffset, 0f);
-        if (!_has || damping <= 0f || deltaTime <= 0f) { _smoothed = wanted; _vel = Vector3.Zero; _has = true; }
+        bool pulledIn = false;
+        if (cameraCollisionFilter != 0)
+        {
+            // a wall between the player and the wanted place: the camera stops short of it, at once
+            var pivot = p + new Vector3(0f, heightOffset, 0f);
+            var to = wanted - pivot;
+            float length = to.Length();
+            if (length > 1e-4f && Cast(pivot, to / length, length, out float free)) { wanted = pivot + to / length * free; pulledIn = true; }
+        }
+        if (!_has || damping <= 0f || deltaTime <= 0f || pulledIn) { _smoothed = wanted; _vel = Vector3.Zero; _has = true; }
         else _smoothed = Vector3.SmoothDamp(_smoothed, wanted, ref _vel, damping, deltaTime);
         position = _smoothed;
         var focus = Vector3.Lerp(p + new Vector3(0, 1f, 0), e + new Vector3(0, 1f, 0), Math.Clamp(lookBias, 0f, 1f));
         rotation = Quaternion.LookRotation(focus - position, Vector3.UnitY);
     }
+
+    // how far a sphere of the camera's radius travels before it touches something that pulls the camera in
+    bool Cast(Vector3 from, Vector3 direction, float length, out float free)
+    {
+        free = length;
+        if (Physics.SphereCast(from, cameraRadius, direction, out var hit, length, cameraCollisionFilter, QueryTriggerInteraction.Ignore) && !Ignored(hit))
+        {
+            free = MathF.Max(0f, hit.distance);
+            return true;
+        }
+        int n = Physics.RaycastNonAlloc(from, direction, _hits, length + cameraRadius, cameraCollisionFilter, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < n; i++)
+        {
+            if (Ignored(_hits[i])) continue;
+            free = MathF.Max(0f, _hits[i].distance - cameraRadius);
+            return true;
+        }
+        return false;
+    }
+
+    bool Ignored(in RaycastHit hit)
+    {
+        var go = hit.gameObject;
+        return go == null || (ignoreTag.Length > 0 && go.transform.root.gameObject.CompareTag(ignoreTag));
+    }
+
+    readonly RaycastHit[] _hits = new RaycastHit[8];
 }

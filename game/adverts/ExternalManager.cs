@@ -57,9 +57,11 @@ public sealed class ExternalManager : Singleton<ExternalManager>, IRewardedAdver
     public void ShowRewardedVideo(Action actionSuccess, Action actionFail, AdType adType)
     {
         PauseMusic();
-        Action success = () => { actionSuccess?.Invoke(); ResumeMusic(); };
+        HoldPlayer(true);
+        Action success = () => { HoldPlayer(false); actionSuccess?.Invoke(); ResumeMusic(); };
         Action fail = () =>
         {
+            HoldPlayer(false);
             actionFail?.Invoke();
             ResumeMusic();
             new PopupTextData(TEXT_ADS_FAIL).AddToQueuePopup(PopupTextManager.LEFT_POP_UP);
@@ -70,7 +72,8 @@ public sealed class ExternalManager : Singleton<ExternalManager>, IRewardedAdver
     public void ShowInterstitial(Action? onClose, AdType adType)
     {
         PauseMusic();
-        Action close = () => { onClose?.Invoke(); ResumeMusic(); };
+        HoldPlayer(true);
+        Action close = () => { HoldPlayer(false); onClose?.Invoke(); ResumeMusic(); };
         if (Handler.IsAdsReady(adType)) Handler.ShowInterstitialAds(close, adType);
         else
         {
@@ -78,6 +81,9 @@ public sealed class ExternalManager : Singleton<ExternalManager>, IRewardedAdver
             close();
         }
     }
+
+    // while a video plays the player is held (nothing hurts him) and the pointer stays free for its Skip
+    static void HoldPlayer(bool held) { if (GameInputManager.HasInstance) GameInputManager.Instance.IsInAdvert = held; }
 
     public void ShouldShowInterstitialTowerColosseum(Action? onClose) => Pace(ref _interstitialIndex, MAX_INTERSTITIAL, onClose);
 

@@ -70,8 +70,8 @@ public class VantelInputs : Behaviour
     {
         if (!Vellora.Game.Framework.GameInputManager.HasInstance) return false;
         var m = Vellora.Game.Framework.GameInputManager.Instance;
-        // a window that holds Escape (the top-up store) is up over play
-        return m.IsInUIPanel || m.IsEscapeDisabled || m.IsInDialogueCutscene || m.IsInDead;
+        // a window that holds Escape (the top-up store) is up over play; an advert's Skip must be clickable
+        return m.IsInUIPanel || m.IsEscapeDisabled || m.IsInDialogueCutscene || m.IsInDead || m.IsInAdvert;
     }
 
     // ---- action layer messages ----

@@ -3,9 +3,9 @@ using Vellora.Game.Framework;
 namespace Vellora.Game.Creatures;
 
 /// <summary>
-/// An enemy camp: a trigger volume with spawn points. With the player inside and the cooldown run, every free
-/// point gets a creature of the variant for the player's level (or its forced one); the cooldown runs only
-/// while none of the camp's creatures lives. Two events tell each kill and the clearing of the camp.
+/// An enemy camp: a trigger volume with spawn points. With the player inside and the cooldown run, the free
+/// points get a creature of the variant for the player's level (or its forced one), as many as the variant
+/// holds; the cooldown runs only while none of the camp's creatures lives. Two events tell each kill and the clearing of the camp.
 /// </summary>
 public class CreatureSpawnScript : Behaviour
 {
@@ -62,7 +62,9 @@ public class CreatureSpawnScript : Behaviour
         var camp = GetEnemyCamp();
         var multipliers = Multipliers;
         var centre = centerOfCamp != null ? centerOfCamp.position : transform.position;
-        for (int i = 0; i < enemySpawners.Length; i++)
+        // a variant for low levels holds fewer creatures than the camp has points
+        int most = camp != null && camp.creatureCount > 0 ? camp.creatureCount : int.MaxValue;
+        for (int i = 0; i < enemySpawners.Length && currentCreatureSpawned < most; i++)
         {
             var point = enemySpawners[i];
             if (point == null || point.enemyScript.IsAlive() && !point.enemyScript!.isAlreadyDead) continue;

@@ -1,11 +1,13 @@
 namespace Vellora.Game.Creatures;
 
-/// <summary>One camp variant: the lowest player level it is for and the creatures it draws from.</summary>
+/// <summary>One camp variant: the lowest player level it is for, the creatures it draws from and how many the camp holds.</summary>
 [Serializable]
 public class EnemyCampLevel
 {
     public float minimumLevel;
     public CreatureData?[] creaturesToSpawn = Array.Empty<CreatureData?>();
+    /// <summary>How many of the camp's spawn points this variant fills, in point order; 0 or less fills them all.</summary>
+    public int creatureCount;
 
     /// <summary>One entry drawn uniformly; null when the list is empty.</summary>
     public CreatureData? RandomizedCreature => creaturesToSpawn.Length == 0 ? null : creaturesToSpawn[Random.Range(0, creaturesToSpawn.Length)];

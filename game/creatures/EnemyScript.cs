@@ -146,6 +146,26 @@ public abstract partial class EnemyScript : CharactersBaseClass, Combat.Player.I
     }
 
     float _lookAgainIn;
+    bool _chasing;
+
+    /// <summary>The creature takes up the chase: it goes on the player's chase list, which keeps combat mode on.</summary>
+    protected void JoinChase(bool quietWithoutPlayer = false)
+    {
+        _chasing = true;
+        var side = quietWithoutPlayer ? CreaturePlayer.Side : GamePlug<ICreaturePlayer>.For("AddChasingEnemy");
+        side?.AddChasingEnemy(this);
+    }
+
+    /// <summary>
+    /// Off the chase list, once per chase. The subclasses call it whenever their state machine is out of the chase
+    /// (idle, walking back, dead), so no way out of a chase leaves combat mode stuck on.
+    /// </summary>
+    protected void LeaveChase()
+    {
+        if (!_chasing) return;
+        _chasing = false;
+        CreaturePlayer.Side?.RemoveChasingEnemy(this);
+    }
 
     protected override void Update()
     {

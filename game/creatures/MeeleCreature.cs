@@ -34,6 +34,7 @@ public class MeeleCreature : EnemyScript
         isAlive = _fsm.currentstate is not (CreatureState.Dead or CreatureState.ShrinkDead);
         FacePlayerStep();
         _fsm.Update();
+        if (_fsm.currentstate is not (CreatureState.WalkToPlayer or CreatureState.Attack or CreatureState.AttackTreshold or CreatureState.Stun)) LeaveChase();
     }
 
     /// <summary>The state the machine is in.</summary>
@@ -47,13 +48,13 @@ public class MeeleCreature : EnemyScript
         else if (stunned) _fsm.ChangeState(CreatureState.Stun);
     }
 
-    public override void WalkEnter() => GamePlug<ICreaturePlayer>.For("AddChasingEnemy")?.AddChasingEnemy(this);
+    public override void WalkEnter() => JoinChase();
 
     public override void OnWalkToPlayer()
     {
         if (maxDistFromSpawn > 0f && Vector3.Distance(transform.position, centerOfMaxDistCheck) > maxDistFromSpawn)
         {
-            CreaturePlayer.Side?.RemoveChasingEnemy(this);
+            LeaveChase();
             _fsm.ChangeState(CreatureState.WalkBackToSpawn);
             return;
         }
@@ -64,7 +65,7 @@ public class MeeleCreature : EnemyScript
         else if (h > chasePlayerRange)
         {
             CloseHealthBar();
-            CreaturePlayer.Side?.RemoveChasingEnemy(this);
+            LeaveChase();
             _fsm.ChangeState(CreatureState.Idle);
         }
         else if (h < attackRange) _fsm.ChangeState(CreatureState.Attack);

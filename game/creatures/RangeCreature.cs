@@ -39,6 +39,7 @@ public class RangeCreature : EnemyScript
     {
         isAlive = _fsm.currentstate is not (CreatureState.Dead or CreatureState.ShrinkDead);
         _fsm.Update();
+        if (_fsm.currentstate is not (CreatureState.WalkToPlayer or CreatureState.Attack or CreatureState.AttackTreshold or CreatureState.Stun)) LeaveChase();
     }
 
     public CreatureState CurrentState => _fsm.currentstate;
@@ -53,7 +54,7 @@ public class RangeCreature : EnemyScript
         else if (stunned) _fsm.ChangeState(CreatureState.Stun);
     }
 
-    public override void WalkEnter() => GamePlug<ICreaturePlayer>.For("AddChasingEnemy")?.AddChasingEnemy(this);
+    public override void WalkEnter() => JoinChase();
 
     public override void WalkUpdate()
     {
@@ -75,7 +76,7 @@ public class RangeCreature : EnemyScript
     bool LeashBroken()
     {
         if (maxDistFromSpawn <= 0f || Vector3.Distance(transform.position, centerOfMaxDistCheck) <= maxDistFromSpawn) return false;
-        CreaturePlayer.Side?.RemoveChasingEnemy(this);
+        LeaveChase();
         _fsm.ChangeState(CreatureState.WalkBackToSpawn);
         return true;
     }
@@ -87,7 +88,7 @@ public class RangeCreature : EnemyScript
         float d = DistanceToPlayer;
         if (PlayerHealth <= 0f && CreaturePlayer.IsDead) _fsm.ChangeState(CreatureState.WalkBackToSpawn);
         else if (stunned) _fsm.ChangeState(CreatureState.Stun);
-        else if (d > chasePlayerRange) { CreaturePlayer.Side?.RemoveChasingEnemy(this); _fsm.ChangeState(CreatureState.Idle); }
+        else if (d > chasePlayerRange) { LeaveChase(); _fsm.ChangeState(CreatureState.Idle); }
         else if (d <= attackRange) _fsm.ChangeState(CreatureState.Attack);
     }
 

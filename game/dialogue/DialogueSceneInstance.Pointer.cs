@@ -9,7 +9,11 @@ public partial class DialogueSceneInstance
     // after every Update, so a held key or a menu letting go of the pointer cannot lock it under an open box
     protected override void LateUpdate()
     {
-        if (IsDialogueActive)
+        // a shown line holds the player, and so does a dialogue cutscene from its start (its fade to black included)
+        bool active = IsDialogueActive;
+        bool holds = active || currDialogueRunning.IsAlive() && currDialogueRunning!.IsRunning;
+        if (GameInputManager.HasInstance && GameInputManager.Instance.IsInDialogueBox != holds) GameInputManager.Instance.IsInDialogueBox = holds;
+        if (active)
         {
             _freedPointer = true;
             if (!Cursor.released) Cursor.released = true;
@@ -19,6 +23,7 @@ public partial class DialogueSceneInstance
 
     protected override void OnDisable()
     {
+        if (GameInputManager.HasInstance) GameInputManager.Instance.IsInDialogueBox = false;
         if (_freedPointer) GiveBackPointer();
     }
 

@@ -73,9 +73,10 @@ public class PossesedBehaviour : EnemyScript
     protected override void StepCreature()
     {
         isAlive = _fsm.currentstate is not (PossessState.INACVITE or PossessState.DEFEATED or PossessState.EXORCIST);
-        if (_fsm.currentstate == PossessState.INACVITE) return;
+        if (_fsm.currentstate == PossessState.INACVITE) { LeaveChase(); return; }
         animState = anim.GetCurrentAnimatorStateInfo(0);
         _fsm.Update();
+        if (_fsm.currentstate is not (PossessState.MOVING or PossessState.ATTACK or PossessState.STUN)) LeaveChase();
     }
 
     Animator? PedAnim => pedestrian != null ? pedestrian.anim : null;
@@ -175,7 +176,7 @@ public class PossesedBehaviour : EnemyScript
     void MovingEnterP()
     {
         if (nmAgent != null) nmAgent.enabled = true;
-        CreaturePlayer.Side?.AddChasingEnemy(this);
+        JoinChase(true);
     }
 
     bool InAttackOrPossessingAnim => animState.shortNameHash == ATTACK_TRIGGER || animState.shortNameHash == POSSESING || animState.shortNameHash == ATTACK;
@@ -201,7 +202,7 @@ public class PossesedBehaviour : EnemyScript
         else if (d > chasePlayerRange)
         {
             if (!InAttackOrPossessingAnim && agentOn && nmAgent!.destination != lastPlayerDestination) nmAgent.SetDestination(lastPlayerDestination);
-            if (DestinationReach) { CreaturePlayer.Side?.RemoveChasingEnemy(this); _fsm.ChangeState(PossessState.IDLE); }
+            if (DestinationReach) { LeaveChase(); _fsm.ChangeState(PossessState.IDLE); }
         }
         else if (d <= attackRange) _fsm.ChangeState(PossessState.ATTACK);
         if (stunned && _fsm.currentstate != PossessState.STUN) _fsm.ChangeState(PossessState.STUN);
@@ -243,7 +244,7 @@ public class PossesedBehaviour : EnemyScript
         if (a != null && pedestrian != null) a.SetTrigger(pedestrian.PossessAnim);
         if (nmAgent != null && nmAgent.isActiveAndEnabled) nmAgent.isStopped = false;
         if (attackRange < d && d <= chasePlayerRange) _fsm.ChangeState(PossessState.MOVING);
-        else if (d > chasePlayerRange) { CreaturePlayer.Side?.RemoveChasingEnemy(this); _fsm.ChangeState(PossessState.IDLE); }
+        else if (d > chasePlayerRange) { LeaveChase(); _fsm.ChangeState(PossessState.IDLE); }
     }
 
     public override void StunEnter()
@@ -292,7 +293,7 @@ public class PossesedBehaviour : EnemyScript
         EnemyEndDealDamage();
         PedAnim?.SetFloat("Speed", 0f);
         StopAgent();
-        CreaturePlayer.Side?.RemoveChasingEnemy(this);
+        LeaveChase();
         CreaturePlayer.Side?.ReleaseLockOn(this);
         if (!selfExorcist) OnCreatureDies.Invoke(gameObject);
         canAttack = false;
@@ -414,7 +415,7 @@ public class PossesedBehaviour : EnemyScript
         EnemyEndDealDamage();
         PedAnim?.SetFloat("Speed", 0f);
         if (spawnedGhost.IsAlive()) DespawnGhost();
-        CreaturePlayer.Side?.RemoveChasingEnemy(this);
+        LeaveChase();
         _fsm.ChangeState(PossessState.INACVITE);
         enabled = false;
         if (nmAgent != null) nmAgent.enabled = false;
@@ -423,7 +424,7 @@ public class PossesedBehaviour : EnemyScript
 
     protected override void OnDestroy()
     {
-        CreaturePlayer.Side?.RemoveChasingEnemy(this);
+        LeaveChase();
         base.OnDestroy();
     }
 }

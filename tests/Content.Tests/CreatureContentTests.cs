@@ -14,14 +14,15 @@ public sealed class CreatureContentTests : HeadlessTest
     [InlineData(BiomeScenes.LAKE)]
     [InlineData(BiomeScenes.FOREST)]
     [InlineData(BiomeScenes.CITY)]
-    public void Every_biome_has_a_camp_of_two_level_variants_highest_first_and_three_points_one_forced_ready_at_start(string scene)
+    public void Every_biome_has_a_camp_of_level_variants_highest_first_down_to_level_one_and_three_points_one_forced_ready_at_start(string scene)
     {
         var camps = GameSceneData.For(scene)!.placements.OfType<CreatureCamp>().ToList();
         Assert.NotEmpty(camps);
         foreach (var camp in camps)
         {
-            Assert.Equal(2, camp.variants.Count);
-            Assert.True(camp.variants[0].minimumLevel > camp.variants[1].minimumLevel);
+            Assert.True(camp.variants.Count >= 2);
+            for (int i = 1; i < camp.variants.Count; i++) Assert.True(camp.variants[i - 1].minimumLevel > camp.variants[i].minimumLevel);
+            Assert.Equal(1f, camp.variants[^1].minimumLevel);
             Assert.All(camp.variants, v => Assert.NotEmpty(v.creaturesToSpawn));
             Assert.All(camp.variants.SelectMany(v => v.creaturesToSpawn), c => Assert.NotNull(c));
             Assert.Equal(3, camp.points.Count);

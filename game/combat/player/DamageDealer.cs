@@ -4,8 +4,8 @@ using Vellora.Game.Framework;
 namespace Vellora.Game.Combat.Player;
 
 /// <summary>
-/// A weapon's hitbox, opened and closed by the player's animation events: while open it hits each collider
-/// object once per swing. Creatures take the swing's damage with the amulet bonus and the multiplier of the
+/// A weapon's hitbox, opened and closed by the player's animation events: while open it hits each creature
+/// and each other object once per swing. Creatures take the swing's damage with the amulet bonus and the multiplier of the
 /// combo kind and attack state; townspeople and breakables take a plain hit. Each hit spawns the hit effect,
 /// which removes itself after <see cref="particleLifetime"/> seconds.
 /// </summary>
@@ -91,9 +91,10 @@ public class DamageDealer : Behaviour
             case CREATURE_TAG:
             {
                 var enemy = other.GetComponentInParent<CharactersBaseClass>();
-                if (enemy == null || enemy.IsPlayer || _hasDealtDamage.Contains(go)) return;
+                // one hit per creature and swing, whichever of its colliders (its body, its open attack hitbox) is touched
+                if (enemy == null || enemy.IsPlayer || _hasDealtDamage.Contains(enemy.gameObject)) return;
                 _player.EnterCombatMode();
-                _hasDealtDamage.Add(go);
+                _hasDealtDamage.Add(enemy.gameObject);
                 HitEffects();
                 if (enemy.DamagePreset is { } preset) preset.textColor = CreatureHitColor;
                 CheckComboHit(enemy);

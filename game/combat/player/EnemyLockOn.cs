@@ -118,6 +118,8 @@ public class EnemyLockOn : Behaviour
             var c = _found[i];
             _found[i] = null!;
             if (c == null || c.transform.IsChildOf(transform)) continue;
+            // a beaten body still standing (a possessed townsperson waiting for its ghost) is no target
+            if (c.GetComponentInParent<ICreatureTarget>() is { IsAliveCreature: false }) continue;
             var to = c.transform.position - camT.position;
             to.Y = 0f;
             float angle = to.LengthSquared() < 1e-12f || fwd.LengthSquared() < 1e-12f ? 0f : Vector3.Angle(fwd, to);
@@ -127,7 +129,7 @@ public class EnemyLockOn : Behaviour
         currentYOffset = AimHeight(candidate);
         if (zeroVert_Look) currentYOffset = Math.Clamp(currentYOffset, minimumOffset, maximumOffset);
         var target = candidate.transform;
-        return Blocked(target.position + new Vector3(0f, currentYOffset, 0f)) ? null : target;
+        return Blocked(target.position + new Vector3(0f, currentYOffset, 0f), target) ? null : target;
     }
 
     /// <summary>Three quarters of a capsule's height times the scale; any other shape, three quarters of its bounds' height.</summary>
@@ -137,13 +139,18 @@ public class EnemyLockOn : Behaviour
         return 0.75f * c.bounds.size.Y;
     }
 
-    /// <summary>A line at world height 1 from here to the point: blocked by anything not tagged "Creature".</summary>
-    public bool Blocked(Vector3 point)
+    /// <summary>
+    /// A line at world height 1 from here to the point: blocked by anything not tagged "Creature" other than the
+    /// target's own body (a possessed townsperson keeps its "Pedestrian" tag).
+    /// </summary>
+    public bool Blocked(Vector3 point, Transform? target = null)
     {
         var from = new Vector3(transform.position.X, 1f, transform.position.Z);
         var to = new Vector3(point.X, 1f, point.Z);
         if (!Physics.Linecast(from, to, out var hit, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)) return false;
-        return !(hit.transform != null && hit.transform.CompareTag(DamageDealer.CREATURE_TAG));
+        var t = hit.transform;
+        if (t == null || t.CompareTag(DamageDealer.CREATURE_TAG)) return false;
+        return !(target != null && (t == target || t.IsChildOf(target)));
     }
 
     public bool TargetOnRange()

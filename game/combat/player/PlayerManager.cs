@@ -127,6 +127,19 @@ public class PlayerManager : CharactersBaseClass, IPlayerStats, IRecordParticipa
         return deathPenalty;
     }
 
+    /// <summary>
+    /// The penalty a death takes from the Lp held: the computed penalty, but never more than the balance, so Lp
+    /// never goes below 0 by it (nothing from a balance of 0 or less). Kept as <see cref="deathPenalty"/>, which the
+    /// death screen shows.
+    /// </summary>
+    public int TakeDeathPenalty(float lpHeld)
+    {
+        int full = SetDeathPenalty();
+        int most = float.IsFinite(lpHeld) && lpHeld > 0f ? (int)MathF.Min(MathF.Floor(lpHeld), int.MaxValue) : 0;
+        deathPenalty = Math.Max(full, -most);
+        return deathPenalty;
+    }
+
     public Material? GetCurrSkinMat()
     {
         int i = OfflineDataManager.HasInstance ? OfflineDataManager.Instance.skinColorIdx : 0;

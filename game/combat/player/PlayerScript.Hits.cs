@@ -76,7 +76,8 @@ public partial class PlayerScript
     {
         var stats = playerStats;
         if (stats == null || stats.health <= 0f || _dead || !float.IsFinite(damage)) return;
-        if (GameInputManager.HasInstance && GameInputManager.Instance.IsInDialogueCutscene) return;
+        // a menu screen, a dialogue, a cutscene or an advert holds him: nothing hurts him meanwhile
+        if (GameInputManager.HasInstance && GameInputManager.Instance.IsPlayerHeld) return;
 
         EndDealDamage();
         PlayOneOf(gotHit);
@@ -171,13 +172,10 @@ public partial class PlayerScript
         if (vantelInput != null) vantelInput.move = Vector2.Zero;
         if (characController != null) characController.detectCollisions = false;
         if (GameInputManager.HasInstance) GameInputManager.Instance.IsInDead = true;
-        stats.SetDeathPenalty();
+        // the penalty takes at most what he holds; the death screen shows what was taken
+        stats.TakeDeathPenalty(GameManager.HasInstance ? GameManager.Instance.GetCurrency(MoneyType.Lp) : 0f);
         GamePlug<IPlayerDeathPopup>.For("the death screen")?.DisplayDeathPopUp();
-        if (GameManager.HasInstance)
-        {
-            var gm = GameManager.Instance;
-            if (gm.GetCurrency(MoneyType.Lp) > 0f) gm.AddCurrency(MoneyType.Lp, stats.deathPenalty, false);
-        }
+        if (GameManager.HasInstance && stats.deathPenalty != 0) GameManager.Instance.AddCurrency(MoneyType.Lp, stats.deathPenalty, false);
     }
 
     /// <summary>Full health, no ultimate charge, the wanted level cleared after a police death, then the hub at the hospital (or the jail).</summary>

@@ -42,6 +42,8 @@ public class GameInputManager : SceneInstance<GameInputManager>
     bool isInUIPanel;
     bool isEscapeDisabled;
     bool isInClaimRewardPanel;
+    bool isInAdvert;
+    bool isInDialogueBox;
 
     /// <summary>Raised with the HUD's new visibility whenever one of the three HUD flags is written.</summary>
     public static event Action<bool>? OnHUDVisibilityChanged;
@@ -52,6 +54,14 @@ public class GameInputManager : SceneInstance<GameInputManager>
     public bool IsInDead { get => isInDead; set => isInDead = value; }
     public bool IsEscapeDisabled { get => isEscapeDisabled; set => isEscapeDisabled = value; }
     public bool IsInClaimRewardPanel { get => isInClaimRewardPanel; set => isInClaimRewardPanel = value; }
+    /// <summary>An advert is on screen over play.</summary>
+    public bool IsInAdvert { get => isInAdvert; set => isInAdvert = value; }
+    /// <summary>The dialogue box shows a line, in a cutscene or on its own.</summary>
+    public bool IsInDialogueBox { get => isInDialogueBox; set => isInDialogueBox = value; }
+
+    /// <summary>A menu screen, a dialogue, a cutscene or an advert holds the player: nothing may hurt him meanwhile.</summary>
+    public bool IsPlayerHeld => isInUIPanel || isInClaimRewardPanel || isEscapeDisabled || isInDialogueCutscene || isInDialogueBox
+        || isInTimelineCutscene || isInAdvert;
 
     /// <summary>The scene's interact key, or the default when the scene has no input manager (never creates one).</summary>
     public static KeyCode InteractKey => HasInstance ? Instance.interactKeyCode : DEFAULT_INTERACT_KEY;

@@ -15,10 +15,19 @@ public class DamagePopupTextManager : SceneInstance<DamagePopupTextManager>
     {
         base.Awake();
         if (!_damagePopupPrefab.IsAlive()) _damagePopupPrefab = Resources.Load<GameObject>("Popups/Damage Popup Text")?.GetComponent<DamagePopupTextPrefab>();
-        if (!_damagePopupPrefab.IsAlive()) { Log.Warning("DamagePopupTextManager: no damage number template"); return; }
+        if (!_damagePopupPrefab.IsAlive()) Log.Warning("DamagePopupTextManager: no damage number template");
+    }
+
+    // the pool goes to the scene's pool manager once every manager has woken: one asked for while waking would be a
+    // stand-in that the scene's own manager then replaces, and the numbers would never show
+    protected override void Start() => EnsurePool();
+
+    bool EnsurePool()
+    {
+        if (!_damagePopupPrefab.IsAlive()) return false;
         var pools = ObjectPoolManager.Instance;
-        var id = _damagePopupPrefab!.gameObject.name;
-        if (!pools.IsPoolExists(id)) pools.RegisterPool(_damagePopupPrefab.gameObject, POOL_SIZE);
+        if (!pools.IsPoolExists(_damagePopupPrefab!.gameObject.name)) pools.RegisterPool(_damagePopupPrefab.gameObject, POOL_SIZE);
+        return true;
     }
 
     /// <summary>
@@ -28,7 +37,7 @@ public class DamagePopupTextManager : SceneInstance<DamagePopupTextManager>
     public void DamagePopupText(string text, Transform? parent, Color? color = null, bool attachToParent = false,
         Vector2? randomX = null, Vector2? randomY = null, Vector2? randomZ = null)
     {
-        if (!_damagePopupPrefab.IsAlive()) { Log.WarningOnce("damage-popup-no-template", "DamagePopupTextManager: no damage number template"); return; }
+        if (!EnsurePool()) { Log.WarningOnce("damage-popup-no-template", "DamagePopupTextManager: no damage number template"); return; }
         var offset = new Vector3((randomX ?? _randomizeXSpawn).RandomRange(), (randomY ?? _randomizeYSpawn).RandomRange(), (randomZ ?? _randomizeZSpawn).RandomRange());
         bool attach = attachToParent && parent.IsAlive();
         var obj = ObjectPoolManager.Instance.SpawnFromPool(_damagePopupPrefab!.gameObject.name, false, attach ? parent : null);

@@ -79,4 +79,34 @@ public class CameraBrainTests : HeadlessTest
         Assert.False(Physics.CheckSphere(at, f.cameraRadius * 0.9f), $"the camera at {at} touches the wall");
         Assert.False(Physics.Linecast(target.position, at), $"the wall stands between the player and the camera at {at}");
     }
+
+    // the lock-on camera sits behind the player, beside the line to the target; a wall there pulls it in front of it
+    [Theory]
+    [InlineData(0f, -3f, 4f)]   // a wall straight behind the player
+    [InlineData(1.2f, -2.5f, 1.4f)] // a wall only on the side the camera leans to
+    public void The_lock_on_camera_stops_short_of_a_wall_behind_the_player(float wallX, float wallZ, float wallWidth)
+    {
+        var player = new GameObject("player").transform;
+        var enemy = new GameObject("enemy").transform;
+        enemy.position = new Vector3(0f, 0f, 4f);
+        var wall = new GameObject("wall");
+        wall.transform.position = new Vector3(wallX, 0f, wallZ);
+        wall.AddComponent<BoxCollider>().size = new Vector3(wallWidth, 8f, 0.3f);
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        camGo.AddComponent<Camera>();
+        camGo.AddComponent<CameraBrain>();
+        var lockOn = new GameObject("lock").AddComponent<LockOnCamera>();
+        lockOn.follow = player; lockOn.lookAt = enemy; lockOn.priority = 10; lockOn.framingDistance = 5f; lockOn.sideOffset = 1.6f; lockOn.heightOffset = 2.4f;
+        lockOn.cameraCollisionFilter = Physics.DefaultRaycastLayers;
+        Host.StepFrames(2);
+        var at = camGo.transform.position;
+        Assert.True(at.Z > wallZ, $"the camera at {at} is behind the wall");
+        Assert.False(Physics.Linecast(player.position + new Vector3(0f, 2.4f, 0f), at), $"the wall stands between the player and the camera at {at}");
+
+        // with no wall it frames from its full distance, leaning to the side
+        EngineObject.DestroyImmediate(wall);
+        Host.StepFrames(30);
+        Assert.Equal(-5f, camGo.transform.position.Z, 1);
+        Assert.True(MathF.Abs(camGo.transform.position.X) > 1.5f);
+    }
 }

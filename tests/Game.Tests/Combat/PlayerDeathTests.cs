@@ -11,15 +11,15 @@ namespace Vellora.Game.Tests.Combat;
 public sealed class PlayerDeathTests : PlayerFixture
 {
     [Fact]
-    public void Death_at_level_five_with_500_lp_leaves_minus_100_and_the_respawn_is_at_the_hospital()
+    public void Death_at_level_five_with_1000_lp_leaves_400_and_the_respawn_is_at_the_hospital()
     {
         LoadYard();
         LevelRankManager.Instance.currPlayerLevel = 5;
-        GameManager.Instance.moneyLp = 500f;
+        GameManager.Instance.moneyLp = 1000f;
         Script.OnGetHit(100000f, null);
         Assert.True(Script.isDead);
         Assert.Equal(-600, Stats.deathPenalty);
-        Assert.Equal(-100f, GameManager.Instance.moneyLp);
+        Assert.Equal(400f, GameManager.Instance.moneyLp);
         Assert.True(GameInputManager.Instance.IsInDead);
         Assert.True(Anim.GetBool("Death"));
         Host.Step(1f);
@@ -27,7 +27,7 @@ public sealed class PlayerDeathTests : PlayerFixture
 
         // a second death hit changes nothing
         Script.OnGetHit(100000f, null);
-        Assert.Equal(-100f, GameManager.Instance.moneyLp);
+        Assert.Equal(400f, GameManager.Instance.moneyLp);
 
         Script.OnButtonRespawn();
         Script.OnButtonRespawn();
@@ -39,17 +39,27 @@ public sealed class PlayerDeathTests : PlayerFixture
         Assert.False(Script.isDead);
         Assert.False(GameInputManager.Instance.IsInDead);
         Assert.Equal(Stats.maxHealth, Stats.health);
-        Assert.Equal(-100f, GameManager.Instance.moneyLp);
+        Assert.Equal(400f, GameManager.Instance.moneyLp);
         Assert.Empty(Logs.Errors);
     }
 
-    [Fact]
-    public void With_no_lp_death_takes_nothing()
+    // the penalty (-100 - 100 x level) takes at most what is held: Lp never goes below 0 by it
+    [Theory]
+    [InlineData(5, 50f, -50, 0f)]
+    [InlineData(5, 600f, -600, 0f)]
+    [InlineData(5, 599.5f, -599, 0.5f)]
+    [InlineData(1, 150f, -150, 0f)]
+    [InlineData(1, 0f, 0, 0f)]
+    [InlineData(1, -30f, 0, -30f)]
+    public void The_death_penalty_takes_at_most_the_lp_held(int level, float held, int taken, float left)
     {
         LoadYard();
-        GameManager.Instance.moneyLp = 0f;
+        LevelRankManager.Instance.currPlayerLevel = level;
+        GameManager.Instance.moneyLp = held;
         Script.OnGetHit(100000f, null);
-        Assert.Equal(0f, GameManager.Instance.moneyLp);
+        Assert.True(Script.isDead);
+        Assert.Equal(taken, Stats.deathPenalty);
+        Assert.Equal(left, GameManager.Instance.moneyLp, 3);
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public sealed class PlayerMeleeTests : PlayerFixture
     }
 
     [Fact]
-    public void A_swing_hits_each_collider_object_once_and_the_next_swing_again()
+    public void A_swing_hits_a_creature_once_whichever_of_its_colliders_it_touches_and_the_next_swing_again()
     {
         LoadYard();
         Stats.BaseDmg = 10f;
@@ -65,18 +65,70 @@ public sealed class PlayerMeleeTests : PlayerFixture
         int hits = dummy.hitsTaken;
         Script.StartDealDamage();
         Host.Step(0.04f);
-        Assert.Equal(hits + 2, dummy.hitsTaken);
+        Assert.Equal(hits + 1, dummy.hitsTaken);
 
         // the hitbox leaving and entering again inside the swing hits nobody twice
         var box = Script.dmgDealer!.GetComponent<BoxCollider>()!;
         box.enabled = false; Host.Step(0.04f); box.enabled = true; Host.Step(0.04f);
-        Assert.Equal(hits + 2, dummy.hitsTaken);
+        Assert.Equal(hits + 1, dummy.hitsTaken);
 
         Script.EndDealDamage();
         Host.Step(0.02f);
         Script.StartDealDamage();
         Host.Step(0.04f);
-        Assert.Equal(hits + 4, dummy.hitsTaken);
+        Assert.Equal(hits + 2, dummy.hitsTaken);
+    }
+
+    // every swing of every combo kind, played through with its own swing events, against a crab (the lowest
+    // creature) standing in front of the player, to his sides, with its attack hitbox open or closed: one hit each
+    [Theory]
+    [InlineData(PlayerWeapons.SwordPath, "Attack1", 0f, false, 15)]
+    [InlineData(PlayerWeapons.SwordPath, "Attack2", 0f, true, 22)]
+    [InlineData(PlayerWeapons.SwordPath, "RunAttack", 0f, false, 11)]
+    [InlineData(PlayerWeapons.SwordPath, "JumpAttack", 0f, false, 17)]
+    [InlineData(PlayerWeapons.BatonPath, "Attack1", 0f, false, 10)]
+    [InlineData(PlayerWeapons.BatonPath, "Attack2", 0f, false, 10)]
+    [InlineData(PlayerWeapons.BatonPath, "Attack3", 0f, false, 12)]
+    [InlineData(PlayerWeapons.BatonPath, "Attack3", 0f, true, 12)]
+    [InlineData(PlayerWeapons.BatonPath, "Attack3", -45f, false, 12)]
+    [InlineData(PlayerWeapons.BatonPath, "Attack3", 45f, true, 12)]
+    [InlineData(PlayerWeapons.BatonPath, "RunAttack", 0f, false, 10)]
+    [InlineData(PlayerWeapons.BatonPath, "JumpAttack", 0f, false, 15)]
+    [InlineData(PlayerWeapons.KerisPath, "Attack1", 0f, false, 7)]
+    [InlineData(PlayerWeapons.KerisPath, "Attack2", 0f, false, 7)]
+    [InlineData(PlayerWeapons.KerisPath, "Attack3", 0f, false, 10)]
+    [InlineData(PlayerWeapons.KerisPath, "Attack3", 0f, true, 10)]
+    [InlineData(PlayerWeapons.KerisPath, "Attack3", 45f, false, 10)]
+    [InlineData(PlayerWeapons.KerisPath, "Attack4", 0f, false, 8)]
+    [InlineData(PlayerWeapons.KerisPath, "RunAttack", 0f, false, 12)]
+    [InlineData(PlayerWeapons.KerisPath, "JumpAttack", 0f, false, 12)]
+    public void Every_swing_hits_a_low_creature_in_front_once(string weapon, string state, float bearing, bool hitboxOpen, int damage)
+    {
+        // on the lake shore's open ground, where creatures stand on the ground
+        Assert.True(Host.LoadScene("Lake Map Scene"));
+        Vellora.Game.State.OfflineDataManager.Instance.LoadDataOffline();
+        Assert.True(Host.RunUntil(() => Vellora.Game.Bootstrap.GameManager.Instance.isFinishLoading, 3f));
+        Host.Step(0.5f);
+        Wield(weapon);
+        Stats.BaseDmg = 10f;
+        var at = Player.position;
+        Place(at, 0f);
+        var kind = Vellora.Game.Tests.Creatures.CreatureFixture.Kind("crab", health: 1000f, dmg: 1f, chase: 0f);
+        var roster = Vellora.Game.Tests.Creatures.CreatureFixture.Roster(kind);
+        var dir = new Vector3(MathF.Sin(bearing * Mathf.Deg2Rad), 0f, MathF.Cos(bearing * Mathf.Deg2Rad));
+        var crab = Vellora.Game.Tests.Creatures.CreatureFixture.Spawn<Vellora.Game.Creatures.MeeleCreature>(roster, kind, at + dir * 1.15f);
+        crab.transform.rotation = Quaternion.LookRotation(-dir);
+        Host.StepFrames(2);
+        if (hitboxOpen)
+        {
+            crab.canAttack = true;
+            crab.damageDealer!.EnemyStartDealDamage();
+        }
+        float before = crab.health;
+
+        Anim.Play(state, (int)Script.dmgDealer!.comboHit + 1);
+        Host.Step(0.8f);
+        Assert.Equal(damage, (int)MathF.Floor(before - crab.health));
     }
 
     [Fact]

@@ -120,6 +120,27 @@ public sealed class CampTests : HeadlessTest
         Assert.Equal(100f, elsewhere.maxHealth, 3);
     }
 
+    // a variant holds as many creatures as it says, in point order (forced points included); 0 or more than the
+    // points fills every point
+    [Theory]
+    [InlineData(1, 2, new[] { "crab", "crab", "-" })]
+    [InlineData(1, 1, new[] { "crab", "-", "-" })]
+    [InlineData(1, 0, new[] { "crab", "crab", "wisp" })]
+    [InlineData(1, 7, new[] { "crab", "crab", "wisp" })]
+    [InlineData(12, 1, new[] { "brute", "brute", "wisp" })]
+    public void A_camp_holds_as_many_creatures_as_its_levels_variant_says(int playerLevel, int lowLevelCount, string[] kinds)
+    {
+        Floor();
+        Roster(Crab, Brute, Wisp);
+        Level(playerLevel);
+        var camp = Camp();
+        camp.enemyCamps[1].creatureCount = lowLevelCount;
+        Player(new Vector3(0f, 0f, -4f));
+        Host.StepFrames(3);
+        Assert.Equal(kinds, Kinds(camp));
+        Assert.Equal(kinds.Count(k => k != "-"), camp.currentCreatureSpawned);
+    }
+
     [Fact]
     public void A_camp_with_no_variant_for_the_level_fills_only_its_forced_point_and_says_so()
     {

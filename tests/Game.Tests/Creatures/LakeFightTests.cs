@@ -46,7 +46,7 @@ public sealed class LakeFightTests : HeadlessTest
         camp.OnAllCreaturesKilled.AddListener(() => cleared++);
 
         Assert.True(Host.RunUntil(() => camp.currentCreatureSpawned > 0, 20f), "the fighter never reached the camp");
-        var spawned = camp.enemySpawners.Select(p => p.enemyScript!).ToArray();
+        var spawned = camp.enemySpawners.Where(p => p.enemyScript != null).Select(p => p.enemyScript!).ToArray();
         Assert.True(Host.RunUntil(() => cleared > 0, 90f), "the camp was not cleared: " + string.Join("; ", spawned.Select(s => $"{s.name} {(s as MeeleCreature)?.CurrentState}{(s as RangeCreature)?.CurrentState} hp {s.health} at {s.transform.position}")) + $" fighter at {player.transform.position} swings {fighter.swings}");
         Host.StepFrames(5);
 
@@ -112,7 +112,7 @@ public sealed class LakeFightTests : HeadlessTest
         int hitsTaken = 0;
         for (float t = 0f; t < 150f && cleared == 0; t += 0.1f)
         {
-            if (camp.currentCreatureSpawned > 0 && spawned.Length == 0) spawned = camp.enemySpawners.Select(p => p.enemyScript!).ToArray();
+            if (camp.currentCreatureSpawned > 0 && spawned.Length == 0) spawned = camp.enemySpawners.Where(p => p.enemyScript != null).Select(p => p.enemyScript!).ToArray();
             var target = spawned.Where(e => e.IsAlive() && e.isAlive)
                 .OrderBy(e => Vector3.Distance(e.transform.position, player.transform.position)).FirstOrDefault();
             var goal = target != null ? target.transform.position : camp.transform.position;

@@ -25,24 +25,27 @@ public sealed class DeathScreenTests : HeadlessTest
         Host.StepFrames(3);
     }
 
-    void DieAtLevelFive()
+    void DieAtLevelFive(float lpHeld = 1000f)
     {
         LevelRankManager.Instance.currPlayerLevel = 5;
+        GameManager.Instance.moneyLp = lpHeld;
         Script.OnGetHit(100000f, null);
         Assert.True(Script.isDead);
     }
 
     [Fact]
-    public void Death_in_the_lake_shows_the_penalty_and_a_click_on_continue_respawns_at_the_town_hospital()
+    public void Death_in_the_lake_shows_what_the_penalty_took_and_a_click_on_continue_respawns_at_the_town_hospital()
     {
         OfflineDataManager.Instance.LoadDataOffline();
         Load("Lake Map Scene");
         var popup = Popup;
         Assert.False(popup.deathUI!.activeSelf);
-        DieAtLevelFive();
+        // a level-5 death costs 600, but he holds only 50: the screen shows the 50 taken
+        DieAtLevelFive(50f);
         Assert.True(popup.deathUI.activeInHierarchy);
-        Assert.Equal("-600 Lp", popup.penaltyText!.text);
-        Assert.Equal("-600 Lp", popup.penaltyText.plainText);
+        Assert.Equal("-50 Lp", popup.penaltyText!.text);
+        Assert.Equal("-50 Lp", popup.penaltyText.plainText);
+        Assert.Equal(0f, GameManager.Instance.moneyLp);
         Assert.False(string.IsNullOrEmpty(popup.youDiedText!.text));
 
         Host.Step(7f);
