@@ -35,6 +35,8 @@ public sealed class ServerOptions
     public int NewAccountGiftsPerDay { get; init; } = 1;
     public int GiftsAcceptedPerDay { get; init; } = 3;
     public int InboxCapacity { get; init; } = 20;
+    /// <summary>Inbox slots that gifts from accounts younger than <see cref="NewAccountAge"/> may hold together; the rest stay free for known senders.</summary>
+    public int NewAccountInboxSlots { get; init; } = 5;
     public int MessageMaxLength { get; init; } = 100;
     public int SenderNameMaxLength { get; init; } = 32;
 
