@@ -21,6 +21,9 @@ public sealed class ServerOptions
     /// <summary>Receives the server's own notices (never secrets).</summary>
     public Action<string>? Log { get; init; }
 
+    /// <summary>Receives the notices that need someone's attention; without it they go to <see cref="Log"/> marked "warning:".</summary>
+    public Action<string>? Warn { get; init; }
+
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(30);
     public TimeSpan IdTokenLifetime { get; init; } = TimeSpan.FromMinutes(10);
 
