@@ -202,7 +202,7 @@ public sealed class LootboxControllerTests : ShopFixture
         Assert.True(_screen._pooledPrefabOption[0]!.selectedFrame!.activeSelf);
         Assert.False(_screen._pooledPrefabOption[1]!.selectedFrame!.activeSelf);
         Assert.Equal("Open Market Crate for Lp 150?", _screen.buyText!.text);
-        Assert.Equal("Open 10 Market Crate for Lp 1.500?", _screen.buyText10!.text);
+        Assert.Equal("Open 10 Market Crate for Lp 1,500?", _screen.buyText10!.text);
         Assert.True(Controller.caseOpeningVisualController!.AllItemsInStrip.Count > 0);
 
         // another category re-selects its first case even when the pool hands back the card selected before
