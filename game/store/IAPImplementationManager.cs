@@ -52,7 +52,7 @@ public partial class IAPImplementationManager : SceneInstance<IAPImplementationM
         base.Start();
         var products = new List<PurchaseProduct>();
         foreach (var p in Enum.GetValues<ShopProductNames>())
-            products.Add(new PurchaseProduct(p.ToString(), IsOneTime(p) ? ProductKind.NonConsumable : ProductKind.Consumable, LanguageLibraryManager.GetText(NameID(p))));
+            products.Add(new PurchaseProduct(p.ToString(), IsOneTime(p) ? ProductKind.NonConsumable : ProductKind.Consumable, LanguageLibraryManager.GetText(NameID(p)), NameID(p)));
         try { Purchases.Initialize(products, this); }
         catch (Exception e) { Log.Warning($"top-up store: the purchase service did not start ({e.Message}); the store stays closed"); }
         Bootstrap.GameManager.WaitUntilInitialize(() => { if (this.IsAlive()) GiveBackMissingContents(); });
