@@ -111,4 +111,35 @@ public sealed class ReadabilityTests : HeadlessTest
             Assert.False(Overlap(connecting, rect), $"'Connecting...' {connecting} overlaps {b.name} {rect}");
         }
     }
+
+    static RectF Rect(Component c) => c.GetComponent<RectTransform>()!.screenRect;
+
+    static void AssertFits(Label l, string what) =>
+        Assert.True(l.preferredHeight <= l.rectTransform.rectSize.Y + 1f, $"{what}: '{l.text}' needs {l.preferredHeight:0} of {l.rectTransform.rectSize.Y:0}");
+
+    [Fact]
+    public void Furniture_cards_keep_their_texts_apart_and_a_locked_card_says_why_clear_of_its_picture()
+    {
+        Assert.True(Host.LoadScene("Dev House Furniture Shop"));
+        Vellora.Game.Furniture.UIFurnitureItemButton[] cards = [];
+        Assert.True(Host.RunUntil(() => (cards = EngineObject.FindObjectsByType<Vellora.Game.Furniture.UIFurnitureItemButton>().Where(c => c.gameObject.activeInHierarchy).ToArray()).Length > 0, 10f));
+        Host.Step(1f);
+        bool sawLocked = false;
+        foreach (var card in cards)
+        {
+            var desc = card.itemDescription!;
+            AssertFits(desc, card.name + " description");
+            Assert.False(Overlap(Rect(card.itemName!), Rect(card.itemImg!)), card.name + ": the name sits on the picture");
+            Assert.False(Overlap(Rect(desc), Rect(card.itemName!)), card.name + ": the description sits on the name");
+            if (card.priceParent!.activeInHierarchy)
+                Assert.False(Overlap(Rect(desc), Rect(card.priceParent.transform)), card.name + ": the description runs into the price");
+            if (!card.disablePanel!.activeInHierarchy) continue;
+            sawLocked = true;
+            var lockText = card.disablePanel.GetComponentsInChildren<Label>(true).Single(l => l.gameObject.name == "Locked Text");
+            AssertFits(lockText, card.name + " lock text");
+            Assert.False(Overlap(Rect(lockText), Rect(card.itemImg!)), card.name + ": the lock text sits on the picture");
+            Assert.False(Overlap(Rect(lockText), Rect(card.itemName!)), card.name + ": the lock text sits on the name");
+        }
+        Assert.True(sawLocked, "no locked card to read");
+    }
 }
