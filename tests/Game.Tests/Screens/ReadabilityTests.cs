@@ -142,4 +142,34 @@ public sealed class ReadabilityTests : HeadlessTest
         }
         Assert.True(sawLocked, "no locked card to read");
     }
+
+    // the shown texts of a screen outside its buttons: each fits its box and no two boxes cross
+    static void AssertTextsApart(Transform root, string where)
+    {
+        var labels = root.GetComponentsInChildren<Label>(false)
+            .Where(l => l.gameObject.activeInHierarchy && l.plainText.Trim().Length > 0 && l.GetComponentInParent<Selectable>() == null)
+            .ToList();
+        foreach (var l in labels) AssertFits(l, $"{where} {l.gameObject.name}");
+        for (int i = 0; i < labels.Count; i++)
+            for (int j = i + 1; j < labels.Count; j++)
+                Assert.False(Overlap(Rect(labels[i]), Rect(labels[j])),
+                    $"{where}: '{labels[i].gameObject.name}' ({labels[i].plainText}) crosses '{labels[j].gameObject.name}' ({labels[j].plainText})");
+    }
+
+    [Fact]
+    public void The_mount_screen_keeps_its_texts_apart_with_and_without_a_choice()
+    {
+        Assert.True(Host.LoadScene("Hub Map Scene"));
+        Host.StepFrames(3);
+        var screen = (Vellora.Game.Mounts.MountSystemUI)GameUIScreensManager.Instance.mountUIScreen!;
+        GameUIScreensManager.Instance.OpenMountUIScreen();
+        Host.Step(0.5f);
+        screen.SelectMount(null, null);
+        Host.StepFrames(2);
+        AssertTextsApart(screen.transform, "nothing chosen");
+        var mount = (Vellora.Game.Items.MountData)Vellora.Game.Items.ItemTables.Resolve("darkKingMount")!;
+        screen.SelectMount(mount, null);
+        Host.StepFrames(2);
+        AssertTextsApart(screen.transform, mount.name);
+    }
 }
