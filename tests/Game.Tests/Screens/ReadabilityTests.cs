@@ -172,4 +172,20 @@ public sealed class ReadabilityTests : HeadlessTest
         Host.StepFrames(2);
         AssertTextsApart(screen.transform, mount.name);
     }
+
+    [Fact]
+    public void The_wanted_badge_sits_clear_of_the_hud_controls()
+    {
+        Assert.True(Host.LoadScene("Hub Map Scene"));
+        Host.StepFrames(3);
+        var badge = EngineObject.FindFirstObjectByType<Vellora.Game.Police.PoliceUIScript>()!;
+        badge.ThirdWantedLevel();
+        Host.Step(1f);
+        var badgeRect = Rect(badge);
+        var hud = GameUIScreensManager.Instance.hudPanel!;
+        var covered = hud.GetComponentsInChildren<Selectable>(false).Where(c => c.gameObject.activeInHierarchy).Cast<Component>()
+            .Concat(EngineObject.FindObjectsByType<Vellora.Game.Screens.Widgets.UICurrencyScript>().Where(c => c.gameObject.activeInHierarchy));
+        foreach (var control in covered)
+            Assert.False(Overlap(badgeRect, Rect(control)), $"the badge {badgeRect} covers {control.gameObject.name} {Rect(control)}");
+    }
 }
