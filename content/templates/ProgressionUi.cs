@@ -187,12 +187,16 @@ public static class ProgressionUi
         var box = UI.Rect(hud, "EXP Bar");
         box.Place(new Vector2(0f, 0f), new Vector2(620f, 120f), new Vector2(UiStyle.Pad, UiStyle.Pad));
 
-        var level = UI.Label<GlyphonLanguage>(box, "", UiStyle.Heading, TextAnchor.MiddleLeft, UiStyle.Accent, "Level");
+        // a plate under the level and the rank: they read on a bright day sky as on a night one
+        var plate = UI.Panel(box, UiStyle.Panel.WithAlpha(0.85f), "Level Plate");
+        plate.raycastTarget = false;
+        plate.rectTransform.Place(new Vector2(0f, 0f), new Vector2(600f, 56f));
+        var level = UI.Label<GlyphonLanguage>(plate.rectTransform, "", UiStyle.Heading, TextAnchor.MiddleLeft, UiStyle.Accent, "Level");
         level.raycastTarget = false;
-        level.rectTransform.Place(new Vector2(0f, 0f), new Vector2(200f, 56f));
-        var rank = UI.Label<GlyphonLanguage>(box, "", UiStyle.Small, TextAnchor.MiddleLeft, UiStyle.Text, "Rank");
+        level.rectTransform.Place(new Vector2(0f, 0f), new Vector2(200f, 56f), new Vector2(12f, 0f));
+        var rank = UI.Label<GlyphonLanguage>(plate.rectTransform, "", UiStyle.Small, TextAnchor.MiddleLeft, UiStyle.Text, "Rank");
         rank.raycastTarget = false;
-        rank.rectTransform.Place(new Vector2(0f, 0f), new Vector2(400f, 56f), new Vector2(210f, 0f));
+        rank.rectTransform.Place(new Vector2(0f, 0f), new Vector2(380f, 56f), new Vector2(214f, 0f));
 
         var track = UI.Panel(box, UiStyle.Toast, "Track");
         track.raycastTarget = false;

@@ -188,4 +188,19 @@ public sealed class ReadabilityTests : HeadlessTest
         foreach (var control in covered)
             Assert.False(Overlap(badgeRect, Rect(control)), $"the badge {badgeRect} covers {control.gameObject.name} {Rect(control)}");
     }
+
+    [Fact]
+    public void The_level_and_the_rank_read_on_a_bright_day_sky()
+    {
+        Assert.True(Host.LoadScene("Hub Map Scene"));
+        Host.StepFrames(3);
+        var bar = EngineObject.FindFirstObjectByType<Vellora.Game.Progression.HudExpBar>()!;
+        foreach (var label in new Label[] { bar.levelLabel!, bar.rankLabel! })
+        {
+            Assert.True(label.gameObject.activeInHierarchy && label.plainText.Length > 0, label.gameObject.name + " shows nothing");
+            // the noon sky behind the HUD renders close to white
+            float c = Contrast(label.color, Behind(label, Color.white));
+            Assert.True(c >= 4.5f, $"{label.gameObject.name} '{label.plainText}': contrast {c:0.0}");
+        }
+    }
 }
