@@ -203,4 +203,25 @@ public sealed class ReadabilityTests : HeadlessTest
             Assert.True(c >= 4.5f, $"{label.gameObject.name} '{label.plainText}': contrast {c:0.0}");
         }
     }
+
+    [Fact]
+    public void A_full_obtained_items_feed_covers_neither_the_minimap_nor_the_hud_controls()
+    {
+        Assert.True(Host.LoadScene("Hub Map Scene"));
+        Host.StepFrames(3);
+        var feed = EngineObject.FindFirstObjectByType<Vellora.Game.Progression.ObtainNotifierScript>()!;
+        for (int i = 0; i < 6; i++) feed.SetNotify("A rather long line about what was obtained " + i, null, false, Vellora.Game.Progression.ObtainNotifierScript.nonItemType.LP, Vellora.Game.Progression.ObtainRarity.NonItem);
+        Assert.True(Host.RunUntil(() => feed.DisplayCount == 5, 5f), $"{feed.DisplayCount} lines show");
+        Host.Step(0.5f);
+        var hud = GameUIScreensManager.Instance.hudPanel!;
+        var minimap = hud.GetComponentsInChildren<RectTransform>(true).First(r => r.gameObject.name == "Minimap");
+        var others = hud.GetComponentsInChildren<Selectable>(false).Where(c => c.gameObject.activeInHierarchy).Cast<Component>()
+            .Concat(EngineObject.FindObjectsByType<Vellora.Game.Screens.Widgets.UICurrencyScript>().Where(c => c.gameObject.activeInHierarchy))
+            .Append(minimap).ToList();
+        var lines = feed.Entries.Where(e => e.gameObject.activeInHierarchy && !e.IsFree).Select(e => (Component)e).Append(feed.obtainTitle!).ToList();
+        Assert.Equal(6, lines.Count);
+        foreach (var line in lines)
+            foreach (var other in others)
+                Assert.False(Overlap(Rect(line), Rect(other)), $"{line.gameObject.name} {Rect(line)} covers {other.gameObject.name} {Rect(other)}");
+    }
 }
