@@ -224,4 +224,43 @@ public sealed class ReadabilityTests : HeadlessTest
             foreach (var other in others)
                 Assert.False(Overlap(Rect(line), Rect(other)), $"{line.gameObject.name} {Rect(line)} covers {other.gameObject.name} {Rect(other)}");
     }
+
+    // an open drop-down list: every row whole, inside the list and on the screen
+    static void AssertListWhole(Dropdown d, string where)
+    {
+        d.Show();
+        var list = EngineObject.FindObjectsByType<RectTransform>().Single(r => r.gameObject.name == "Dropdown List");
+        var rows = list.GetComponentsInChildren<Button>().Select(b => b.GetComponent<RectTransform>()!).ToList();
+        Assert.Equal(d.options.Count, rows.Count);
+        var box = list.screenRect;
+        foreach (var row in rows)
+        {
+            var r = row.screenRect;
+            Assert.True(r.y >= box.y - 0.5f && r.y + r.height <= box.y + box.height + 0.5f, $"{where}: {row.gameObject.name} {r} is cut by its list {box}");
+            Assert.True(r.y >= -0.5f && r.y + r.height <= Screen.height + 0.5f, $"{where}: {row.gameObject.name} {r} runs off the screen");
+            var text = row.GetComponentInChildren<Label>()!;
+            AssertFits(text, where + " " + row.gameObject.name);
+        }
+        d.Hide();
+    }
+
+    [Fact]
+    public void The_language_lists_show_every_row_whole()
+    {
+        // a new player's first run opens with the language
+        Vellora.Game.State.OfflineDataManager.Instance.LoadDataOffline();
+        Assert.True(Host.LoadScene("Main Menu Scene"));
+        Host.Step(2.5f);
+        var menu = EngineObject.FindFirstObjectByType<Vellora.Game.MainMenu.MainMenuManager>()!;
+        Assert.True(menu.popUpSelectLanguage!.gameObject.activeInHierarchy);
+        AssertListWhole(menu.languageDropdown!, "first run");
+
+        Assert.True(Host.LoadScene("Hub Map Scene"));
+        Host.StepFrames(3);
+        var screens = GameUIScreensManager.Instance;
+        screens.OpenPauseScreen();
+        screens.OpenSettingsScreen();
+        Host.Step(1f);
+        AssertListWhole(Vellora.Game.Settings.SettingsScript.Instance.languageDropdown!, "settings");
+    }
 }
