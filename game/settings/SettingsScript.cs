@@ -33,6 +33,8 @@ public sealed partial class SettingsScript : SceneInstance<SettingsScript>, IUIS
     public Color selectColor = Color.white, deselectColor = Color.gray;
     public AnimationOpenClose?[] anims = Array.Empty<AnimationOpenClose?>();
     public OstraEventLanguage OnLanguageChanged = new();
+    /// <summary>The general page's word on the Low preset the first opening chose.</summary>
+    public GameObject? lowStartNotice;
 
     public bool isCostum;
     public bool isSelect;
@@ -142,7 +144,7 @@ public sealed partial class SettingsScript : SceneInstance<SettingsScript>, IUIS
             Preferences.SetInt(SETTING_DATA_KEY, 1);
             Preferences.Save();
             // the player sees why the graphics read Low, and where to raise them
-            Overlays.UIUtilityManager.Instance.ShowPopUpText(LanguageLibraryManager.GetText("settings_first_open_low"), 6f);
+            if (lowStartNotice.IsAlive()) lowStartNotice!.SetActive(true);
         }
     }
 

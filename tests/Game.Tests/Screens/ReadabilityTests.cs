@@ -263,4 +263,27 @@ public sealed class ReadabilityTests : HeadlessTest
         Host.Step(1f);
         AssertListWhole(Vellora.Game.Settings.SettingsScript.Instance.languageDropdown!, "settings");
     }
+
+    [Theory]
+    [InlineData(Language.English)]
+    [InlineData(Language.Indonesia)]
+    [InlineData(Language.Spanish)]
+    public void The_settings_pages_keep_their_texts_apart_at_the_first_opening(Language language)
+    {
+        Assert.True(Host.LoadScene("Hub Map Scene"));
+        Host.StepFrames(3);
+        Vellora.Game.State.OfflineDataManager.Instance.LanguageUsed = language;
+        var screens = GameUIScreensManager.Instance;
+        screens.OpenPauseScreen();
+        screens.OpenSettingsScreen();
+        Host.Step(1f);
+        var settings = Vellora.Game.Settings.SettingsScript.Instance;
+        Assert.True(settings.lowStartNotice!.activeInHierarchy);
+        for (int page = 0; page < settings.selectionPanels.Length; page++)
+        {
+            settings.SelectSettingPanel(page);
+            Host.StepFrames(2);
+            AssertTextsApart(settings.selectionPanels[page].transform, $"{language} page {page}");
+        }
+    }
 }

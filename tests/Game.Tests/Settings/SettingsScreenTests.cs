@@ -115,8 +115,10 @@ public sealed class SettingsScreenTests : SettingsFixture
         Assert.Equal(Screen.camFarClipSuperLowMobile, Camera.main!.farClipPlane);
         Assert.Equal(1, Preferences.GetInt(SettingsScript.SETTING_DATA_KEY));
         Assert.Equal("Baja", Screen.graphicQualityDropdown!.captionText!.text);
-        // and says so, in the player's language
-        Assert.Equal(LanguageLibraryManager.GetText("settings_first_open_low", Language.Spanish), Vellora.Game.Overlays.UIUtilityManager.Instance.popUpTextValue);
+        // and says so on the page that shows first, in the player's language
+        var notice = Screen.lowStartNotice!.GetComponent<GlyphonLanguage>()!;
+        Assert.True(notice.gameObject.activeInHierarchy);
+        Assert.Equal(LanguageLibraryManager.GetText("settings_first_open_low", Language.Spanish), notice.text);
 
         // the second opening leaves everything as set
         Record.BGMVol = 0.9f;
