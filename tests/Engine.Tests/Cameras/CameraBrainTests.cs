@@ -79,4 +79,25 @@ public class CameraBrainTests : HeadlessTest
         Assert.False(Physics.CheckSphere(at, f.cameraRadius * 0.9f), $"the camera at {at} touches the wall");
         Assert.False(Physics.Linecast(target.position, at), $"the wall stands between the player and the camera at {at}");
     }
+
+    [Fact]
+    public void The_lock_on_camera_stops_in_front_of_a_wall_behind_the_player_instead_of_seeing_its_back()
+    {
+        var player = new GameObject("player").transform;
+        var enemy = new GameObject("enemy").transform;
+        enemy.position = new Vector3(0f, 0f, 4f);
+        // a stage wall 2 m behind the player, where the camera would stand 5 m back
+        var wall = new GameObject("wall");
+        wall.transform.position = new Vector3(0f, 1.5f, -2f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(8f, 3f, 0.3f);
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        camGo.AddComponent<Camera>();
+        camGo.AddComponent<CameraBrain>();
+        var cam = new GameObject("lock-on").AddComponent<LockOnCamera>();
+        cam.follow = player; cam.lookAt = enemy; cam.priority = 10; cam.damping = 0f;
+        Host.StepFrames(2);
+        var at = camGo.transform.position;
+        Assert.True(at.Z > -2f + 0.15f, $"the camera at {at} is in or behind the wall");
+        Assert.False(Physics.Linecast(player.position + new Vector3(0f, cam.heightOffset, 0f), at), $"the wall stands between the player and the camera at {at}");
+    }
 }
