@@ -74,6 +74,8 @@ public static class Program
                     Log.Error($"start scene '{start}' {why}; scenes to start in: {string.Join(", ", Vellora.Content.ContentAssembly.StartSceneNames)}");
                     return 1;
                 }
+                if (opts.Developer)
+                    Log.Info("developer scenes: " + string.Join(", ", Vellora.Content.ContentAssembly.StartSceneNames.Where(Vellora.Content.ContentAssembly.IsDeveloperScene)));
                 SceneManager.LoadScene(start);
                 int frames;
                 if (opts.Headless)

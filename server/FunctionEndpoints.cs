@@ -40,6 +40,7 @@ internal static class FunctionEndpoints
         ["SendGift"] = GiftFunctions.Send,
         ["AcceptGift"] = GiftFunctions.Accept,
         ["DropGift"] = GiftFunctions.Drop,
+        ["GetGiftAllowance"] = GiftFunctions.Allowance,
     };
 
     public static void Map(IEndpointRouteBuilder app) =>

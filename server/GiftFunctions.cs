@@ -6,7 +6,7 @@ using System.Text.RegularExpressions;
 
 namespace Vellora.Server;
 
-/// <summary>"SendGift" and "AcceptGift": the inbox and the day's counters, each call in one transaction.</summary>
+/// <summary>"SendGift", "AcceptGift", "DropGift" and "GetGiftAllowance": the inbox and the day's counters, each call in one transaction.</summary>
 internal static class GiftFunctions
 {
     public const string Sent = "1";
@@ -58,6 +58,13 @@ internal static class GiftFunctions
 
         var inbox = ReadInbox(CloudEndpoints.Get(c, receiver, CloudValues.GiftInbox));
         if (inbox.Count >= o.InboxCapacity) return Answer(InboxFull);
+        // throwaway accounts share a few slots, so a flood of them leaves the rest of the inbox to known senders
+        if (IsNewAccount(call, sender) && GiftsFromNewAccounts(call, inbox) >= Math.Min(o.NewAccountInboxSlots, o.InboxCapacity))
+            return Answer(InboxFull);
+
+        // his stored name; a new account whose name has not reached the cloud yet gives the one his game holds
+        string? storedName = CloudEndpoints.Get(c, sender, "playerName");
+        string senderName = PlainText(string.IsNullOrEmpty(storedName) ? call.Arg("senderName") : storedName, o.SenderNameMaxLength);
 
         inbox.Add(new JsonObject
         {
@@ -65,7 +72,7 @@ internal static class GiftFunctions
             ["giftID"] = o.GiftId,
             ["message"] = PlainText(call.Arg("senderMessage"), o.MessageMaxLength),
             ["senderID"] = sender,
-            ["senderName"] = PlainText(CloudEndpoints.Get(c, sender, "playerName"), o.SenderNameMaxLength),
+            ["senderName"] = senderName,
             ["timeSent"] = now.ToString("yyyy'-'MM'-'dd'T'HH':'mm':'ss'Z'", CultureInfo.InvariantCulture),
         });
         CloudEndpoints.Put(c, receiver, CloudValues.GiftInbox, inbox.ToJsonString(JsonOut), null, nowMs);
@@ -82,10 +89,29 @@ internal static class GiftFunctions
     static int SendsPerDay(FunctionCall call)
     {
         var o = call.Ctx.Options;
-        var created = Database.Scalar(call.Connection, "SELECT created_at FROM players WHERE id = $p", ("$p", call.PlayerId)) as long?;
-        bool isNew = created == null || call.Ctx.NowMs - created.Value < (long)o.NewAccountAge.TotalMilliseconds;
-        return isNew ? Math.Min(o.NewAccountGiftsPerDay, o.GiftsSentPerDay) : o.GiftsSentPerDay;
+        return IsNewAccount(call, call.PlayerId) ? Math.Min(o.NewAccountGiftsPerDay, o.GiftsSentPerDay) : o.GiftsSentPerDay;
     }
+
+    static bool IsNewAccount(FunctionCall call, string player)
+    {
+        var created = Database.Scalar(call.Connection, "SELECT created_at FROM players WHERE id = $p", ("$p", player)) as long?;
+        return created == null || call.Ctx.NowMs - created.Value < (long)call.Ctx.Options.NewAccountAge.TotalMilliseconds;
+    }
+
+    static int GiftsFromNewAccounts(FunctionCall call, JsonArray inbox)
+    {
+        int n = 0;
+        foreach (var g in inbox)
+            if (g is JsonObject o && IsNewAccount(call, Str(o, "senderID"))) n++;
+        return n;
+    }
+
+    /// <summary>What the caller may send and accept a day, as the server counts it: the gift screen shows these.</summary>
+    public static IResult Allowance(FunctionCall call) => Results.Ok(new
+    {
+        sendsPerDay = SendsPerDay(call).ToString(CultureInfo.InvariantCulture),
+        acceptsPerDay = call.Ctx.Options.GiftsAcceptedPerDay.ToString(CultureInfo.InvariantCulture),
+    });
 
     /// <summary>Removes one gift by its key without granting or counting it: the receiver turns down an unwanted gift.</summary>
     public static IResult Drop(FunctionCall call)

@@ -42,7 +42,10 @@ public static class Program
             }
         }
 
-        db ??= Path.Combine(dataDir ?? Directory.GetCurrentDirectory(), "vellora-server.db");
+        // relative paths are taken from the folder the command runs in
+        if (coupons != null) coupons = Path.GetFullPath(coupons);
+        if (dataDir != null) dataDir = Path.GetFullPath(dataDir);
+        db = Path.GetFullPath(db ?? Path.Combine(dataDir ?? Directory.GetCurrentDirectory(), "vellora-server.db"));
         dataDir ??= Path.GetDirectoryName(Path.GetFullPath(db))!;
         var options = new ServerOptions
         {
@@ -51,6 +54,7 @@ public static class Program
             CouponFile = coupons,
             AppVersion = version,
             Log = m => Console.WriteLine("[server] " + m),
+            Warn = m => Console.Error.WriteLine("[server] warning: " + m),
         };
         WebApplication app;
         try { app = LocalServer.Build(options, [], null); }

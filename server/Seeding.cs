@@ -19,12 +19,13 @@ internal static class Seeding
         string path = ctx.Options.ResolvedCouponFile;
         if (!File.Exists(path))
         {
-            ctx.Log($"no coupon file at {path}; coupons left as stored");
+            // every code would "not exist": say so loudly, with the path looked at
+            ctx.Warn($"no coupon file at {Path.GetFullPath(path)}; coupons left as stored");
             return;
         }
         CouponSeedFile? file;
         try { file = JsonSerializer.Deserialize<CouponSeedFile>(File.ReadAllText(path), new JsonSerializerOptions(JsonSerializerDefaults.Web)); }
-        catch (JsonException e) { ctx.Log($"coupon file {path} unreadable: {e.Message}"); return; }
+        catch (JsonException e) { ctx.Warn($"coupon file {path} unreadable: {e.Message}"); return; }
 
         using var c = ctx.Db.Open();
         using var tx = c.BeginTransaction();

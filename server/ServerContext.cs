@@ -121,6 +121,12 @@ internal sealed class ServerContext
 
     public void Log(string message) => Options.Log?.Invoke(message);
 
+    public void Warn(string message)
+    {
+        if (Options.Warn != null) Options.Warn(message);
+        else Options.Log?.Invoke("warning: " + message);
+    }
+
     /// <summary>Resolves the bearer session of a request to its player; null with the refusal otherwise.</summary>
     public string? Authenticate(HttpContext http, SqliteConnection c, out IResult? refusal)
     {

@@ -21,6 +21,9 @@ public sealed class ServerOptions
     /// <summary>Receives the server's own notices (never secrets).</summary>
     public Action<string>? Log { get; init; }
 
+    /// <summary>Receives the notices that need someone's attention; without it they go to <see cref="Log"/> marked "warning:".</summary>
+    public Action<string>? Warn { get; init; }
+
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(30);
     public TimeSpan IdTokenLifetime { get; init; } = TimeSpan.FromMinutes(10);
 
@@ -35,6 +38,8 @@ public sealed class ServerOptions
     public int NewAccountGiftsPerDay { get; init; } = 1;
     public int GiftsAcceptedPerDay { get; init; } = 3;
     public int InboxCapacity { get; init; } = 20;
+    /// <summary>Inbox slots that gifts from accounts younger than <see cref="NewAccountAge"/> may hold together; the rest stay free for known senders.</summary>
+    public int NewAccountInboxSlots { get; init; } = 5;
     public int MessageMaxLength { get; init; } = 100;
     public int SenderNameMaxLength { get; init; } = 32;
 

@@ -60,8 +60,16 @@ public static class CharacterSelectionUi
         screen.skinColours = CharacterLooks.Skins.Cast<Material?>().ToArray();
 
         const float right = 760f;
-        Button(p, "character_selection_male", MALE_BUTTON, new Vector2(right, 220f), new Vector2(320f, 96f)).onClick.AddPersistentListener(screen, nameof(CharacterSelectionScript.OnMaleButton));
-        Button(p, "character_selection_female", FEMALE_BUTTON, new Vector2(right + 340f, 220f), new Vector2(320f, 96f)).onClick.AddPersistentListener(screen, nameof(CharacterSelectionScript.OnFemaleButton));
+        var maleButton = Button(p, "character_selection_male", MALE_BUTTON, new Vector2(right, 220f), new Vector2(320f, 96f));
+        maleButton.onClick.AddPersistentListener(screen, nameof(CharacterSelectionScript.OnMaleButton));
+        var femaleButton = Button(p, "character_selection_female", FEMALE_BUTTON, new Vector2(right + 340f, 220f), new Vector2(320f, 96f));
+        femaleButton.onClick.AddPersistentListener(screen, nameof(CharacterSelectionScript.OnFemaleButton));
+        screen.bodyButtons = new[] { (Image?)maleButton.targetGraphic, (Image?)femaleButton.targetGraphic };
+        screen.choiceColor = UiStyle.Accent;
+        screen.idleColor = UiStyle.Button;
+        screen.choiceTextColor = UiStyle.Panel;
+        screen.idleTextColor = UiStyle.Text;
+        var skins = new List<Image?>();
 
         var skinName = Text(p, "character_selection_skin", UiStyle.Body, UiStyle.MutedText, "Skin Name");
         skinName.rectTransform.Place(new Vector2(0f, 0f), new Vector2(660f, 60f), new Vector2(right, 360f));
@@ -75,7 +83,9 @@ public static class CharacterSelectionUi
             var b = edge.gameObject.AddComponent<Button>();
             b.targetGraphic = edge;
             b.onClick.AddPersistentListener(screen, nameof(CharacterSelectionScript.OnButtonSkin), i);
+            skins.Add(edge);
         }
+        screen.skinButtons = skins.ToArray();
 
         var confirm = Button(p, "character_selection_confirm", CONFIRM_BUTTON, new Vector2(right, 700f), new Vector2(420f, 110f));
         ((Image)confirm.targetGraphic!).color = UiStyle.Accent;

@@ -190,26 +190,37 @@ public static class CloudCodeUi
         bg.rectTransform.Place(new Vector2(0f, 0f), new Vector2(w, 126f), new Vector2(0f, i * 140f));
         var card = bg.gameObject.AddComponent<GiftInboxCardScript>();
         card.giftSystem = screen;
-        card.senderNameText = CardText(bg.rectTransform, "Sender Name", new Vector2(24f, 10f), 400f, UiStyle.Body, UiStyle.Text);
+        // accept over decline on the right; the message wraps on two lines left of them
+        const float buttonW = 220f, side = 24f;
+        float textW = w - 2f * side - buttonW - side;
+        card.senderNameText = CardText(bg.rectTransform, "Sender Name", new Vector2(side, 4f), new Vector2(400f, 48f), UiStyle.Body, UiStyle.Text);
+        card.senderNameText.wrap = false;
         // the id is 24 characters: it fits left of the copy button at the small size
-        card.senderIDText = CardText(bg.rectTransform, "Sender ID", new Vector2(440f, 14f), w - 440f - 500f, UiStyle.Small, UiStyle.MutedText);
-        card.messageText = CardText(bg.rectTransform, "Message", new Vector2(24f, 66f), w - 24f - 500f, UiStyle.Small, UiStyle.Text);
+        card.senderIDText = CardText(bg.rectTransform, "Sender ID", new Vector2(440f, 4f), new Vector2(textW - 440f - 200f, 48f), UiStyle.Small, UiStyle.MutedText);
+        card.senderIDText.wrap = false;
+        card.messageText = CardText(bg.rectTransform, "Message", new Vector2(side, 54f), new Vector2(textW, 68f), UiStyle.Small, UiStyle.Text);
+        card.messageText.alignment = TextAnchor.UpperLeft;
+        card.messageText.lineSpacing = 1.05f;
 
         var copy = UIUtilityManagerTemplate.TextButton(bg.rectTransform, "gift_copy_id", "Copy ID Button", out var copyText);
-        copy.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(220f, 80f), new Vector2(-260f, 0f));
+        copy.rectTransform.Place(new Vector2(0f, 0f), new Vector2(180f, 44f), new Vector2(side + textW - 180f, 6f));
         copyText.fontSize = UiStyle.Small;
         card.copyIDBtn = copy.gameObject.GetComponent<Button>();
-        var claim = AccentButton(bg.rectTransform, "gift_claim", "Claim Button", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(220f, 80f));
+        var claim = AccentButton(bg.rectTransform, "gift_claim", "Claim Button", new Vector2(1f, 0f), new Vector2(-side, 6f), new Vector2(buttonW, 54f));
         claim.onClick.AddPersistentListener(card, nameof(GiftInboxCardScript.ClaimGift));
         card.claimBtn = claim;
+        var decline = UIUtilityManagerTemplate.TextButton(bg.rectTransform, "gift_decline", "Decline Button", out var declineText);
+        decline.rectTransform.Place(new Vector2(1f, 0f), new Vector2(buttonW, 54f), new Vector2(-side, 66f));
+        declineText.fontSize = UiStyle.Small;
+        card.declineBtn = decline.gameObject.GetComponent<Button>();
+        card.declineBtn!.onClick.AddPersistentListener(card, nameof(GiftInboxCardScript.DeclineGift));
         return card;
     }
 
-    static GlyphonLanguage CardText(RectTransform parent, string name, Vector2 at, float width, float size, Color color)
+    static GlyphonLanguage CardText(RectTransform parent, string name, Vector2 at, Vector2 size, float fontSize, Color color)
     {
-        var l = UI.Label<GlyphonLanguage>(parent, "", size, TextAnchor.MiddleLeft, color, name);
-        l.rectTransform.Place(new Vector2(0f, 0f), new Vector2(width, 50f), at);
-        l.wrap = false;
+        var l = UI.Label<GlyphonLanguage>(parent, "", fontSize, TextAnchor.MiddleLeft, color, name);
+        l.rectTransform.Place(new Vector2(0f, 0f), size, at);
         l.richText = false;
         return l;
     }

@@ -98,13 +98,14 @@ public static class CompanionUi
         var info = UI.Rect(panel.rectTransform, "Info Panel");
         info.Place(new Vector2(1f, 0f), new Vector2(340f, 560f), new Vector2(-UiStyle.Pad, 130f));
         screen.InfoPanel = info.gameObject;
-        screen.mountName = Text(panel.rectTransform, "Mount Name", UiStyle.Body, new Vector2(-UiStyle.Pad, 130f), new Vector2(340f, 60f), UiStyle.Accent, bold: true);
-        screen.mountDescription = Text(panel.rectTransform, "Mount Description", UiStyle.Small, new Vector2(-UiStyle.Pad, 200f), new Vector2(340f, 190f), UiStyle.MutedText);
-        screen.noSelectedNotice = Text(panel.rectTransform, "No Selection Notice", UiStyle.Body, new Vector2(-UiStyle.Pad, 400f), new Vector2(340f, 80f), UiStyle.Notice);
+        // with nothing chosen all four texts show the notice: each box holds two lines of it, one under the other
+        screen.mountName = Text(panel.rectTransform, "Mount Name", UiStyle.Body, new Vector2(-UiStyle.Pad, 130f), new Vector2(340f, 92f), UiStyle.Accent, bold: true);
+        screen.mountDescription = Text(panel.rectTransform, "Mount Description", UiStyle.Small, new Vector2(-UiStyle.Pad, 226f), new Vector2(340f, 170f), UiStyle.MutedText);
+        screen.noSelectedNotice = Text(panel.rectTransform, "No Selection Notice", UiStyle.Body, new Vector2(-UiStyle.Pad, 400f), new Vector2(340f, 88f), UiStyle.Notice);
 
         screen.speedStat = StarRow(panel.rectTransform, "Speed Stat", "mount_ui_speed", new Vector2(-UiStyle.Pad, 410f), screen.speedStar);
         screen.regenStat = StarRow(panel.rectTransform, "Regen Stat", "mount_ui_regen", new Vector2(-UiStyle.Pad, 490f), screen.regenStar);
-        screen.statNoSelectedNotice = Text(panel.rectTransform, "Stat No Selection Notice", UiStyle.Small, new Vector2(-UiStyle.Pad, 480f), new Vector2(340f, 60f), UiStyle.MutedText);
+        screen.statNoSelectedNotice = Text(panel.rectTransform, "Stat No Selection Notice", UiStyle.Small, new Vector2(-UiStyle.Pad, 492f), new Vector2(340f, 68f), UiStyle.MutedText);
 
         var equip = UIUtilityManagerTemplate.TextButton(panel.rectTransform, "mount_ui_equip", "Equip Button", out var equipText);
         equip.rectTransform.Place(new Vector2(1f, 1f), new Vector2(340f, 88f), new Vector2(-UiStyle.Pad, -UiStyle.Pad));

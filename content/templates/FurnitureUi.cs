@@ -13,7 +13,7 @@ namespace Vellora.Content.Templates;
 public static class FurnitureUi
 {
     static readonly Vector2 PanelSize = new(1560f, 860f);
-    static readonly Vector2 CardSize = new(420f, 500f);
+    static readonly Vector2 CardSize = new(420f, 540f);
 
     /// <summary>The pieces on sale, with their tab texts, in tab order.</summary>
     public static readonly (string id, string tabTextID)[] Pieces =
@@ -89,15 +89,16 @@ public static class FurnitureUi
         var card = bg.gameObject.AddComponent<UIFurnitureItemButton>();
         var r = bg.rectTransform;
 
-        var img = UiStyle.Picture(r, "Item Image", new Vector2(0.5f, 0f), new Vector2(170f, 170f), new Vector2(0f, 20f));
+        // picture, name, three lines of description, price, button: top to bottom without touching
+        var img = UiStyle.Picture(r, "Item Image", new Vector2(0.5f, 0f), new Vector2(150f, 150f), new Vector2(0f, 16f));
         card.itemImg = img;
         var name = UI.Label<GlyphonLanguage>(r, "", UiStyle.Heading, TextAnchor.MiddleCenter, UiStyle.Text, "Item Name");
-        name.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(400f, 56f), new Vector2(0f, 196f));
+        name.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(400f, 56f), new Vector2(0f, 170f));
         name.fontStyle = Vellora.Engine.Backend.FontStyle.Bold;
         name.raycastTarget = false;
         card.itemName = name;
         var desc = UI.Label<GlyphonLanguage>(r, "", UiStyle.Small, TextAnchor.UpperCenter, UiStyle.MutedText, "Item Description");
-        desc.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(380f, 84f), new Vector2(0f, 254f));
+        desc.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(380f, 134f), new Vector2(0f, 228f));
         desc.raycastTarget = false;
         card.itemDescription = desc;
 
@@ -132,8 +133,12 @@ public static class FurnitureUi
         // a later level: covered, and the cover takes the clicks
         var cover = UI.Panel(r, new Color(0.03f, 0.04f, 0.06f, 0.72f), "Disable Panel");
         cover.rectTransform.Stretch();
-        var lockText = UI.Label<GlyphonLanguage>(cover.rectTransform, "", UiStyle.Body, TextAnchor.MiddleCenter, UiStyle.MutedText, "Locked Text");
-        lockText.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(380f, 120f), new Vector2(0f, 60f));
+        // the reason sits on a plate of its own where the price and the button were, clear of the picture
+        var plate = UI.Panel(cover.rectTransform, UiStyle.Panel, "Locked Plate");
+        plate.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(380f, 150f), new Vector2(0f, -16f));
+        plate.raycastTarget = false;
+        var lockText = UI.Label<GlyphonLanguage>(plate.rectTransform, "", UiStyle.Body, TextAnchor.MiddleCenter, UiStyle.Text, "Locked Text");
+        lockText.rectTransform.Stretch(12f, 8f, 12f, 8f);
         lockText.StringID = "furniture_locked";
         lockText.raycastTarget = false;
         cover.gameObject.SetActive(false);

@@ -14,7 +14,8 @@ public static class PoliceHud
     public static PoliceUIScript Build(RectTransform hud)
     {
         var badge = UI.Rect(hud, "Police Wanted Badge");
-        badge.Place(new Vector2(0.5f, 0f), new Vector2(300f, 110f), new Vector2(0f, 190f));
+        // under the menu grid and the currency bar, which fill the top of the screen at every width
+        badge.Place(new Vector2(0.5f, 0f), new Vector2(300f, 110f), new Vector2(0f, 360f));
         var rim = UI.Panel(badge, Rim, "Badge Rim");
         rim.raycastTarget = false;
         rim.rectTransform.Stretch();

@@ -39,14 +39,15 @@ public static class ProgressionUi
     static ObtainNotifierScript Feed(RectTransform root)
     {
         var area = UI.Rect(root, "Obtained Items Feed");
-        area.Place(new Vector2(0f, 0.3f), new Vector2(620f, 520f), new Vector2(UiStyle.Pad, 0f));
+        // the right side, between the top-up corner and the action buttons: clear of the minimap and the menus
+        area.Place(new Vector2(1f, 0f), new Vector2(600f, 400f), new Vector2(-UiStyle.Pad, 260f));
         var title = UI.Label<GlyphonLanguage>(area, "", UiStyle.Small, TextAnchor.MiddleLeft, UiStyle.Accent, "Title");
         title.rectTransform.Place(new Vector2(0f, 0f), new Vector2(600f, 44f));
         title.raycastTarget = false;
         title.StringID = "obtain_feed_title";
 
-        var list = UI.VerticalList(area, 8f, 0f, "Lines");
-        list.rectTransform.Place(new Vector2(0f, 0f), new Vector2(600f, 470f), new Vector2(0f, 50f));
+        var list = UI.VerticalList(area, 6f, 0f, "Lines");
+        list.rectTransform.Place(new Vector2(0f, 0f), new Vector2(600f, 350f), new Vector2(0f, 48f));
         list.childControlHeight = false;
         list.childControlWidth = false;
         list.childAlignment = TextAnchor.UpperLeft;
@@ -74,18 +75,18 @@ public static class ProgressionUi
     {
         var bg = UI.Panel(parent, Color.white, "Obtained Line");
         bg.raycastTarget = false;
-        bg.rectTransform.sizeDelta = new Vector2(560f, 76f);
+        bg.rectTransform.sizeDelta = new Vector2(560f, 64f);
         var group = bg.gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
 
         var icon = UI.Image(bg.rectTransform, null, Color.white, ImageType.Simple, "Icon");
         icon.raycastTarget = false;
         icon.preserveAspect = true;
-        icon.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(14f, 0f));
+        icon.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(48f, 48f), new Vector2(12f, 0f));
 
         var text = UI.Label<GlyphonLanguage>(bg.rectTransform, "", UiStyle.Small, TextAnchor.MiddleLeft, UiStyle.Text, "Text");
         text.raycastTarget = false;
-        text.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(440f, 64f), new Vector2(60f, 0f));
+        text.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(480f, 60f), new Vector2(70f, 0f));
 
         var entry = bg.gameObject.AddComponent<NotifierEntry>();
         entry.bgImage = bg;
@@ -187,12 +188,16 @@ public static class ProgressionUi
         var box = UI.Rect(hud, "EXP Bar");
         box.Place(new Vector2(0f, 0f), new Vector2(620f, 120f), new Vector2(UiStyle.Pad, UiStyle.Pad));
 
-        var level = UI.Label<GlyphonLanguage>(box, "", UiStyle.Heading, TextAnchor.MiddleLeft, UiStyle.Accent, "Level");
+        // a plate under the level and the rank: they read on a bright day sky as on a night one
+        var plate = UI.Panel(box, UiStyle.Panel.WithAlpha(0.85f), "Level Plate");
+        plate.raycastTarget = false;
+        plate.rectTransform.Place(new Vector2(0f, 0f), new Vector2(600f, 56f));
+        var level = UI.Label<GlyphonLanguage>(plate.rectTransform, "", UiStyle.Heading, TextAnchor.MiddleLeft, UiStyle.Accent, "Level");
         level.raycastTarget = false;
-        level.rectTransform.Place(new Vector2(0f, 0f), new Vector2(200f, 56f));
-        var rank = UI.Label<GlyphonLanguage>(box, "", UiStyle.Small, TextAnchor.MiddleLeft, UiStyle.Text, "Rank");
+        level.rectTransform.Place(new Vector2(0f, 0f), new Vector2(200f, 56f), new Vector2(12f, 0f));
+        var rank = UI.Label<GlyphonLanguage>(plate.rectTransform, "", UiStyle.Small, TextAnchor.MiddleLeft, UiStyle.Text, "Rank");
         rank.raycastTarget = false;
-        rank.rectTransform.Place(new Vector2(0f, 0f), new Vector2(400f, 56f), new Vector2(210f, 0f));
+        rank.rectTransform.Place(new Vector2(0f, 0f), new Vector2(380f, 56f), new Vector2(214f, 0f));
 
         var track = UI.Panel(box, UiStyle.Toast, "Track");
         track.raycastTarget = false;

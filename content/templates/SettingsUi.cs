@@ -76,6 +76,13 @@ public static class SettingsUi
         s.languageDropdown = DropdownRow(general, 3, "settings_language", "Language", s, select: false, out _);
         s.windowedDropdown = DropdownRow(general, 4, "settings_window_mode", "Window Mode", s, select: false, out var windowRow);
         s.windowedRow = windowRow;
+        // shown after the first opening has set the Low preset, in the player's language
+        var lowStart = UI.Label<GlyphonLanguage>(general, "", UiStyle.Small, TextAnchor.MiddleCenter, UiStyle.Notice, "Low Start Notice");
+        lowStart.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1100f, 110f), new Vector2(0f, -8f));
+        lowStart.raycastTarget = false;
+        lowStart.StringID = "settings_first_open_low";
+        lowStart.gameObject.SetActive(false);
+        s.lowStartNotice = lowStart.gameObject;
 
         var graphics = pages[1].GetComponent<RectTransform>()!;
         s.graphicQualityDropdown = DropdownRow(graphics, 0, "settings_graphic_quality", "Graphic Quality", s, select: false, out _);
@@ -101,7 +108,8 @@ public static class SettingsUi
     {
         var row = UI.Rect(page, name + " Row");
         row.Place(new Vector2(0f, 0f), new Vector2(LabelWidth + ControlWidth + 260f, RowHeight - 12f), new Vector2(60f, index * RowHeight));
-        var label = UI.Label<GlyphonLanguage>(row, "", UiStyle.Body, TextAnchor.MiddleLeft, UiStyle.Text, "Label");
+        // a size that keeps the longest label ("Sensibilidad de la cámara") on one line
+        var label = UI.Label<GlyphonLanguage>(row, "", 32f, TextAnchor.MiddleLeft, UiStyle.Text, "Label");
         label.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(LabelWidth, RowHeight - 12f), Vector2.Zero);
         label.raycastTarget = false;
         label.StringID = labelId;

@@ -49,4 +49,7 @@ public static class ServerFunctionNames
 
     /// <summary>Removes one inbox gift by its "giftKey" without granting or counting it; answers "1", or "-2" no such gift.</summary>
     public const string DropGift = "DropGift";
+
+    /// <summary>The caller's gifts a day, as the server counts them: "sendsPerDay" (fewer for a new account) and "acceptsPerDay".</summary>
+    public const string GetGiftAllowance = "GetGiftAllowance";
 }

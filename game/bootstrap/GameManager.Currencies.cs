@@ -7,7 +7,6 @@ namespace Vellora.Game.Bootstrap;
 
 public sealed partial class GameManager
 {
-    static readonly CultureInfo CurrencyCulture = CultureInfo.GetCultureInfo("id-ID");
 
     /// <summary>The earned currency; a change fires <see cref="OnLpChange"/> and, once the scene is ready, saves on the device.</summary>
     public float moneyLp
@@ -72,10 +71,10 @@ public sealed partial class GameManager
         if (val > 0f && usePopup) GamePlug<IObtainedCurrencyFeed>.For(nameof(IObtainedCurrencyFeed.NotifyCurrency))?.NotifyCurrency(type, CurrencyText(type, val));
     }
 
-    /// <summary>The feed text of a currency amount: "Lp1.500", "10 Vellora Point", "3 Ticket".</summary>
+    /// <summary>The feed text of a currency amount: "Lp1,500" (in English), "10 Vellora Point", "3 Ticket".</summary>
     public static string CurrencyText(MoneyType type, float val)
     {
-        var amount = MathF.Round(val).ToString("n0", CurrencyCulture);
+        var amount = TextFormat.CurrencyDigit(MathF.Round(val));
         return type switch
         {
             MoneyType.VelloraPoint => amount + " Vellora Point",

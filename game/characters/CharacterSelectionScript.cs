@@ -1,3 +1,4 @@
+using Vellora.Engine.UI;
 using Vellora.Game.Bootstrap;
 using Vellora.Game.Combat.Player;
 using Vellora.Game.Framework;
@@ -22,6 +23,9 @@ public class CharacterSelectionScript : SceneInstance<CharacterSelectionScript>,
     /// <summary>The preview picture with its own camera.</summary>
     public GameObject? displayCam;
     public GameObject? femaleCharacter, femaleClothes, maleCharacter, maleClothes;
+    /// <summary>The body buttons (male, female) and the skin buttons' frames: the current choice is lit.</summary>
+    public Image?[] bodyButtons = Array.Empty<Image?>(), skinButtons = Array.Empty<Image?>();
+    public Color choiceColor = Color.white, idleColor = Color.gray, choiceTextColor = Color.black, idleTextColor = Color.white;
 
     Action? _afterClose;
 
@@ -73,6 +77,18 @@ public class CharacterSelectionScript : SceneInstance<CharacterSelectionScript>,
         if (maleClothes.IsAlive()) maleClothes!.SetActive(!female);
         if (femaleCharacter.IsAlive()) femaleCharacter!.SetActive(female);
         if (femaleClothes.IsAlive()) femaleClothes!.SetActive(female);
+        Light(bodyButtons, female ? 1 : 0);
+        Light(skinButtons, selectedSkin);
+    }
+
+    void Light(Image?[] buttons, int chosen)
+    {
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            if (!buttons[i].IsAlive()) continue;
+            buttons[i]!.color = i == chosen ? choiceColor : idleColor;
+            if (buttons[i]!.GetComponentInChildren<Label>(true) is { } text) text.color = i == chosen ? choiceTextColor : idleTextColor;
+        }
     }
 
     /// <summary>A skin button: the preview's bodies take the skin; the record takes it on confirmation.</summary>
@@ -89,6 +105,7 @@ public class CharacterSelectionScript : SceneInstance<CharacterSelectionScript>,
             if (r != null) r.material = skinColours[index];
         }
         selectedSkin = index;
+        Light(skinButtons, selectedSkin);
     }
 
     /// <summary>The confirm button: the skin (0 unless one was picked) and a body (male unless one was picked).</summary>

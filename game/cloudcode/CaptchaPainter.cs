@@ -74,7 +74,7 @@ public static class CaptchaPainter
                     int shift = (int)(slant * (GLYPH_H - gy) * SCALE / 2f);
                     for (int py = 0; py < SCALE; py++)
                         for (int px = 0; px < SCALE; px++)
-                            Put(t, ox + gx * SCALE + px + shift, h - 1 - (oy + gy * SCALE + py), ink);
+                            Put(t, ox + gx * SCALE + px + shift, oy + gy * SCALE + py, ink);
                 }
         }
         for (int l = 0; l < 3; l++) Line(t, rng.Next(w / 3), rng.Next(h), w - 1 - rng.Next(w / 3), rng.Next(h), Tint(rng, 0.1f, 0.4f));

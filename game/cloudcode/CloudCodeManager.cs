@@ -131,6 +131,13 @@ public sealed class CloudCodeManager : SceneInstance<CloudCodeManager>
     public Task<FunctionResponse> AcceptGift(string giftKey) =>
         Call(ServerFunctionNames.AcceptGift, new Dictionary<string, object?> { ["giftKey"] = giftKey ?? "" });
 
+    /// <summary>Removes one inbox gift by its key without paying or counting it; "1", or "-2" no such gift.</summary>
+    public async Task<string> DropGift(string giftKey) =>
+        (await Call(ServerFunctionNames.DropGift, new Dictionary<string, object?> { ["giftKey"] = giftKey ?? "" })).ResponseCode;
+
+    /// <summary>The player's gifts a day as the server counts them: "sendsPerDay" and "acceptsPerDay".</summary>
+    public Task<FunctionResponse> GetGiftAllowance() => Call(ServerFunctionNames.GetGiftAllowance, null);
+
     static Task<FunctionResponse> Call(string function, IReadOnlyDictionary<string, object?>? args)
     {
         var f = Functions;

@@ -19,6 +19,12 @@ public class ConsumableItem : ItemData
 
     public override bool IsItemEffectivityUsable(CharactersBaseClass? user, object[]? param) => user != null;
 
+    /// <summary>Whether the item does nothing but heal at once, so using it at full health wastes it.</summary>
+    public bool OnlyHeals => listConsumableEffect.Count > 0 && listConsumableEffect.TrueForAll(e => e.Stats == AttributeType.Health && e.duration <= 0f);
+
+    /// <summary>Whether the user is at full health, so a heal-only item would be wasted.</summary>
+    public bool WastedOn(CharactersBaseClass? user) => OnlyHeals && user != null && user.maxHealth > 0f && user.health >= user.maxHealth;
+
     /// <summary>A fresh use: every effect applies, each timed one running its full duration.</summary>
     public override object? UseItemEffectivity(CharactersBaseClass? user, object[]? param)
     {

@@ -6,6 +6,7 @@ namespace Vellora.Game.Items;
 public partial class ConsumeableItemManager
 {
     public const string CONSUME_NOT_ALLOWED = "consume_not_allowed";
+    public const string HEALTH_FULL = "consume_health_full";
 
     [NonSerialized] ItemData? _quickSlotConsumable;
     public int quickSlotSpamAmount = 3;
@@ -42,6 +43,12 @@ public partial class ConsumeableItemManager
         {
             var player = GamePlug<IPlayerStats>.Current;
             if (player == null) { Log.Warning("quick slot: no player in this scene"); return; }
+            // a key press in a fight asks nothing: a heal at full health is kept, with a word
+            if (item is ConsumableItem heal && heal.WastedOn(player.Character))
+            {
+                new PopupTextData(HEALTH_FULL).AddToQueuePopup(PopupTextManager.LEFT_POP_UP);
+                return;
+            }
             inventory.EventConsumeItem(item, "Drink");
             if (item is ConsumableItem c) foreach (var e in c.listConsumableEffect) e.currDuration = 0f;
             item.UseItemEffectivity(player.Character, null);

@@ -137,10 +137,13 @@ public partial class LootboxController : CaseController
         OfflineDataManager.Instance.SaveAllData(true, true, false);
     }
 
+    // the answer (a notice, a pop-up text) replaces the question: the confirmation closes with every refusal
     void Refuse()
     {
         Sfx("Fail");
         ShowSpinButtons(true);
+        if (buyPanel != null && buyPanel.gameObject.activeSelf) buyPanel.CloseMenu();
+        if (buyPanel2 != null && buyPanel2.gameObject.activeSelf) buyPanel2.CloseMenu();
     }
 
     void Draw(int amount)

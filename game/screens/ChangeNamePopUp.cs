@@ -32,12 +32,16 @@ public class ChangeNamePopUp : Behaviour
         else Log.Warning("ChangeNamePopUp: no pop-up to open");
     }
 
-    /// <summary>The confirm button: an empty field does nothing; any other text is stored as typed, saved, and the pop-up closes.</summary>
+    /// <summary>The confirm button: an empty field is refused with a notice; any other text is stored as typed, saved, and the pop-up closes.</summary>
     public void ConfirmName()
     {
         if (!nameInput.IsAlive()) return;
         string name = nameInput!.text;
-        if (string.IsNullOrEmpty(name)) return;
+        if (string.IsNullOrEmpty(name))
+        {
+            Overlays.UIUtilityManager.Instance.ShowPopUpWindow(Overlays.PopUpWindowTypeEnum.Notice, "change_name_empty");
+            return;
+        }
         if (!OfflineDataManager.HasInstance) { Log.Warning("ChangeNamePopUp: no player record; the name is not stored"); return; }
         var record = OfflineDataManager.Instance;
         record.playerName = name;

@@ -33,6 +33,8 @@ public sealed partial class SettingsScript : SceneInstance<SettingsScript>, IUIS
     public Color selectColor = Color.white, deselectColor = Color.gray;
     public AnimationOpenClose?[] anims = Array.Empty<AnimationOpenClose?>();
     public OstraEventLanguage OnLanguageChanged = new();
+    /// <summary>The general page's word on the Low preset the first opening chose.</summary>
+    public GameObject? lowStartNotice;
 
     public bool isCostum;
     public bool isSelect;
@@ -141,20 +143,37 @@ public sealed partial class SettingsScript : SceneInstance<SettingsScript>, IUIS
             ResetData();
             Preferences.SetInt(SETTING_DATA_KEY, 1);
             Preferences.Save();
+            // the player sees why the graphics read Low, and where to raise them
+            if (lowStartNotice.IsAlive()) lowStartNotice!.SetActive(true);
         }
     }
 
-    // options looked up once in the current language; "=" marks a text shown as written
-    static void Rebuild(Dropdown? d, Action<int> listener, params string[] optionIds)
+    // options looked up in the current language, and again after each language change; "=" marks a text shown as written
+    readonly Dictionary<Dropdown, string[]> _optionIds = new();
+
+    void Rebuild(Dropdown? d, Action<int> listener, params string[] optionIds)
     {
         if (d == null) return;
         d.onValueChanged.RemoveAllListeners();
         d.ClearOptions();
         var texts = new string[optionIds.Length];
-        for (int i = 0; i < optionIds.Length; i++)
-            texts[i] = optionIds[i].StartsWith('=') ? optionIds[i][1..] : LanguageLibraryManager.GetText(optionIds[i]);
+        for (int i = 0; i < optionIds.Length; i++) texts[i] = OptionText(optionIds[i]);
         d.AddOptions(texts);
         d.onValueChanged.AddListener(listener);
+        _optionIds[d] = optionIds;
+    }
+
+    static string OptionText(string id) => id.StartsWith('=') ? id[1..] : LanguageLibraryManager.GetText(id);
+
+    /// <summary>Every drop-down's options and shown value in the language just chosen; values and listeners stay.</summary>
+    void RelabelOptions()
+    {
+        foreach (var (d, ids) in _optionIds)
+        {
+            if (!d.IsAlive()) continue;
+            for (int i = 0; i < ids.Length && i < d.options.Count; i++) d.options[i].text = OptionText(ids[i]);
+            d.RefreshShownValue();
+        }
     }
 
     /// <summary>
@@ -209,6 +228,7 @@ public sealed partial class SettingsScript : SceneInstance<SettingsScript>, IUIS
     {
         var lang = (Language)Math.Clamp(value, 0, 2);
         Record.LanguageUsed = lang;
+        RelabelOptions();
         OnLanguageChanged.Invoke(lang);
     }
 

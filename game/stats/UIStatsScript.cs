@@ -153,7 +153,7 @@ public sealed class UIStatsScript : SceneInstance<UIStatsScript>, IUIScreen
     public void Show(PlayerData data)
     {
         currPlayerData = data;
-        SetText(playerNameText, data.playerName);
+        TypedText.Show(playerNameText, data.playerName);
         if (LevelRankManager.HasInstance) SetText(playerRankText, LanguageLibraryManager.GetText(LevelRankManager.Instance.GetCurrRankStringID()));
         SetText(armourText, Stat(data.armour));
         SetText(moveSpeedText, Stat(data.movementSpeed));

@@ -59,7 +59,7 @@ public partial class IAPImplementationManager : SceneInstance<IAPImplementationM
     {
         var products = new List<PurchaseProduct>();
         foreach (var p in Enum.GetValues<ShopProductNames>())
-            products.Add(new PurchaseProduct(p.ToString(), IsOneTime(p) ? ProductKind.NonConsumable : ProductKind.Consumable, LanguageLibraryManager.GetText(NameID(p))));
+            products.Add(new PurchaseProduct(p.ToString(), IsOneTime(p) ? ProductKind.NonConsumable : ProductKind.Consumable, LanguageLibraryManager.GetText(NameID(p)), NameID(p)));
         try
         {
             // one-time products belong to the player of the record, not to the device

@@ -128,6 +128,49 @@ public sealed class GiftTests : ServerTestBase
         Assert.Equal(secondSend, Send(a, c));
     }
 
+    [Fact]
+    public async Task A_flood_from_new_accounts_leaves_the_inbox_open_to_known_senders()
+    {
+        await RestartWith(new ServerOptions { DataDir = ServerDir, Time = Clock, InboxCapacity = 4, NewAccountInboxSlots = 2 });
+        var b = Player("b", "Bo");
+        var known = Enumerable.Range(0, 2).Select(i => Player("k" + i, "K" + i)).ToList();
+        Clock.Advance(TimeSpan.FromDays(2));
+
+        var flood = Enumerable.Range(0, 5).Select(i => Player("n" + i, "N" + i)).ToList();
+        Assert.Equal(["1", "1", "-3", "-3", "-3"], flood.Select(n => Send(n, b)));
+        Assert.Equal("1", Send(known[0], b));
+
+        // a declined gift from the flood frees its slot for the next new sender only
+        var key = Inbox(b).First(g => g.GetProperty("senderID").GetString() == flood[0].Accounts.PlayerId).GetProperty("giftKey").GetString()!;
+        Assert.Equal("1", Call(b, ServerFunctionNames.DropGift, ("giftKey", key)));
+        Assert.Equal("1", Send(flood[2], b));
+        Assert.Equal("-3", Send(flood[3], b));
+        Assert.Equal("1", Send(known[1], b));
+        Assert.Equal(4, Inbox(b).Count);
+    }
+
+    [Theory]
+    [InlineData(0, "1")]
+    [InlineData(25, "3")]
+    public async Task The_allowance_a_player_is_told_is_the_one_the_server_counts(int hoursOld, string sends)
+    {
+        await RestartWith(new ServerOptions { DataDir = ServerDir, Time = Clock, InboxCapacity = 4 });
+        var a = Player("a", "Ana");
+        Clock.Advance(TimeSpan.FromHours(hoursOld));
+        var answer = Run(a.Functions.CallAsync(ServerFunctionNames.GetGiftAllowance, null));
+        Assert.Equal(sends, answer.GetString("sendsPerDay"));
+        Assert.Equal("3", answer.GetString("acceptsPerDay"));
+    }
+
+    [Fact]
+    public void A_sender_without_a_stored_name_is_named_by_his_game_as_plain_text()
+    {
+        var a = SignedIn("a");
+        var b = Player("b", "Bo");
+        Assert.Equal("1", Send(a, b, senderName: "<b>Rian</b>"));
+        Assert.Equal("Rian", Assert.Single(Inbox(b)).GetProperty("senderName").GetString());
+    }
+
     ServerOptions? _options;
 
     async Task RestartWith(ServerOptions options)

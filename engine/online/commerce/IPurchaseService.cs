@@ -5,8 +5,11 @@ public enum ProductKind { Consumable, NonConsumable }
 /// <summary>Why a purchase did not go through.</summary>
 public enum PurchaseFailureReason { UserCancelled, PaymentDeclined, ProductUnavailable, DuplicateTransaction, ExistingPurchasePending, PurchasingUnavailable }
 
-/// <summary>A product the game sells; <see cref="Title"/> is what the confirmation names.</summary>
-public sealed record PurchaseProduct(string Id, ProductKind Kind, string Title = "");
+/// <summary>
+/// A product the game sells; the confirmation names it by <see cref="TitleId"/> translated when it opens (so in the
+/// language chosen by then), else by <see cref="Title"/>.
+/// </summary>
+public sealed record PurchaseProduct(string Id, ProductKind Kind, string Title = "", string TitleId = "");
 
 /// <summary>A paid transaction waiting for the game to grant it and confirm; <see cref="Owner"/> is the player who paid (null in
 /// transactions kept before owners were).</summary>

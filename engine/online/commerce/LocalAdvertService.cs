@@ -121,7 +121,9 @@ public sealed class LocalAdvertOverlay : Behaviour
         _done = done;
         _pointerWasFree = LocalServiceRunner.FreePointer();
         gameObject.SetActive(true);
-        if (title.IsAlive()) title!.text = OnlineTexts.Get("advert_overlay_title") + " - " + placement;
+        // the placement's id is the service's; the player reads what the game calls it, or the title alone
+        string? named = OnlineTexts.Translated("advert_placement_" + placement);
+        if (title.IsAlive()) title!.text = OnlineTexts.Get("advert_overlay_title") + (named != null ? " - " + named : "");
         if (body.IsAlive()) body!.text = OnlineTexts.Get("advert_overlay_body");
         var skipLabel = skipButton.IsAlive() ? skipButton!.GetComponentInChildren<Label>(true) : null;
         if (skipLabel != null) skipLabel.text = OnlineTexts.Get("advert_overlay_skip");

@@ -110,7 +110,8 @@ public sealed class LocalPurchaseSandbox : IPurchaseService
         }
         if (!_window.IsAlive()) _window = LocalPurchaseWindow.Create(runner, this);
         var p = _products[productId];
-        _window!.Open(string.IsNullOrEmpty(p.Title) ? p.Id : p.Title);
+        string? named = p.TitleId.Length > 0 ? OnlineTexts.Translated(p.TitleId) : null;
+        _window!.Open(named ?? (string.IsNullOrEmpty(p.Title) ? p.Id : p.Title));
     }
 
     /// <summary>The window's Buy: a paid transaction for the product being asked about.</summary>

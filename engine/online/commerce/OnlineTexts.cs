@@ -22,6 +22,14 @@ public static class OnlineTexts
     /// <summary>The game's translation of a text id; null or an empty answer falls back to English.</summary>
     public static Func<string, string?>? Translate { get; set; }
 
+    /// <summary>The game's translation of a text id, or null when it has none.</summary>
+    public static string? Translated(string id)
+    {
+        string? t = null;
+        try { t = Translate?.Invoke(id); } catch (Exception e) { Log.WarningOnce("online-texts-" + id, $"online texts: '{id}' ({e.Message})"); }
+        return string.IsNullOrEmpty(t) ? null : t;
+    }
+
     public static string Get(string id)
     {
         string? t = null;

@@ -4,11 +4,11 @@ using Vellora.Game.State;
 
 namespace Vellora.Game.CloudCode.Gifts;
 
-/// <summary>One inbox gift: sender id and name, the message, claim and copy-id buttons. Texts from other players are shown as plain text.</summary>
+/// <summary>One inbox gift: sender id and name, the message, claim, decline and copy-id buttons. Texts from other players are shown as plain text.</summary>
 public class GiftInboxCardScript : Behaviour
 {
     public GlyphonLanguage? senderIDText, senderNameText, messageText;
-    public Button? claimBtn, copyIDBtn;
+    public Button? claimBtn, declineBtn, copyIDBtn;
     public int giftIdx;
     public GiftSystemUI? giftSystem;
 
@@ -18,7 +18,8 @@ public class GiftInboxCardScript : Behaviour
     public void Init(OfflineDataManager.GiftContent content, int idx, GiftSystemUI giftSystem)
     {
         Show(senderIDText, "gift_inbox_sender_id", "{sender-id}", content.senderID, 64);
-        Show(senderNameText, "gift_inbox_sender_name", "{sender-name}", content.senderName, NAME_MAX);
+        if (string.IsNullOrWhiteSpace(content.senderName)) Show(senderNameText, "gift_inbox_sender_unnamed", "{sender-name}", "", NAME_MAX);
+        else Show(senderNameText, "gift_inbox_sender_name", "{sender-name}", content.senderName, NAME_MAX);
         Show(messageText, "gift_inbox_message", "{message}", content.message, MESSAGE_MAX);
         if (copyIDBtn != null)
         {
@@ -43,5 +44,10 @@ public class GiftInboxCardScript : Behaviour
     public void ClaimGift()
     {
         if (giftSystem != null) giftSystem.AcceptGift(giftIdx);
+    }
+
+    public void DeclineGift()
+    {
+        if (giftSystem != null) giftSystem.DeclineGift(giftIdx);
     }
 }

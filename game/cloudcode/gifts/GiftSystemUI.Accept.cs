@@ -29,7 +29,7 @@ public partial class GiftSystemUI
             var record = Record;
             if (!record.CheckForInternet(2, "questlog_claim_daily_quest_failed_no_internet", autoDisableLoadingScreenOnSuccess: false)) return;
             record.giftAmountAcceptedToday = GiftDayResets.AcceptedCount(record.giftAmountAcceptedToday, record.giftFirstAcceptedTodayTimestamp, ServerNow, false);
-            if (record.giftAmountAcceptedToday >= DAILY_LIMIT)
+            if (record.giftAmountAcceptedToday >= acceptAllowance)
             {
                 CloudCodeOverlays.Notice("gift_too_many_accept_today");
                 CloudCodeOverlays.DoneLoader();
@@ -71,7 +71,7 @@ public partial class GiftSystemUI
                     record.SaveAllData(true, true, false);
                     break;
                 case "-1":
-                    record.giftAmountAcceptedToday = Math.Max(record.giftAmountAcceptedToday, DAILY_LIMIT);
+                    record.giftAmountAcceptedToday = Math.Max(record.giftAmountAcceptedToday, acceptAllowance);
                     CloudCodeOverlays.Notice("gift_too_many_accept_today");
                     break;
                 default:
@@ -82,6 +82,38 @@ public partial class GiftSystemUI
             }
             RefreshUI();
             CloudCodeOverlays.DoneLoader();
+        }
+        finally { _accepting = false; }
+    }
+
+    /// <summary>Turns down the inbox's gift at idx: the server removes it without paying or counting it.</summary>
+    public void DeclineGift(int idx)
+    {
+        if (IsBusy) return;
+        var gift = idx >= 0 && idx < Record.giftInbox.Count ? Record.giftInbox[idx] : null;
+        if (gift == null || gift.giftKey.Length == 0) return;
+        _accepting = true;
+        CloudCodeOverlays.StartLoader(10f);
+        Run(Decline(gift), "gift decline");
+    }
+
+    async Task Decline(OfflineDataManager.GiftContent gift)
+    {
+        try
+        {
+            var call = CloudCodeManager.Instance.DropGift(gift.giftKey);
+            bool ended = await OnlineWait.Within(call, CloudCodeOverlays.CALL_TIMEOUT_SECONDS);
+            CloudCodeOverlays.DoneLoader();
+            if (!this.IsAlive()) return;
+            if (!ended || !call.IsCompletedSuccessfully)
+            {
+                Log.Warning($"gifts: the decline failed ({(ended ? call.Exception?.GetBaseException().Message : "no answer")}); the gift stays");
+                CloudCodeOverlays.Notice("no_internet_notice");
+                return;
+            }
+            // "-2": gone already (accepted or declined elsewhere); either way it leaves this inbox
+            RemoveGift(gift.giftKey);
+            RefreshUI();
         }
         finally { _accepting = false; }
     }

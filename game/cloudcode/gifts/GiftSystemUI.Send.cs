@@ -46,7 +46,7 @@ public partial class GiftSystemUI
         if (popupConfirmSend != null && popupConfirmSend.gameObject.activeSelf) popupConfirmSend.CloseMenu();
         var record = Record;
         if (!record.hasRefreshedGift || ReceiverID.Length == 0 || IsBusy) return;
-        if (record.giftAmountSentToday > DAILY_LIMIT - 1 && !GiftDayResets.SendDayOver(record.giftFirstSentTodayTimestamp, ServerNow))
+        if (record.giftAmountSentToday >= sendAllowance && !GiftDayResets.SendDayOver(record.giftFirstSentTodayTimestamp, ServerNow))
         {
             CloudCodeOverlays.Alert("gift_too_many_sent_today");
             return;
@@ -99,11 +99,12 @@ public partial class GiftSystemUI
                 if (sendGiftReward.Length > 0 && GameUIScreensManager.HasInstance) GameUIScreensManager.Instance.OpenRewardScreen(sendGiftReward, Array.Empty<RewardData>());
                 foreach (var r in sendGiftReward) r?.ReceiveReward(false);
                 record.SaveAllData(true, true, false);
+                // only a gift on its way empties the inputs: a refused one keeps them to mend and send again
+                if (receiverIDInput != null) receiverIDInput.text = "";
+                if (messageInput != null) messageInput.text = "";
                 RefreshGiftDatas(false);
                 break;
         }
-        if (receiverIDInput != null) receiverIDInput.text = "";
-        if (messageInput != null) messageInput.text = "";
     }
 
     public void FailedAttempt()

@@ -44,6 +44,9 @@ public partial class GiftSystemUI : OpenClosePopUp
     /// <summary>Real-time limit of the wait for the server clock and for the gift data.</summary>
     public float loadTimeoutSeconds = 15f;
 
+    /// <summary>Gifts a day the server lets this player send and accept (a new account sends fewer); read with the inbox.</summary>
+    public int sendAllowance = DAILY_LIMIT, acceptAllowance = DAILY_LIMIT;
+
     bool _refreshing, _sending, _accepting;
     int _cooldownRun;
 
@@ -66,12 +69,8 @@ public partial class GiftSystemUI : OpenClosePopUp
     {
         gameObject.SetActive(true);
         SetBlocker(true);
-        if (Record.hasRefreshedGift)
-        {
-            SetBlocker(false);
-            RefreshUI();
-        }
-        else RefreshGiftDatas(false);
+        // gifts arrive while the screen is shut: every opening reads the inbox again (the refresh button's cooldown stays its own)
+        RefreshGiftDatas(false);
         SwitchTab(0);
         CheckRefreshBtnCooldown();
         base.OpenMenu();
@@ -127,8 +126,8 @@ public partial class GiftSystemUI : OpenClosePopUp
             card.gameObject.SetActive(shown);
             if (shown) card.Init(inbox[i], i, this);
         }
-        if (sentDailyLimit != null) sentDailyLimit.text = Record.giftAmountSentToday + " / " + DAILY_LIMIT;
-        if (acceptedDailyLimit != null) acceptedDailyLimit.text = Record.giftAmountAcceptedToday + " / " + DAILY_LIMIT;
+        if (sentDailyLimit != null) sentDailyLimit.text = Record.giftAmountSentToday + " / " + sendAllowance;
+        if (acceptedDailyLimit != null) acceptedDailyLimit.text = Record.giftAmountAcceptedToday + " / " + acceptAllowance;
     }
 
     void SetBlocker(bool on) { if (blocker != null) blocker.SetActive(on); }
@@ -181,6 +180,8 @@ public partial class GiftSystemUI : OpenClosePopUp
                 EndRefresh("no_internet_notice");
                 return;
             }
+            await ReadAllowance();
+            if (!this.IsAlive()) return;
             var record = Record;
             record.giftAmountAcceptedToday = GiftDayResets.AcceptedCount(record.giftAmountAcceptedToday, record.giftFirstAcceptedTodayTimestamp, ServerNow, true);
             record.giftAmountSentToday = GiftDayResets.SentCount(record.giftAmountSentToday, record.giftFirstSentTodayTimestamp, ServerNow);
@@ -190,6 +191,21 @@ public partial class GiftSystemUI : OpenClosePopUp
             RefreshUI();
         }
         finally { _refreshing = false; }
+    }
+
+    // the counters show what the server counts; without an answer the last known allowance stays
+    async Task ReadAllowance()
+    {
+        var call = CloudCodeManager.Instance.GetGiftAllowance();
+        if (!await OnlineWait.Within(call, loadTimeoutSeconds) || !call.IsCompletedSuccessfully)
+        {
+            Log.Warning($"gifts: the allowance did not arrive ({call.Exception?.GetBaseException().Message ?? "no answer"}); the counters keep {sendAllowance} and {acceptAllowance}");
+            return;
+        }
+        if (int.TryParse(call.Result.GetString("sendsPerDay"), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int sends) && sends >= 0)
+            sendAllowance = sends;
+        if (int.TryParse(call.Result.GetString("acceptsPerDay"), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int accepts) && accepts >= 0)
+            acceptAllowance = accepts;
     }
 
     // a load that never ends would keep the loader up for good: the loader closes with a notice and the screen can be left

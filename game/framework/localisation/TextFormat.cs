@@ -2,10 +2,13 @@ using System.Globalization;
 
 namespace Vellora.Game.Framework;
 
-/// <summary>The game's number and currency formats: groups of three with "." as in "id-ID", K and M short forms.</summary>
+/// <summary>
+/// The game's number and currency formats: whole numbers in groups of three as the chosen language writes them
+/// ("1,500" in English, "1.500" in Indonesian and Spanish), K and M short forms.
+/// </summary>
 public static class TextFormat
 {
-    static NumberFormatInfo? _idFormat;
+    static NumberFormatInfo? _idFormat, _enFormat;
 
     /// <summary>The number format of "id-ID" without user overrides (group ".", decimal ","); built in when the culture data is missing.</summary>
     public static NumberFormatInfo NumberFormatInfo()
@@ -20,8 +23,20 @@ public static class TextFormat
         return _idFormat = System.Globalization.NumberFormatInfo.ReadOnly(nfi);
     }
 
-    public static string CurrencyDigit(float val) => val.ToString("n0", NumberFormatInfo());
-    public static string CurrencyDigit(int val) => val.ToString("n0", NumberFormatInfo());
+    /// <summary>The grouping of the language: English reads "1.000" as one, so it groups with ","; the others with ".".</summary>
+    public static NumberFormatInfo NumberFormatInfo(Language language)
+    {
+        if (language != Language.English) return NumberFormatInfo();
+        if (_enFormat != null) return _enFormat;
+        var nfi = (NumberFormatInfo)NumberFormatInfo().Clone();
+        nfi.NumberGroupSeparator = ","; nfi.NumberDecimalSeparator = ".";
+        return _enFormat = System.Globalization.NumberFormatInfo.ReadOnly(nfi);
+    }
+
+    static NumberFormatInfo Shown => NumberFormatInfo(LanguageLibraryManager.SavedLanguage);
+
+    public static string CurrencyDigit(float val) => val.ToString("n0", Shown);
+    public static string CurrencyDigit(int val) => val.ToString("n0", Shown);
 
     public static string GetPrefix(MoneyType moneyType) => moneyType == MoneyType.Lp ? "Lp " : "";
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Vellora.Engine.UI;
 using Vellora.Game.Combat;
 using Vellora.Game.Framework;
+using Vellora.Game.Overlays;
 using Vellora.Game.Screens;
 using Vellora.Game.Screens.Widgets;
 using Vellora.Game.State;
@@ -305,10 +306,30 @@ public partial class InventoryUISystem : SceneInstance<InventoryUISystem>, IUISc
         {
             currentConsumableItem = c;
             foreach (var e in c.listConsumableEffect) e.currDuration = 0f;
+            if (c.WastedOn(user))
+            {
+                // a heal at full health would be wasted: the player says whether to use it anyway
+                UIUtilityManager.Instance.ShowPopUpWindow2Btns("inventory_full_health_title", null, FULL_HEALTH_CONFIRM,
+                    new List<SubstituteText> { new("{{ItemName}}", LanguageLibraryManager.GetText(c.itemName)) }, UseAtFullHealth);
+                return;
+            }
             if (CheckConsumeableItem(c)) return;
             inventory?.EventConsumeItem(c, SFX_DRINK);
         }
         entry.ItemData.UseItemEffectivity(user, null);
+        DestroyItem();
+        UpdateStatsData();
+    }
+
+    public const string FULL_HEALTH_CONFIRM = "inventory_full_health_confirm";
+
+    /// <summary>The full-health question answered yes: the selected item is used after all.</summary>
+    public void UseAtFullHealth()
+    {
+        var entry = SelectedEntry;
+        if (entry?.ItemData is not ConsumableItem c || !ReferenceEquals(c, currentConsumableItem)) return;
+        Inventory?.EventConsumeItem(c, SFX_DRINK);
+        c.UseItemEffectivity(User, null);
         DestroyItem();
         UpdateStatsData();
     }

@@ -5,8 +5,8 @@ using Vellora.Game.Framework;
 namespace Vellora.Game.Screens.Widgets;
 
 /// <summary>
-/// The three currency counters: written when shown, then at each change of a balance (grouped as in "id-ID":
-/// 12.500), the panel re-laid out for the new widths.
+/// The three currency counters: written when shown, then at each change of a balance (grouped as the language writes
+/// them: 12,500 or 12.500), the panel re-laid out for the new widths.
 /// </summary>
 public class UICurrencyScript : Behaviour
 {

@@ -209,7 +209,7 @@ public class GameManagerTests : RecordTest
         gm.AddCurrency(MoneyType.Ticket, 3f, true);
         gm.AddCurrency(MoneyType.Ticket, -1f, true);
         gm.AddCurrency(MoneyType.Lp, 99f, false);
-        Assert.Equal(new[] { "Lp: Lp1.500", "VelloraPoint: 10 Vellora Point", "Ticket: 3 Ticket" }, feed.Lines);
+        Assert.Equal(new[] { "Lp: Lp1,500", "VelloraPoint: 10 Vellora Point", "Ticket: 3 Ticket" }, feed.Lines);
     }
 
     [Fact]

@@ -41,6 +41,36 @@ public sealed class CharacterSelectionTests : HeadlessTest
     }
 
     [Fact]
+    public void The_current_body_and_skin_are_lit_from_the_opening_and_follow_each_click()
+    {
+        Record.LoadDataOffline();
+        // named already, so the menu's first run stays away
+        Record.playerName = "Ayu";
+        Assert.True(Host.LoadScene("Main Menu Scene"));
+        Host.Step(2.5f);
+        GamePlugMenu().OnButtonPlay();
+        var screen = CharacterSelectionScript.Instance;
+        Host.Step(0.5f);
+        void Lit(Image?[] buttons, int chosen, string what)
+        {
+            for (int i = 0; i < buttons.Length; i++)
+                Assert.True(buttons[i]!.color == (i == chosen ? screen.choiceColor : screen.idleColor), $"{what} {i} lit wrongly (chosen {chosen})");
+        }
+        Assert.Equal(2, screen.bodyButtons.Length);
+        Assert.Equal(CharacterLooks.SkinTones.Length, screen.skinButtons.Length);
+        Assert.NotEqual(screen.choiceColor, screen.idleColor);
+        Lit(screen.bodyButtons, 0, "body");
+        Lit(screen.skinButtons, 0, "skin");
+
+        Host.ClickOn(screen.bodyButtons[1]!.gameObject);
+        Assert.Equal(1, Record.gender);
+        Lit(screen.bodyButtons, 1, "body");
+        Host.ClickOn(screen.skinButtons[2]!.gameObject);
+        Lit(screen.skinButtons, 2, "skin");
+        Assert.Equal(screen.choiceTextColor, screen.bodyButtons[1]!.GetComponentInChildren<Label>()!.color);
+    }
+
+    [Fact]
     public void A_body_button_changes_the_record_at_once_the_skin_only_the_preview_until_confirmed_and_a_bad_skin_is_refused()
     {
         var screen = OpenInMainMenu();

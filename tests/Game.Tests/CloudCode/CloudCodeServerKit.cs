@@ -20,13 +20,14 @@ public abstract class CloudCodeServerTest : HeadlessTest
     readonly List<IDisposable> _owned = new();
     readonly List<string> _dirs = new();
 
-    protected async Task StartServer()
+    /// <summary>Starts the server; every player of these tests is new, so the first-day allowance is off unless asked for.</summary>
+    protected async Task StartServer(bool newAccountRules = false)
     {
-        Server = await LocalServer.StartAsync(new ServerOptions
+        var options = new ServerOptions { DataDir = Path.Combine(DataDir, "server"), AppVersion = Version };
+        Server = await LocalServer.StartAsync(newAccountRules ? options : new ServerOptions
         {
-            DataDir = Path.Combine(DataDir, "server"),
+            DataDir = options.DataDir,
             AppVersion = Version,
-            // every player of these tests is new; the first-day allowance would stop the fourth sender
             NewAccountAge = TimeSpan.Zero,
         });
     }

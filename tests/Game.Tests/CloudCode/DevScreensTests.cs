@@ -80,4 +80,22 @@ public sealed class DevScreensTests : CloudCodeServerTest
         }
         finally { DeveloperMode.Enabled = false; }
     }
+
+    static string Readme()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Vellora.sln"))) return File.ReadAllText(Path.Combine(d.FullName, "README.md"));
+        throw new InvalidOperationException("no README.md above " + AppContext.BaseDirectory);
+    }
+
+    [Fact]
+    public void The_readme_names_every_developer_scene_and_only_real_ones()
+    {
+        string readme = Readme();
+        var named = System.Text.RegularExpressions.Regex.Matches(readme, "\"((?:Dev [^\"]+)|UI Gallery)\"").Select(m => m.Groups[1].Value).ToHashSet();
+        // a scene and its screens are named together: "Dev Mounts And Pets" (and its ": Mount Screen")
+        var registered = SceneRegistry.Names.Where(Vellora.Content.ContentAssembly.IsDeveloperScene).Where(n => !n.Contains(": ")).ToList();
+        Assert.All(registered, n => Assert.True(named.Contains(n), $"the README leaves out \"{n}\""));
+        Assert.All(named, n => Assert.True(Vellora.Content.ContentAssembly.IsStartScene(n), $"the README names \"{n}\", which is no scene"));
+    }
 }

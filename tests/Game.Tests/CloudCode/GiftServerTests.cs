@@ -3,6 +3,9 @@ using Vellora.Game.Bootstrap;
 using Vellora.Game.CloudCode.Gifts;
 using Vellora.Game.Framework;
 using Vellora.Game.State;
+using Vellora.Engine.UI;
+using Vellora.Server;
+using Vellora.TestKit;
 
 namespace Vellora.Game.Tests.CloudCode;
 
@@ -126,5 +129,84 @@ public sealed class GiftServerTests : CloudCodeServerTest
         var direct = ServerClockFunctions().CallAsync(ServerFunctionNames.AcceptGift, new Dictionary<string, object?> { ["giftKey"] = key });
         Assert.True(WallUntil(hostB, () => direct.IsCompleted));
         Assert.Equal("-1", (await direct).ResponseCode);
+    }
+
+    static bool Overlap(Vellora.Engine.Backend.RectF a, Vellora.Engine.Backend.RectF b) =>
+        a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
+
+    [Fact]
+    public async Task The_gift_screen_shows_the_real_allowance_keeps_refused_text_and_opens_on_a_loaded_inbox_that_can_decline()
+    {
+        await StartServer(newAccountRules: true);
+        string dirB = NewDataDir();
+        var (first, idB) = await Client(dirB);
+        first.Dispose();
+        // two senders: one whose name never reached the cloud, one with a long message
+        string longMessage = string.Join(" ", Enumerable.Repeat("selamat pagi teman", 6))[..100];
+        var (unnamed, _) = await Client();
+        Assert.Equal("1", (await unnamed.Functions.CallAsync(ServerFunctionNames.SendGift, new Dictionary<string, object?> { ["receiverPlayerID"] = idB, ["senderMessage"] = longMessage })).ResponseCode);
+        var (named, _) = await Client();
+        await named.Cloud.SaveAsync(new Dictionary<string, object?> { ["playerName"] = "Rian" });
+        Assert.Equal("1", (await named.Functions.CallAsync(ServerFunctionNames.SendGift, new Dictionary<string, object?> { ["receiverPlayerID"] = idB, ["senderMessage"] = "hi" })).ResponseCode);
+
+        // A, a new account: one gift a day, and a refused send keeps what was typed
+        Connect(DataDir);
+        EnterHub(Host);
+        GameManager.Instance.AddCurrency(MoneyType.Lp, 1200f);
+        var giftsA = OpenGifts(Host);
+        Assert.Equal("0 / 1", giftsA.sentDailyLimit!.text);
+        Assert.Equal(new ServerOptions { DataDir = "" }.MessageMaxLength, giftsA.messageInput!.characterLimit);
+        Host.ClickOn(giftsA.messageInput.gameObject);
+        Host.StepFrames(1);
+        Host.Input.Type(new string('m', 150));
+        Host.StepFrames(2);
+        Assert.Equal(100, giftsA.messageInput.text.Length);
+        Send(Host, giftsA, "nobody-" + idB, "see you at the lake");
+        Assert.Equal("gift_player_not_found", LastWindowText);
+        Assert.Equal(("nobody-" + idB, "see you at the lake"), (giftsA.receiverIDInput!.text, giftsA.messageInput.text));
+        Send(Host, giftsA, idB, "see you at the lake");
+        Assert.Equal(("", ""), (giftsA.receiverIDInput.text, giftsA.messageInput.text));
+        Assert.True(WallUntil(Host, () => !giftsA.IsBusy && OfflineDataManager.Instance.hasRefreshedGift));
+        Assert.Equal("1 / 1", giftsA.sentDailyLimit.text);
+
+        // B opens the screen: the inbox is there without a refresh, every sender named, long text inside its card
+        var hostB = NewHost(dirB);
+        Connect(dirB);
+        Assert.Equal(idB, EnterHub(hostB));
+        var giftsB = OpenGifts(hostB);
+        giftsB.SwitchTab(1);
+        hostB.StepFrames(2);
+        var record = OfflineDataManager.Instance;
+        Assert.Equal(3, record.giftInbox.Count);
+        Assert.True(giftsB.refreshBtn!.interactable, "opening the screen started the refresh button's cooldown");
+        var cards = giftsB.giftInboxCards;
+        Assert.All(cards.Take(3), c => Assert.True(c.gameObject.activeSelf));
+        Assert.All(cards.Take(3), c => Assert.DoesNotMatch(@"^(From|Dari|De)\s*$", c.senderNameText!.text.Trim()));
+        var longCard = cards[0];
+        var message = longCard.messageText!;
+        Assert.Contains(longMessage, message.text);
+        Assert.True(message.lineCount > 1, "the long message does not wrap");
+        Assert.True(message.preferredHeight <= message.rectTransform.rectSize.Y + 1f, $"the message needs {message.preferredHeight:0} of {message.rectTransform.rectSize.Y:0}");
+        var card = longCard.GetComponent<RectTransform>()!.screenRect;
+        var messageRect = message.rectTransform.screenRect;
+        Assert.True(messageRect.y + messageRect.height <= card.y + card.height + 0.5f, "the message runs out of its card");
+        foreach (var b in new[] { longCard.claimBtn!, longCard.declineBtn!, longCard.copyIDBtn! })
+            Assert.False(Overlap(messageRect, b.GetComponent<RectTransform>()!.screenRect), $"the message runs under {b.name}");
+
+        // declining on the card removes that gift on the server too, pays nothing, counts nothing
+        var gmB = GameManager.Instance;
+        float lp = gmB.GetCurrency(MoneyType.Lp);
+        string declined = record.giftInbox[0].giftKey;
+        hostB.ClickOn(longCard.declineBtn!.gameObject);
+        Settle(hostB, giftsB);
+        Assert.Equal(2, record.giftInbox.Count);
+        Assert.DoesNotContain(record.giftInbox, g => g.giftKey == declined);
+        Assert.Equal(lp, gmB.GetCurrency(MoneyType.Lp));
+        Assert.Equal(0, record.giftAmountAcceptedToday);
+        Assert.False(cards[2].gameObject.activeSelf);
+        giftsB.CloseFromButton();
+        hostB.StepFrames(5);
+        OpenGifts(hostB);
+        Assert.Equal(2, record.giftInbox.Count);
     }
 }

@@ -122,12 +122,17 @@ public sealed class DeathScreenTests : HeadlessTest
         Host.Step(0.3f);
         Assert.Same(pop.openClosePopUp, screens.CurrOpenScreen);
 
-        // empty: nothing happens, the pop-up stays
+        // empty: refused with a word, the pop-up stays
         string before = OfflineDataManager.Instance.playerName;
         pop.nameInput!.text = "";
-        Host.ClickOn(GameObject.Find("Confirm Button")!);
+        var confirm = pop.GetComponentsInChildren<Button>(true).Single(b => b.gameObject.name == "Confirm Button").gameObject;
+        Host.ClickOn(confirm);
         Assert.Equal(before, OfflineDataManager.Instance.playerName);
         Assert.Same(pop.openClosePopUp, screens.CurrOpenScreen);
+        var notice = Vellora.Game.Overlays.UIUtilityManager.Instance;
+        Assert.Equal("change_name_empty", notice.popUpWindowShown.contentStringID);
+        notice.ClosePopUpWindow();
+        Host.Step(0.3f);
 
         Host.ClickOn(pop.nameInput.gameObject);
         Host.Input.Type("<b>Ana</b> the lng-named detective");

@@ -31,7 +31,7 @@ public class HudWidgetTests : HeadlessTest
         var gm = GameManager.Instance;
         gm.AddCurrency(MoneyType.Lp, 12500f - gm.GetCurrency(MoneyType.Lp));
         var currencies = Find<UICurrencyScript>();
-        Assert.Equal("12.500", currencies.textLp!.text);
+        Assert.Equal("12,500", currencies.textLp!.text);
         gm.AddCurrency(MoneyType.Ticket, 3f);
         Assert.Equal(Vellora.Game.Framework.TextFormat.CurrencyDigit(gm.GetCurrency(MoneyType.Ticket)), currencies.textTicket!.text);
 

@@ -178,6 +178,40 @@ public class InventoryScreenTests : HeadlessTest
     }
 
     [Fact]
+    public void A_heal_at_full_health_asks_first_in_the_bag_and_the_quick_slot_keeps_it()
+    {
+        LoadTown();
+        var player = EngineObject.FindFirstObjectByType<PlayerManager>()!;
+        Assert.Equal(player.maxHealth, player.health);
+        Give("item-common-health-potion", "item-common-health-potion");
+        OpenWithKey();
+        Screen.OnItemSelected(0);
+        Assert.Equal("item-common-health-potion", Screen.SelectedEntry!.ItemData.itemID);
+        Host.StepFrames(1);
+        var windows = Vellora.Game.Overlays.UIUtilityManager.Instance;
+        Host.ClickOn(Screen.itemDetailUseButton!.gameObject);
+        Assert.True(windows.IsPopUpWindow2BtnsOpen, "used at full health without asking");
+        Assert.Equal(2, Bag.ListConsumableItem.Count);
+        windows.ClickNo();
+        Assert.Equal(2, Bag.ListConsumableItem.Count);
+        Screen.UseItem();
+        windows.ClickYes();
+        Assert.Single(Bag.ListConsumableItem);
+
+        // the quick slot in a fight: kept at full health, drunk once hurt
+        Screens.CloseCurrOpenedScreen();
+        Host.Step(0.5f);
+        var potion = Bag.ListConsumableItem[0];
+        ConsumeableItemManager.Instance.QuickSlotConsumable = (ConsumableItem)potion;
+        ConsumeableItemManager.Instance.UseQuickSlotConsumable();
+        Assert.Single(Bag.ListConsumableItem);
+        player.Health = player.maxHealth / 2f;
+        ConsumeableItemManager.Instance.UseQuickSlotConsumable();
+        Assert.Empty(Bag.ListConsumableItem);
+        Assert.True(player.health > player.maxHealth / 2f);
+    }
+
+    [Fact]
     public void Destroying_asks_first_and_removes_the_selected_unit_only()
     {
         LoadTown();

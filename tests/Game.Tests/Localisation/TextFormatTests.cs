@@ -13,21 +13,6 @@ public class TextFormatTests
         try { a(); } finally { CultureInfo.CurrentCulture = old; }
     }
 
-    public static TheoryData<string> Cultures => new() { "", "en-US", "es-ES", "fr-FR", "ar-SA" };
-
-    [Theory]
-    [MemberData(nameof(Cultures))]
-    public void Digits_group_by_dots_whatever_the_device_culture(string culture) => InCulture(culture, () =>
-    {
-        Assert.Equal("1.234.567", TextFormat.CurrencyDigit(1234567));
-        Assert.Equal("-1.500", TextFormat.CurrencyDigit(-1500));
-        Assert.Equal("0", TextFormat.CurrencyDigit(0));
-        Assert.Equal("1.234.567", TextFormat.CurrencyDigit(1234567f));
-        Assert.Equal("Lp 1.500", TextFormat.CurrencyMoney(1500, MoneyType.Lp));
-        Assert.Equal("12.000 Vellora Point", TextFormat.CurrencyMoney(12000, MoneyType.VelloraPoint));
-        Assert.Equal("3 Ticket", TextFormat.CurrencyMoney(3f, MoneyType.Ticket));
-    });
-
     [Theory]
     [InlineData(1234567f, "1.23M")]
     [InlineData(1000000f, "1M")]
@@ -52,4 +37,41 @@ public class TextFormatTests
 
     [Fact]
     public void Huge_values_shorten_without_overflow() => InCulture("", () => Assert.EndsWith("M", TextFormat.ConvertNumber(float.MaxValue)));
+}
+
+/// <summary>Whole numbers group as the chosen language writes them, whatever the device culture.</summary>
+public sealed class NumberGroupingTests : Vellora.TestKit.HeadlessTest
+{
+    public static TheoryData<string, Language, string, string> Cases()
+    {
+        var data = new TheoryData<string, Language, string, string>();
+        foreach (var culture in new[] { "", "en-US", "es-ES", "fr-FR", "ar-SA" })
+        {
+            data.Add(culture, Language.English, ",", "Lp 1,500");
+            data.Add(culture, Language.Indonesia, ".", "Lp 1.500");
+            data.Add(culture, Language.Spanish, ".", "Lp 1.500");
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Digits_group_as_the_language_writes_them(string culture, Language language, string group, string lp)
+    {
+        Vellora.Game.State.OfflineDataManager.Instance.LanguageUsed = language;
+        var old = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = culture == "" ? CultureInfo.InvariantCulture : new CultureInfo(culture);
+        try
+        {
+            Assert.Equal($"1{group}234{group}567", TextFormat.CurrencyDigit(1234567));
+            Assert.Equal($"-1{group}500", TextFormat.CurrencyDigit(-1500));
+            Assert.Equal("0", TextFormat.CurrencyDigit(0));
+            Assert.Equal($"1{group}234{group}567", TextFormat.CurrencyDigit(1234567f));
+            Assert.Equal(lp, TextFormat.CurrencyMoney(1500, MoneyType.Lp));
+            Assert.Equal($"12{group}000 Vellora Point", TextFormat.CurrencyMoney(12000, MoneyType.VelloraPoint));
+            Assert.Equal("3 Ticket", TextFormat.CurrencyMoney(3f, MoneyType.Ticket));
+            Assert.Equal(lp.Replace(" ", ""), Vellora.Game.Bootstrap.GameManager.CurrencyText(MoneyType.Lp, 1500f));
+        }
+        finally { CultureInfo.CurrentCulture = old; }
+    }
 }

@@ -93,6 +93,6 @@ public class FeedAndPopupQueueTests : ProgressionTest
         StartScene();
         Game.AddCurrency(MoneyType.Lp, 1500f, true);
         CurrentHost.StepFrames(2);
-        Assert.Contains(Feed.Entries, e => e.isActive && e.obtainText!.text == "Lp1.500");
+        Assert.Contains(Feed.Entries, e => e.isActive && e.obtainText!.text == "Lp1,500");
     }
 }

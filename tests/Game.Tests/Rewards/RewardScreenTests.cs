@@ -15,7 +15,7 @@ public class RewardScreenTests : RewardTest
     [InlineData("ExpPercentage:10", "10", "10 XP")]
     [InlineData("Item:" + POTION + ":3", "item_name_item_common_health_potion", "item_name_item_common_health_potion|item_name_item_common_health_potion|item_name_item_common_health_potion")]
     [InlineData("Item:" + POTION + ":2.5", "item_name_item_common_health_potion", "item_name_item_common_health_potion|item_name_item_common_health_potion|item_name_item_common_health_potion")]
-    [InlineData("Exp:7 VelloraPoint:1500 Lp:3 Item:" + JELLY, "1.500|3|7|item_name_item_common_slime_jelly", "1.500 Vellora Point|Lp3|item_name_item_common_slime_jelly|7 XP")]
+    [InlineData("Exp:7 VelloraPoint:1500 Lp:3 Item:" + JELLY, "1,500|3|7|item_name_item_common_slime_jelly", "1,500 Vellora Point|Lp3|item_name_item_common_slime_jelly|7 XP")]
     // outside its level range a reward is neither shown nor announced; (0, 0) is any level
     [InlineData("Lp:5@5-10 Lp:6@0-0", "6", "Lp6")]
     public void The_screen_shows_one_card_per_kind_in_pop_in_order_and_claim_announces_each_reward(string rewards, string cards, string notices)

@@ -17,7 +17,7 @@ public sealed class QuickSlotTests : HeadlessTest
     [Theory]
     [InlineData(3, 1f, "3")]
     [InlineData(0, 0.6f, "0")]
-    [InlineData(1500, 1f, "1.500")]
+    [InlineData(1500, 1f, "1,500")]
     public void The_quick_slot_shows_its_stock_and_dims_when_empty(int count, float alpha, string text)
     {
         GamePlug<IItemStock>.Set(new Stock { count = count });

@@ -111,4 +111,179 @@ public sealed class ReadabilityTests : HeadlessTest
             Assert.False(Overlap(connecting, rect), $"'Connecting...' {connecting} overlaps {b.name} {rect}");
         }
     }
+
+    static RectF Rect(Component c) => c.GetComponent<RectTransform>()!.screenRect;
+
+    static void AssertFits(Label l, string what) =>
+        Assert.True(l.preferredHeight <= l.rectTransform.rectSize.Y + 1f, $"{what}: '{l.text}' needs {l.preferredHeight:0} of {l.rectTransform.rectSize.Y:0}");
+
+    [Fact]
+    public void Furniture_cards_keep_their_texts_apart_and_a_locked_card_says_why_clear_of_its_picture()
+    {
+        Assert.True(Host.LoadScene("Dev House Furniture Shop"));
+        Vellora.Game.Furniture.UIFurnitureItemButton[] cards = [];
+        Assert.True(Host.RunUntil(() => (cards = EngineObject.FindObjectsByType<Vellora.Game.Furniture.UIFurnitureItemButton>().Where(c => c.gameObject.activeInHierarchy).ToArray()).Length > 0, 10f));
+        Host.Step(1f);
+        bool sawLocked = false;
+        foreach (var card in cards)
+        {
+            var desc = card.itemDescription!;
+            AssertFits(desc, card.name + " description");
+            Assert.False(Overlap(Rect(card.itemName!), Rect(card.itemImg!)), card.name + ": the name sits on the picture");
+            Assert.False(Overlap(Rect(desc), Rect(card.itemName!)), card.name + ": the description sits on the name");
+            if (card.priceParent!.activeInHierarchy)
+                Assert.False(Overlap(Rect(desc), Rect(card.priceParent.transform)), card.name + ": the description runs into the price");
+            if (!card.disablePanel!.activeInHierarchy) continue;
+            sawLocked = true;
+            var lockText = card.disablePanel.GetComponentsInChildren<Label>(true).Single(l => l.gameObject.name == "Locked Text");
+            AssertFits(lockText, card.name + " lock text");
+            Assert.False(Overlap(Rect(lockText), Rect(card.itemImg!)), card.name + ": the lock text sits on the picture");
+            Assert.False(Overlap(Rect(lockText), Rect(card.itemName!)), card.name + ": the lock text sits on the name");
+        }
+        Assert.True(sawLocked, "no locked card to read");
+    }
+
+    // the shown texts of a screen outside its buttons: each fits its box and no two boxes cross
+    static void AssertTextsApart(Transform root, string where)
+    {
+        var labels = root.GetComponentsInChildren<Label>(false)
+            .Where(l => l.gameObject.activeInHierarchy && l.plainText.Trim().Length > 0 && l.GetComponentInParent<Selectable>() == null)
+            .ToList();
+        foreach (var l in labels) AssertFits(l, $"{where} {l.gameObject.name}");
+        for (int i = 0; i < labels.Count; i++)
+            for (int j = i + 1; j < labels.Count; j++)
+                Assert.False(Overlap(Rect(labels[i]), Rect(labels[j])),
+                    $"{where}: '{labels[i].gameObject.name}' ({labels[i].plainText}) crosses '{labels[j].gameObject.name}' ({labels[j].plainText})");
+    }
+
+    [Fact]
+    public void The_mount_screen_keeps_its_texts_apart_with_and_without_a_choice()
+    {
+        Assert.True(Host.LoadScene("Hub Map Scene"));
+        Host.StepFrames(3);
+        var screen = (Vellora.Game.Mounts.MountSystemUI)GameUIScreensManager.Instance.mountUIScreen!;
+        GameUIScreensManager.Instance.OpenMountUIScreen();
+        Host.Step(0.5f);
+        screen.SelectMount(null, null);
+        Host.StepFrames(2);
+        AssertTextsApart(screen.transform, "nothing chosen");
+        var mount = (Vellora.Game.Items.MountData)Vellora.Game.Items.ItemTables.Resolve("darkKingMount")!;
+        screen.SelectMount(mount, null);
+        Host.StepFrames(2);
+        AssertTextsApart(screen.transform, mount.name);
+    }
+
+    [Fact]
+    public void The_wanted_badge_sits_clear_of_the_hud_controls()
+    {
+        Assert.True(Host.LoadScene("Hub Map Scene"));
+        Host.StepFrames(3);
+        var badge = EngineObject.FindFirstObjectByType<Vellora.Game.Police.PoliceUIScript>()!;
+        badge.ThirdWantedLevel();
+        Host.Step(1f);
+        var badgeRect = Rect(badge);
+        var hud = GameUIScreensManager.Instance.hudPanel!;
+        var covered = hud.GetComponentsInChildren<Selectable>(false).Where(c => c.gameObject.activeInHierarchy).Cast<Component>()
+            .Concat(EngineObject.FindObjectsByType<Vellora.Game.Screens.Widgets.UICurrencyScript>().Where(c => c.gameObject.activeInHierarchy));
+        foreach (var control in covered)
+            Assert.False(Overlap(badgeRect, Rect(control)), $"the badge {badgeRect} covers {control.gameObject.name} {Rect(control)}");
+    }
+
+    [Fact]
+    public void The_level_and_the_rank_read_on_a_bright_day_sky()
+    {
+        Assert.True(Host.LoadScene("Hub Map Scene"));
+        Host.StepFrames(3);
+        var bar = EngineObject.FindFirstObjectByType<Vellora.Game.Progression.HudExpBar>()!;
+        foreach (var label in new Label[] { bar.levelLabel!, bar.rankLabel! })
+        {
+            Assert.True(label.gameObject.activeInHierarchy && label.plainText.Length > 0, label.gameObject.name + " shows nothing");
+            // the noon sky behind the HUD renders close to white
+            float c = Contrast(label.color, Behind(label, Color.white));
+            Assert.True(c >= 4.5f, $"{label.gameObject.name} '{label.plainText}': contrast {c:0.0}");
+        }
+    }
+
+    [Fact]
+    public void A_full_obtained_items_feed_covers_neither_the_minimap_nor_the_hud_controls()
+    {
+        Assert.True(Host.LoadScene("Hub Map Scene"));
+        Host.StepFrames(3);
+        var feed = EngineObject.FindFirstObjectByType<Vellora.Game.Progression.ObtainNotifierScript>()!;
+        for (int i = 0; i < 6; i++) feed.SetNotify("A rather long line about what was obtained " + i, null, false, Vellora.Game.Progression.ObtainNotifierScript.nonItemType.LP, Vellora.Game.Progression.ObtainRarity.NonItem);
+        Assert.True(Host.RunUntil(() => feed.DisplayCount == 5, 5f), $"{feed.DisplayCount} lines show");
+        Host.Step(0.5f);
+        var hud = GameUIScreensManager.Instance.hudPanel!;
+        var minimap = hud.GetComponentsInChildren<RectTransform>(true).First(r => r.gameObject.name == "Minimap");
+        var others = hud.GetComponentsInChildren<Selectable>(false).Where(c => c.gameObject.activeInHierarchy).Cast<Component>()
+            .Concat(EngineObject.FindObjectsByType<Vellora.Game.Screens.Widgets.UICurrencyScript>().Where(c => c.gameObject.activeInHierarchy))
+            .Append(minimap).ToList();
+        var lines = feed.Entries.Where(e => e.gameObject.activeInHierarchy && !e.IsFree).Select(e => (Component)e).Append(feed.obtainTitle!).ToList();
+        Assert.Equal(6, lines.Count);
+        foreach (var line in lines)
+            foreach (var other in others)
+                Assert.False(Overlap(Rect(line), Rect(other)), $"{line.gameObject.name} {Rect(line)} covers {other.gameObject.name} {Rect(other)}");
+    }
+
+    // an open drop-down list: every row whole, inside the list and on the screen
+    static void AssertListWhole(Dropdown d, string where)
+    {
+        d.Show();
+        var list = EngineObject.FindObjectsByType<RectTransform>().Single(r => r.gameObject.name == "Dropdown List");
+        var rows = list.GetComponentsInChildren<Button>().Select(b => b.GetComponent<RectTransform>()!).ToList();
+        Assert.Equal(d.options.Count, rows.Count);
+        var box = list.screenRect;
+        foreach (var row in rows)
+        {
+            var r = row.screenRect;
+            Assert.True(r.y >= box.y - 0.5f && r.y + r.height <= box.y + box.height + 0.5f, $"{where}: {row.gameObject.name} {r} is cut by its list {box}");
+            Assert.True(r.y >= -0.5f && r.y + r.height <= Screen.height + 0.5f, $"{where}: {row.gameObject.name} {r} runs off the screen");
+            var text = row.GetComponentInChildren<Label>()!;
+            AssertFits(text, where + " " + row.gameObject.name);
+        }
+        d.Hide();
+    }
+
+    [Fact]
+    public void The_language_lists_show_every_row_whole()
+    {
+        // a new player's first run opens with the language
+        Vellora.Game.State.OfflineDataManager.Instance.LoadDataOffline();
+        Assert.True(Host.LoadScene("Main Menu Scene"));
+        Host.Step(2.5f);
+        var menu = EngineObject.FindFirstObjectByType<Vellora.Game.MainMenu.MainMenuManager>()!;
+        Assert.True(menu.popUpSelectLanguage!.gameObject.activeInHierarchy);
+        AssertListWhole(menu.languageDropdown!, "first run");
+
+        Assert.True(Host.LoadScene("Hub Map Scene"));
+        Host.StepFrames(3);
+        var screens = GameUIScreensManager.Instance;
+        screens.OpenPauseScreen();
+        screens.OpenSettingsScreen();
+        Host.Step(1f);
+        AssertListWhole(Vellora.Game.Settings.SettingsScript.Instance.languageDropdown!, "settings");
+    }
+
+    [Theory]
+    [InlineData(Language.English)]
+    [InlineData(Language.Indonesia)]
+    [InlineData(Language.Spanish)]
+    public void The_settings_pages_keep_their_texts_apart_at_the_first_opening(Language language)
+    {
+        Assert.True(Host.LoadScene("Hub Map Scene"));
+        Host.StepFrames(3);
+        Vellora.Game.State.OfflineDataManager.Instance.LanguageUsed = language;
+        var screens = GameUIScreensManager.Instance;
+        screens.OpenPauseScreen();
+        screens.OpenSettingsScreen();
+        Host.Step(1f);
+        var settings = Vellora.Game.Settings.SettingsScript.Instance;
+        Assert.True(settings.lowStartNotice!.activeInHierarchy);
+        for (int page = 0; page < settings.selectionPanels.Length; page++)
+        {
+            settings.SelectSettingPanel(page);
+            Host.StepFrames(2);
+            AssertTextsApart(settings.selectionPanels[page].transform, $"{language} page {page}");
+        }
+    }
 }

@@ -115,12 +115,38 @@ public sealed class SettingsScreenTests : SettingsFixture
         Assert.Equal(Screen.camFarClipSuperLowMobile, Camera.main!.farClipPlane);
         Assert.Equal(1, Preferences.GetInt(SettingsScript.SETTING_DATA_KEY));
         Assert.Equal("Baja", Screen.graphicQualityDropdown!.captionText!.text);
+        // and says so on the page that shows first, in the player's language
+        var notice = Screen.lowStartNotice!.GetComponent<GlyphonLanguage>()!;
+        Assert.True(notice.gameObject.activeInHierarchy);
+        Assert.Equal(LanguageLibraryManager.GetText("settings_first_open_low", Language.Spanish), notice.text);
 
         // the second opening leaves everything as set
         Record.BGMVol = 0.9f;
         Screens.CloseCurrOpenedScreen();
         Screen.OpenFromButton();
         Assert.Equal(0.9f, Record.bgmVol);
+    }
+
+    [Fact]
+    public void After_a_language_change_every_drop_down_reads_in_the_new_language_and_keeps_its_value()
+    {
+        EnterTown();
+        OpenSettings();
+        Pick(Screen.languageDropdown!, (int)Language.Indonesia);
+        Pick(Screen.languageDropdown!, (int)Language.Spanish);
+        var dropdowns = new[] { Screen.languageDropdown!, Screen.graphicQualityDropdown!, Screen.textureQualityDropdown!, Screen.lightingDropdown!,
+            Screen.shadowDropdown!, Screen.viewDistanceDropdown!, Screen.windowedDropdown! };
+        int before = Screen.shadowDropdown!.value;
+        Assert.Equal("Baja", Screen.graphicQualityDropdown!.captionText!.text);
+        Assert.Equal("Español", Screen.languageDropdown!.captionText!.text);
+        foreach (var d in dropdowns)
+            foreach (var o in d.options)
+                Assert.False(LanguageLibraryManager.GetText("quality_low", Language.Indonesia) == o.text || LanguageLibraryManager.GetText("quality_high", Language.Indonesia) == o.text
+                    || LanguageLibraryManager.GetText("general_off", Language.Indonesia) == o.text, $"{d.gameObject.name} still offers '{o.text}'");
+        Assert.Equal(before, Screen.shadowDropdown.value);
+        // the listeners stay: a pick still applies
+        Pick(Screen.graphicQualityDropdown!, SettingsScript.HIGH);
+        Assert.Equal(SettingsScript.HIGH, Record.graphicQuality);
     }
 
     [Fact]

@@ -120,4 +120,18 @@ public sealed class StatsScreenTests : SettingsFixture
         Assert.Equal("Raka", Stats.playerNameText!.text);
         Assert.Same(Stats, Screens.CurrOpenScreen);
     }
+
+    [Fact]
+    public void A_name_with_markup_reads_as_typed_on_the_stats_screen_and_in_dialogue()
+    {
+        EnterTown();
+        Record.playerName = "<b>Rian</b>";
+        OpenStats();
+        Assert.Equal("<b>Rian</b>", Stats.playerNameText!.plainText);
+
+        var line = Vellora.Game.Dialogue.DialogueSceneInstance.Instance.SubstitutePlayerName("Hello {{playerName}}!");
+        var label = new GameObject("Probe").AddComponent<Vellora.Engine.UI.Label>();
+        label.text = line;
+        Assert.Equal("Hello <b>Rian</b>!", label.plainText);
+    }
 }

@@ -195,6 +195,21 @@ public sealed class LootboxControllerTests : ShopFixture
     }
 
     [Fact]
+    public void Not_enough_money_closes_the_confirmation_and_leaves_only_the_notice()
+    {
+        OpenScripted();
+        SetMoney(MoneyType.Lp, 0f);
+        CurrentHost.ClickOn(Controller.spinBtn!);
+        CurrentHost.Step(0.5f);
+        var confirm = Controller.buyPanel!;
+        Assert.True(confirm.gameObject.activeSelf);
+        CurrentHost.ClickOn(confirm.GetComponentsInChildren<Button>(true).Single(b => b.gameObject.name == "Yes Button").gameObject);
+        CurrentHost.Step(0.5f);
+        Assert.True(Controller.noMoneyPanel!.gameObject.activeSelf);
+        Assert.False(confirm.gameObject.activeSelf, "the confirmation stays open over the notice");
+    }
+
+    [Fact]
     public void Choosing_a_case_frames_its_card_and_writes_the_prices_of_one_and_ten_draws()
     {
         OpenScripted();
@@ -202,7 +217,7 @@ public sealed class LootboxControllerTests : ShopFixture
         Assert.True(_screen._pooledPrefabOption[0]!.selectedFrame!.activeSelf);
         Assert.False(_screen._pooledPrefabOption[1]!.selectedFrame!.activeSelf);
         Assert.Equal("Open Market Crate for Lp 150?", _screen.buyText!.text);
-        Assert.Equal("Open 10 Market Crate for Lp 1.500?", _screen.buyText10!.text);
+        Assert.Equal("Open 10 Market Crate for Lp 1,500?", _screen.buyText10!.text);
         Assert.True(Controller.caseOpeningVisualController!.AllItemsInStrip.Count > 0);
 
         // another category re-selects its first case even when the pool hands back the card selected before

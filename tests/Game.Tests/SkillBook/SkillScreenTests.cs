@@ -130,7 +130,11 @@ public sealed class SkillScreenTests : HeadlessTest
         Book.AvailableSkillPoint = 3;
         Screen.UnlockedSkill();
         Assert.True(UIUtilityManager.Instance.IsPopUpWindow2BtnsOpen);
-        Assert.Contains("1", UIUtilityManager.Instance.popUpWindow2BtnsContent!.text);
+        var question = UIUtilityManager.Instance.popUpWindow2BtnsContent!;
+        Assert.Contains("1", question.text);
+        // a skill not yet unlocked has no damage to go from: the question names the damage it will have
+        Assert.DoesNotContain("->", question.plainText);
+        Assert.Contains("Damage: 150% ATK", question.plainText);
         UIUtilityManager.Instance.ClickYes();
         Assert.Equal(0, Book.SkillHolders[kick].SkillLevel);
         Assert.Equal("2", Screen.availableSkillPoint!.text);

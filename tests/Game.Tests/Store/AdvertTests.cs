@@ -157,4 +157,22 @@ public sealed class AdvertTests : StoreFixture
         daily.Init();
         Assert.True(daily.adButton.activeSelf, "an unreadable stamp is no period: the button shows");
     }
+
+    [Theory]
+    [InlineData("DailyLogin", Language.English, "Advert - Daily login bonus")]
+    [InlineData("Rewarded", Language.Indonesia, "Iklan - Bonus Lp")]
+    [InlineData("Fish", Language.Spanish, "Anuncio - Bono de pesca")]
+    [InlineData("Interstitial", Language.English, "Advert")]
+    public void The_advert_title_names_the_placement_in_words_never_by_its_id(string placement, Language language, string title)
+    {
+        var service = new LocalAdvertService();
+        LoadStoreTown(() => LocalCommerce.Adverts = service);
+        Record.LanguageUsed = language;
+        service.Load(placement);
+        CurrentHost.Step(1.5f);
+        service.Show(placement);
+        var overlay = EngineObject.FindFirstObjectByType<LocalAdvertOverlay>()!;
+        Assert.Equal(title, overlay.title!.text);
+        overlay.Skip();
+    }
 }

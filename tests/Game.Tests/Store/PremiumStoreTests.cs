@@ -62,6 +62,19 @@ public sealed class PremiumStoreTests : StoreFixture
         Assert.Empty(Logs.Errors);
     }
 
+    [Fact]
+    public void The_purchase_window_names_the_product_in_the_language_chosen_after_the_store_started()
+    {
+        LoadStoreTown();
+        Record.LanguageUsed = Language.Indonesia;
+        TopUp.OpenMenu();
+        ClickWhenShown(Card(ShopProductNames.VelloraPoint3).gameObject);
+        var window = EngineObject.FindFirstObjectByType<LocalPurchaseWindow>()!;
+        string indonesian = LanguageLibraryManager.GetText(IAPImplementationManager.NameID(ShopProductNames.VelloraPoint3), Language.Indonesia);
+        Assert.NotEqual(LanguageLibraryManager.GetText(IAPImplementationManager.NameID(ShopProductNames.VelloraPoint3), Language.English), indonesian);
+        Assert.Contains(indonesian, window.product!.text);
+    }
+
     [Theory]
     [InlineData(SandboxOutcome.Cancel)]
     [InlineData(SandboxOutcome.Fail)]
