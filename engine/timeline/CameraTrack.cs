@@ -60,6 +60,7 @@ public sealed class CameraTrack : TimelineTrack
     {
         var cams = new GameObject?[shots.Count];
         var names = new string?[shots.Count];
+        var wasActive = new bool[shots.Count];
         for (int i = 0; i < shots.Count; i++)
         {
             var s = shots[i];
@@ -72,13 +73,15 @@ public sealed class CameraTrack : TimelineTrack
                     go = null;
                 }
                 cams[i] = go;
-                if (go != null) names[i] = go.name;
-                if (go != null && go.activeSelf) go.SetActive(false);
+                if (go == null) continue;
+                names[i] = go.name;
+                wasActive[i] = go.activeSelf;
+                if (go.activeSelf) go.SetActive(false);
                 continue;
             }
             cams[i] = Make(director, s, i);
         }
-        return new Run(this, cams, names);
+        return new Run(this, cams, names, wasActive);
     }
 
     // a camera object under the director, off until its shot
@@ -121,7 +124,7 @@ public sealed class CameraTrack : TimelineTrack
         return go;
     }
 
-    sealed class Run(CameraTrack track, GameObject?[] cams, string?[] sceneNames) : TimelineTrackRun
+    sealed class Run(CameraTrack track, GameObject?[] cams, string?[] sceneNames, bool[] wasActive) : TimelineTrackRun
     {
         public override void Evaluate(float previous, float now, float length, bool jumping)
         {
@@ -142,13 +145,14 @@ public sealed class CameraTrack : TimelineTrack
 
         public override void Stop()
         {
-            // every shot off, the scene's own cameras under their own names again: the player's camera takes over
+            // every shot off, the scene's own cameras as they were and under their own names: the player's camera takes over
             for (int i = 0; i < cams.Length; i++)
             {
                 var go = cams[i];
                 if (go == null || !go.IsAlive()) continue;
-                go.SetActive(false);
-                if (sceneNames[i] != null) go.name = sceneNames[i]!;
+                bool scene = sceneNames[i] != null;
+                go.SetActive(scene && wasActive[i]);
+                if (scene) go.name = sceneNames[i]!;
             }
         }
     }

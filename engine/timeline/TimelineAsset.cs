@@ -4,11 +4,18 @@ namespace Vellora.Engine.Timeline;
 
 /*
  * Timeline assets: content/data/timelines/<name>.json, loaded with Resources.Load<TimelineAsset>("timelines/<name>").
- * A template (TimelineTemplate.Build) names the asset and the end signal; an instance of it plays by itself in game
- * time from its Start, and when the clock reaches "duration" it calls the end signal. A missing or malformed asset
- * logs one line naming it and the instance ends at once with its end signal. Times and durations are seconds.
+ * A template names the asset and the end signal; it is registered like any template, under the asset's path:
+ *   [Template("timelines/Story0-12")] class ... : ITemplateBuilder { public GameObject Build() {
+ *       var t = TimelineTemplate.Build("timelines/Story0-12", new TimelineSignal("TimelineSignalScript", "TimelineQ12StartFinished"));
+ *       t.AddComponent<TimelineSignalScript>(); return t; } }
+ * An instance (Instantiate(template)) plays by itself in game time from its Start, holding the cutscene lock (input
+ * locked, HUD hidden); when the clock reaches "duration" it calls the end signal and holds its last frame until the
+ * receiver destroys the instance (which gives input and HUD back); with no receiver answering it lets go itself.
+ * A missing or malformed asset logs one line naming it and the instance ends at once with its end signal.
+ * TimelineDirector.Skip() jumps to the end, Stop() lets go without the end signal. Times and durations are seconds.
  *
  * {
+ *   "$type": "TimelineAsset",                    // optional; lets the data-file check load it
  *   "duration": 12,                              // optional; the latest clip end or key time when left out
  *   "bindings": { "hero": "Dev Stage/Hero" },    // names for scene objects by path ("Root/Child/..."); a track's
  *                                                // "target" is a binding name or a path; paths are looked up in
@@ -35,13 +42,15 @@ namespace Vellora.Engine.Timeline;
  *                                                // blends by name cut or ease into it
  *     { "$type": "AudioTrack", "keys": [ { "time": 0, "oneShot": "Quest Mulai" }, { "time": 1, "music": "bgmFight", "crossFade": 1 } ] },
  *     { "$type": "DialogueTrack", "lines": [ { "start": 2, "duration": 3, "text": "a_text_id", "speaker": "NPCs/Bu Ratna" } ] },
+ *                                                // shown in the dialogue box for its stretch; the box closes at the end
  *     { "$type": "SignalTrack", "signals": [ { "time": 5, "receiver": "TimelineSignalScript", "method": "Something" },
  *                                            { "time": 6, "target": "Story/Chapter 0", "method": "Hook" } ] }
  *   ]
  * }
  * A signal calls a public method without parameters: on "target" when given (a binding or path; the component named
  * "receiver" on it, or the first that has the method), else on the first component named "receiver" in the
- * instance's tree, then in the loaded scenes.
+ * instance's tree, then in the loaded scenes. Code may bind a name to an object on the instance before it starts
+ * (director.SetBinding("player", go)), also for a signal's target: a direct binding.
  */
 
 /// <summary>An authored timeline sequence: its length, named bindings to scene objects and its tracks. Shared; never changed at run time.</summary>

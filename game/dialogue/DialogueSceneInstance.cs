@@ -111,7 +111,7 @@ public partial class DialogueSceneInstance : SceneInstance<DialogueSceneInstance
             else runner.SkipDialogue();
             return;
         }
-        if (_currDialogueData != null) NextDialogue();
+        if (_currDialogueData != null && !TimelineHoldsLine) NextDialogue();
     }
 
     /// <summary>The next button: the running cutscene's next, else the plain line moves the queue on; not while answers show.</summary>
@@ -120,8 +120,11 @@ public partial class DialogueSceneInstance : SceneInstance<DialogueSceneInstance
         if (!IsDialogueActive || AreOptionsShown) return;
         var runner = currDialogueRunning;
         if (runner.IsAlive()) { runner!.SkipDialogue(); return; }
-        if (_currDialogueData != null) NextDialogue();
+        if (_currDialogueData != null && !TimelineHoldsLine) NextDialogue();
     }
+
+    // a timeline's lines move on by its clock, not by the player
+    static bool TimelineHoldsLine => GameInputManager.HasInstance && GameInputManager.Instance.IsInTimelineCutscene;
 
     /// <summary>An answer button: forwards its index to the running cutscene.</summary>
     public void ChooseDialogueOption(int choice)

@@ -48,16 +48,20 @@ public sealed class GameTimelineServices : ITimelineCutscene, ITimelineDialogue,
             Log.WarningOnce("timeline line: no box", $"timeline line '{textId}': the scene has no dialogue box");
             return null;
         }
-        NPCIconData? npc = null;
-        if (!string.IsNullOrEmpty(speaker))
-        {
-            npc = Resources.Load<NPCIconData>(speaker);
-            if (npc == null) Log.WarningOnce("timeline speaker " + speaker, $"timeline line '{textId}': speaker '{speaker}' not found; shown without a name");
-        }
+        // a speaker that is not there is said by Resources; the line shows without a name
+        var npc = string.IsNullOrEmpty(speaker) ? null : Resources.Load<NPCIconData>(speaker);
         var line = new DialogueData(npc, textId);
         var box = DialogueSceneInstance.Instance;
         box.FadeParent(true, LINE_SHOW_FADE);
         box.AddQueueDialogue(line);
+        // a line nobody speaks shows no name rather than the last speaker's
+        if (npc == null && ReferenceEquals(box.CurrentDialogue, line) && box.characterNameTMP.IsAlive())
+        {
+            box.characterNameTMP!.StringID = "";
+            box.characterNameTMP.text = "";
+        }
+        // the line moves on by the timeline's clock: no next button, no hint to continue
+        ShowNext(box, false);
         return line;
     }
 
@@ -65,8 +69,16 @@ public sealed class GameTimelineServices : ITimelineCutscene, ITimelineDialogue,
     {
         if (line == null || !DialogueSceneInstance.HasInstance) return;
         var box = DialogueSceneInstance.Instance;
-        // the player may have moved it on already; never end someone else's line
-        if (ReferenceEquals(box.CurrentDialogue, line)) box.NextDialogue();
+        // never end someone else's line
+        if (!ReferenceEquals(box.CurrentDialogue, line)) return;
+        box.NextDialogue();
+        if (!box.AreOptionsShown) ShowNext(box, true);
+    }
+
+    static void ShowNext(DialogueSceneInstance box, bool show)
+    {
+        if (box.nextDialogueButton.IsAlive()) box.nextDialogueButton!.SetActive(show);
+        if (box.continueInfo.IsAlive()) box.continueInfo!.SetActive(show);
     }
 
     public void PlayOneShot(string audioId) => AudioManager.Instance.PlaySFX(audioId);

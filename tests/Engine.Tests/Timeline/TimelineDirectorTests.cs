@@ -92,7 +92,7 @@ public sealed class TimelineDirectorTests : TimelineFixture
             { "$type": "ActivationTrack", "target": "Stage/Mark", "postPlayback": "Inactive", "clips": [ { "start": 0, "duration": 1 } ] },
             { "$type": "ActorMoveTrack", "target": "Stage/Hero", "moves": [ { "start": 0, "duration": 1, "mode": "Walk", "points": [ { "at": "Stage/Mark" } ] } ] },
             { "$type": "AnimatorTrack", "target": "Stage/Hero", "overrides": [ { "start": 0, "duration": 1, "slot": "clips/idle", "clip": "clips/wave" } ] },
-            { "$type": "CameraTrack", "shots": [ { "start": 0, "duration": 1, "camera": "Stage/Crane Cam", "cameraName": "Cam Tween" } ] },
+            { "$type": "CameraTrack", "shots": [ { "start": 0, "duration": 1, "camera": "Stage/Crane Cam", "cameraName": "Cam Tween" }, { "start": 0, "duration": 0.5, "camera": "Player Cam" } ] },
             { "$type": "DialogueTrack", "lines": [ { "start": 0, "duration": 1, "text": "line_a" } ] }
             """));
         Story.keepTimeline = true;
@@ -117,6 +117,8 @@ public sealed class TimelineDirectorTests : TimelineFixture
         Assert.False(Mark.activeSelf, "turned off as authored");
         Assert.False(CraneCam.activeSelf);
         Assert.Equal("Crane Cam", CraneCam.name);
+        // a scene camera lent to a shot is as it was before
+        Assert.True(PlayerCam.gameObject.activeSelf);
         Assert.Same(PlayerCam, Brain.ActiveVirtualCamera);
         Assert.Equal("idle", PlayingClip());
     }
@@ -292,6 +294,26 @@ public sealed class TimelineDirectorTests : TimelineFixture
         Assert.Single(bound.calls, c => c.StartsWith("marked"));
         Assert.Equal(1, Story.ended);
         Assert.Equal(0, own.ended);
+    }
+
+    [Fact]
+    public void A_playing_timeline_steps_without_allocating()
+    {
+        var director = Play("steady", Asset("""
+            { "$type": "ActivationTrack", "target": "Stage/Prop", "clips": [ { "start": 0, "duration": 20 } ] },
+            { "$type": "ActorMoveTrack", "target": "Stage/Hero", "moves": [ { "start": 0, "duration": 20, "mode": "Walk", "points": [ { "position": [0, 0, 0] }, { "position": [10, 0, 5] }, { "position": [20, 0, 0] } ] } ] },
+            { "$type": "AnimatorTrack", "target": "Stage/Hero", "keys": [ { "time": 19, "trigger": "Wave" } ], "overrides": [ { "start": 0, "duration": 20, "slot": "clips/idle", "clip": "clips/wave" } ] },
+            { "$type": "CameraTrack", "shots": [ { "start": 0, "duration": 20, "kind": "Follow", "target": "Stage/Hero" } ] },
+            { "$type": "DialogueTrack", "lines": [ { "start": 0, "duration": 20, "text": "line_a" } ] },
+            { "$type": "AudioTrack", "keys": [ { "time": 19, "oneShot": "Boom" } ] },
+            { "$type": "SignalTrack", "signals": [ { "time": 19, "receiver": "StoryReceiver", "method": "Marked" } ] }
+            """));
+        Host.Step(2f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.StepFrames(120);
+        long playing = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(director.IsPlaying);
+        Assert.Equal(0, playing);
     }
 }
 
