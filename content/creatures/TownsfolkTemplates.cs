@@ -74,6 +74,7 @@ public static class TownsfolkTemplates
     {
         var go = new GameObject(look.name) { tag = Pedestrian.TAG, layer = LayerMask.NameToLayer("Ignore Raycast") };
         var model = Body(go, look.female, look.shirt, look.trousers, look.hair, out var feet);
+        TownLooks.Vary(model.transform);
         Capsule(go);
         var agent = go.AddComponent<NavMeshAgent>();
         agent.speed = 3f;
@@ -123,7 +124,7 @@ public static class TownsfolkTemplates
         var go = at.gameObject;
         go.tag = Pedestrian.TAG;
         go.layer = LayerMask.NameToLayer("Ignore Raycast");
-        Body(go, female, shirt, trousers, hair, out var feet);
+        TownLooks.Vary(Body(go, female, shirt, trousers, hair, out var feet).transform);
         Capsule(go);
         var ped = go.AddComponent<PedestrianStatic>();
         ped.walkSpeed = 1.2f;

@@ -33,8 +33,8 @@ public sealed class StoryCh0SceneInstance : BaseStorySceneInstance
         Wake();
     }
 
-    /// <summary>The switchable groups off (also run by the scene once it has named them).</summary>
-    public void Wake()
+    // the switchable groups start off; set-up switches them by quest state
+    void Wake()
     {
         SetAll(objectsToActivateAfterFinalQuest, false);
         SetAll(objectsToDeactivateAfterFinalQuest, false);

@@ -144,10 +144,10 @@ public class MapTownTests : HeadlessTest
     public void A_quest_marker_follows_its_target_an_unknown_id_stays_hidden_and_a_claim_of_its_quest_clears_it()
     {
         LoadTown();
-        Map.SetMapMarkerForQuest("miniQuestDetective", "Hub Map Scene");
+        Map.SetMapMarkerForQuest("ch0Nerva", "Hub Map Scene");
         Assert.True(Map.mapMarker!.gameObject.activeSelf);
-        var dimas = GameObject.Find("Detective Dimas")!.transform;
-        Assert.Same(dimas, Map.mapMarker.followObject);
+        var nerva = GameObject.Find("Story Ch0")!.transform.Find("Nerva")!;
+        Assert.Same(nerva, Map.mapMarker.followObject);
 
         Map.SetMapMarkerForQuest("noSuchTarget", "Hub Map Scene");
         Assert.False(Map.mapMarker.gameObject.activeSelf);

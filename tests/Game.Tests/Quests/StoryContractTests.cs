@@ -246,3 +246,25 @@ public class StoryContractTests : QuestTest
         Assert.False(box.activeSelf);
     }
 }
+
+/// <summary>The cutscene guard step asks the scene's own dialogue box.</summary>
+public class CutsceneGuardTests : QuestTest
+{
+    [Fact]
+    public void The_guard_step_holds_back_only_while_a_cutscene_of_its_own_story_runs_in_the_dialogue_box()
+    {
+        StartScene();
+        var box = new GameObject("Dialogue Box").AddComponent<DialogueSceneInstance>();
+        var runner = new GameObject("Runner").AddComponent<QuestDialogScript>();
+        runner.storyID = "Case";
+        var guard = new IsNotInCutsceneExecution();
+        var param = new object[] { "Case", "Case-1" };
+        Assert.True(guard.CanExecute(param));
+        box.currDialogueRunning = runner;
+        Assert.False(guard.CanExecute(param));
+        Assert.True(guard.CanExecute(new object[] { "Other", "Case-1" }));
+        box.currDialogueRunning = null;
+        Assert.True(guard.CanExecute(param));
+        Assert.DoesNotContain(Logs.Warnings, w => w.Contains("no dialogue box plugged"));
+    }
+}

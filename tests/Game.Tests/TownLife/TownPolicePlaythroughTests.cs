@@ -1,3 +1,4 @@
+using Vellora.Game.Tests.Quests;
 using Vellora.Content.Player;
 using Vellora.Engine.Backend;
 using Vellora.Game.Bootstrap;
@@ -78,7 +79,11 @@ public sealed class TownPolicePlaythroughTests : HeadlessTest
         Assert.True(Host.LoadScene("Hub Map Scene"));
         OfflineDataManager.Instance.LoadDataOffline();
         OfflineDataManager.Instance.playerName = "Rudi";
+        // past the tutorial, which keeps townspeople from harm
+        OfflineDataManager.Instance.WithTutorialDone();
         Assert.True(Host.RunUntil(() => GameManager.Instance.isFinishLoading, 3f));
+        // no possessed townsperson in the way: this is about the police
+        Vellora.Game.TownLife.PossessPedestriantManager.Instance.PossesionChance = 0f;
         _player = EngineObject.FindFirstObjectByType<PlayerScript>()!;
         // a sturdy detective: this is about the police, not about surviving them
         _player.playerStats!.MaxHealth = 50000f;

@@ -1,3 +1,4 @@
+using Vellora.Game.Tests.Quests;
 using System.Reflection;
 using Vellora.Engine.Backend;
 using Vellora.Game.Bootstrap;
@@ -81,6 +82,8 @@ public sealed class TownSoakTests : HeadlessTest
         ((NullRenderBackend)Host.Backends.Render).Resize(1920, 1080);
         Assert.True(Host.LoadScene("Hub Map Scene"));
         OfflineDataManager.Instance.LoadDataOffline();
+        // past the tutorial, which keeps possession off
+        OfflineDataManager.Instance.WithTutorialDone();
         Assert.True(Host.RunUntil(() => GameManager.Instance.isFinishLoading, 3f));
         var player = EngineObject.FindFirstObjectByType<PlayerScript>()!;
         player.playerStats!.MaxHealth = 1e9f;
