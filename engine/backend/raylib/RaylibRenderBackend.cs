@@ -12,7 +12,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     readonly Mesh[] _meshes = new Mesh[8];
     readonly Matrix4x4[] _meshBase = new Matrix4x4[8];
-    Mesh _capsuleCap;
     RlMaterial _material;
     Shader _shader;
     readonly LitProgram?[] _programs = new LitProgram?[LitShader.Variants];
@@ -92,20 +91,33 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     void LoadMeshes()
     {
         _meshes[(int)PrimitiveType.Cube] = Raylib_cs.Raylib.GenMeshCube(1f, 1f, 1f);
-        _meshBase[(int)PrimitiveType.Cube] = Matrix4x4.Identity;
-        _meshes[(int)PrimitiveType.Sphere] = Raylib_cs.Raylib.GenMeshSphere(0.5f, 16, 16);
-        _meshBase[(int)PrimitiveType.Sphere] = Matrix4x4.Identity;
-        _meshes[(int)PrimitiveType.Cylinder] = Raylib_cs.Raylib.GenMeshCylinder(0.5f, 2f, 20);
-        _meshBase[(int)PrimitiveType.Cylinder] = Matrix4x4.CreateTranslation(0f, -1f, 0f);
-        _meshes[(int)PrimitiveType.Capsule] = Raylib_cs.Raylib.GenMeshCylinder(0.5f, 1f, 20);
-        _meshBase[(int)PrimitiveType.Capsule] = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-        _capsuleCap = Raylib_cs.Raylib.GenMeshSphere(0.5f, 12, 16);
         _meshes[(int)PrimitiveType.Plane] = Raylib_cs.Raylib.GenMeshPlane(10f, 10f, 1, 1);
-        _meshBase[(int)PrimitiveType.Plane] = Matrix4x4.Identity;
         _meshes[(int)PrimitiveType.Quad] = Raylib_cs.Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _meshBase[(int)PrimitiveType.Quad] = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
-        _meshes[(int)PrimitiveType.Cone] = Raylib_cs.Raylib.GenMeshCone(0.5f, 1f, 20);
-        _meshBase[(int)PrimitiveType.Cone] = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+        // the round ones coarse and indexed, centred like their renderer's bounds
+        foreach (var type in new[] { PrimitiveType.Sphere, PrimitiveType.Capsule, PrimitiveType.Cylinder, PrimitiveType.Cone })
+            _meshes[(int)type] = Upload(PrimitiveGeometry.Build(type)!);
+        for (int i = 0; i < _meshBase.Length; i++)
+            if (_meshBase[i] == default) _meshBase[i] = Matrix4x4.Identity;
+    }
+
+    static Mesh Upload(PrimitiveGeometry g)
+    {
+        var mesh = new Mesh { VertexCount = g.VertexCount, TriangleCount = g.TriangleCount };
+        mesh.Vertices = (float*)Raylib_cs.Raylib.MemAlloc((uint)(g.VertexCount * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib_cs.Raylib.MemAlloc((uint)(g.VertexCount * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib_cs.Raylib.MemAlloc((uint)(g.VertexCount * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)Raylib_cs.Raylib.MemAlloc((uint)(g.indices.Count * sizeof(ushort)));
+        for (int i = 0; i < g.VertexCount; i++)
+        {
+            var p = g.positions[i];
+            var n = g.normals[i];
+            mesh.Vertices[i * 3] = p.X; mesh.Vertices[i * 3 + 1] = p.Y; mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = n.X; mesh.Normals[i * 3 + 1] = n.Y; mesh.Normals[i * 3 + 2] = n.Z;
+        }
+        for (int i = 0; i < g.indices.Count; i++) mesh.Indices[i] = g.indices[i];
+        Raylib_cs.Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     void LoadShader()
@@ -251,33 +263,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane));
         Raylib_cs.Raylib.BeginMode3D(camera);
         int fogMode = !fog ? 0 : RenderSettings.fogMode == FogMode.Linear ? 1 : 2;
-        Span<int> lights = stackalloc int[RenderQueue.MaxLightsPerItem];
-        bool shadowsDrawn = false;
-        for (int i = 0; i < _queue.Count; i++)
-        {
-            ref readonly var it = ref _queue[i];
-            var mat = it.renderer.material;
-            bool unlit = mat != null && mat.unlit;
-            int lightCount = unlit || _queue.PointLights.Length == 0 ? 0 : _queue.LightsReaching(in it, lights);
-            var program = Program(LitShader.Variant(unlit, lightCount > 0, fogMode));
-            _material.Shader = program.shader;
-            if (lightCount > 0) program.SetLights(lights[..lightCount], _pointPos, _pointColor, _pointRange);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(it.color);
-            program.SetEmission(mat != null ? Rgb(mat.emission) : Vector3.Zero);
-            int k = (int)it.renderer.mesh;
-            DrawPart(_meshes[k], _meshBase[k], it.world);
-            if (it.renderer.mesh == PrimitiveType.Capsule)
-            {
-                DrawPart(_capsuleCap, CapTop, it.world);
-                DrawPart(_capsuleCap, CapBottom, it.world);
-            }
-            // flat shadows go over the opaque world, before anything see-through
-            if (!shadowsDrawn && (i + 1 == _queue.Count || _queue[i + 1].transparent))
-            {
-                shadowsDrawn = true;
-                if (cam.targetTexture == null) DrawShadows(rs, fogMode);
-            }
-        }
+        DrawOpaque(fogMode);
+        // flat shadows go over the opaque world, before anything see-through
+        if (cam.targetTexture == null) DrawShadows(rs, fogMode);
+        DrawTransparent(fogMode);
         Raylib_cs.Raylib.EndMode3D();
     }
 
@@ -294,6 +283,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.DrawRenderBatchActive();
         // overlapping shadows meet on one plane: a strict depth test darkens each pixel once
         GlDepthFunc(GL_LESS);
+        // one instanced draw per mesh
+        var batch = _batch;
+        batch.Clear();
         for (int i = 0; i < _queue.Count; i++)
         {
             ref readonly var it = ref _queue[i];
@@ -302,16 +294,100 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             if (!r.castShadows || r.mesh == PrimitiveType.Plane || r.mesh == PrimitiveType.Quad || r.material is { unlit: true }) continue;
             if (it.depth - it.radius > reach) continue;
             if (TopOf(in it) < ShadowPlane + 0.25f) continue;
-            int k = (int)r.mesh;
-            DrawPart(_meshes[k], _meshBase[k], it.world);
-            if (r.mesh == PrimitiveType.Capsule)
-            {
-                DrawPart(_capsuleCap, CapTop, it.world);
-                DrawPart(_capsuleCap, CapBottom, it.world);
-            }
+            batch.Add(new DrawBatch.Key((int)r.mesh, 0, 0, Vector3.Zero), Model((int)r.mesh, in it), it.color);
         }
+        DrawBatches(batch, LitShader.ShadowVariant(kind == LightShadows.Soft, fogMode));
         Rlgl.DrawRenderBatchActive();
         GlDepthFunc(GL_LEQUAL);
+    }
+
+    readonly DrawBatch _batch = new();
+
+    Matrix4x4 Model(int mesh, in RenderQueue.Entry it) => _meshBase[mesh] * Flip * it.world * Flip;
+
+    /// <summary>The opaque renderers, gathered by mesh, program, emission and the point lights reaching them, one draw each.</summary>
+    void DrawOpaque(int fogMode)
+    {
+        Span<int> lights = stackalloc int[RenderQueue.MaxLightsPerItem];
+        var batch = _batch;
+        batch.Clear();
+        bool maskable = _queue.PointLights.Length <= 64;
+        for (int i = 0; i < _queue.Count; i++)
+        {
+            ref readonly var it = ref _queue[i];
+            if (it.transparent) break;
+            var mat = it.renderer.material;
+            bool unlit = mat != null && mat.unlit;
+            ulong mask = 0;
+            int lightCount = unlit || _queue.PointLights.Length == 0 ? 0 : _queue.LightsReaching(in it, lights);
+            if (lightCount > 0 && !maskable) { DrawOne(in it, fogMode); continue; }
+            for (int l = 0; l < lightCount; l++) mask |= 1UL << lights[l];
+            int mesh = (int)it.renderer.mesh;
+            batch.Add(new DrawBatch.Key(mesh, unlit ? 1 : 0, mask, mat != null ? Rgb(mat.emission) : Vector3.Zero), Model(mesh, in it), it.color);
+        }
+        for (int g = 0; g < batch.Count; g++)
+        {
+            ref readonly var key = ref batch.KeyOf(g);
+            int variant = LitShader.Variant(key.unlit == 1, key.lights != 0, fogMode);
+            var program = Program(batch.CountOf(g) > 1 ? LitShader.Instanced(variant) : variant);
+            if (key.lights != 0)
+            {
+                int n = 0;
+                for (int l = 0; l < 64 && n < lights.Length; l++)
+                    if ((key.lights & (1UL << l)) != 0) lights[n++] = l;
+                program.SetLights(lights[..n], _pointPos, _pointColor, _pointRange);
+            }
+            program.SetEmission(key.emission);
+            DrawGroup(program, batch, g);
+        }
+    }
+
+    void DrawBatches(DrawBatch batch, int variant)
+    {
+        for (int g = 0; g < batch.Count; g++)
+            DrawGroup(Program(batch.CountOf(g) > 1 ? LitShader.Instanced(variant) : variant), batch, g);
+    }
+
+    // one group: a plain draw for a single renderer, else one instanced draw
+    void DrawGroup(LitProgram program, DrawBatch batch, int g)
+    {
+        _material.Shader = program.shader;
+        var mesh = _meshes[batch.KeyOf(g).mesh];
+        var models = batch.ModelsOf(g);
+        if (models.Length == 1)
+        {
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(batch.ColorOf(g));
+            Raylib_cs.Raylib.DrawMesh(mesh, _material, DrawBatch.WithoutColor(models[0]));
+        }
+        else
+            fixed (Matrix4x4* p = models) Raylib_cs.Raylib.DrawMeshInstanced(mesh, _material, p, models.Length);
+        _drawCalls++;
+    }
+
+    void DrawOne(in RenderQueue.Entry it, int fogMode)
+    {
+        Span<int> lights = stackalloc int[RenderQueue.MaxLightsPerItem];
+        var mat = it.renderer.material;
+        bool unlit = mat != null && mat.unlit;
+        int lightCount = unlit || _queue.PointLights.Length == 0 ? 0 : _queue.LightsReaching(in it, lights);
+        var program = Program(LitShader.Variant(unlit, lightCount > 0, fogMode));
+        _material.Shader = program.shader;
+        if (lightCount > 0) program.SetLights(lights[..lightCount], _pointPos, _pointColor, _pointRange);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(it.color);
+        program.SetEmission(mat != null ? Rgb(mat.emission) : Vector3.Zero);
+        int k = (int)it.renderer.mesh;
+        Raylib_cs.Raylib.DrawMesh(_meshes[k], _material, Matrix4x4.Transpose(Model(k, in it)));
+        _drawCalls++;
+    }
+
+    /// <summary>See-through renderers one by one, far to near.</summary>
+    void DrawTransparent(int fogMode)
+    {
+        for (int i = 0; i < _queue.Count; i++)
+        {
+            ref readonly var it = ref _queue[i];
+            if (it.transparent) DrawOne(in it, fogMode);
+        }
     }
 
     // the highest point of a primitive's box in the world (the primitives are centred on their origin)
@@ -334,15 +410,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (_noDepthFunc || !OperatingSystem.IsLinux()) return;
         try { GlDepthFuncNative(func); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _noDepthFunc = true; }
-    }
-
-    static readonly Matrix4x4 CapTop = Matrix4x4.CreateTranslation(0f, 0.5f, 0f), CapBottom = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-
-    void DrawPart(Mesh mesh, Matrix4x4 baseM, Matrix4x4 world)
-    {
-        var m = baseM * Flip * world * Flip;
-        Raylib_cs.Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(m));
-        _drawCalls++;
     }
 
     /// <summary>The scene-wide values every program gets at its first draw of a frame; the point lights in Raylib's space.</summary>
@@ -385,7 +452,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (p == null)
         {
             var (vs, fs) = LitShader.Source(variant);
-            p = _programs[variant] = new LitProgram(Raylib_cs.Raylib.LoadShaderFromMemory(vs, fs));
+            var shader = Raylib_cs.Raylib.LoadShaderFromMemory(vs, fs);
+            // an instanced draw sends its matrices to the attribute in the model matrix's place
+            if (LitShader.IsInstanced(variant))
+                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            p = _programs[variant] = new LitProgram(shader);
         }
         p.Begin(in _scene);
         return p;
