@@ -48,7 +48,9 @@ uniform mat4 matModel;
 uniform mat4 matNormal;
 uniform vec4 colDiffuse;
 #ifdef INSTANCED
-in mat4 instanceTransform;
+// a place of its own: the linker would otherwise give it the mesh's normals where a program does not read them,
+// and the instanced draw would leave them pointing at its matrices
+layout(location = 8) in mat4 instanceTransform;
 mat4 Model() { mat4 m = instanceTransform; m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0; return m; }
 vec4 Tint() { return vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]); }
 vec3 NormalOf(mat4 m, vec3 n)

@@ -229,6 +229,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             }
             int k = _targets.IndexOf(target);
             if (k >= 0) _targetLastFrame[k] = _frame;
+            if (cam.backdrop is { } backdrop && cam.orthographic)
+            {
+                int b = _backdrops.IndexOf(backdrop);
+                if (b < 0) { _backdrops.Add(backdrop); _backdropLastFrame.Add(_frame); }
+                else _backdropLastFrame[b] = _frame;
+                if (backdrop.NeedsBake(rs, _frame)) Bake(rs, cam, backdrop);
+            }
             Raylib_cs.Raylib.BeginTextureMode(rt);
             Raylib_cs.Raylib.ClearBackground(ToRl(cam.backgroundColor));
             DrawView(rs, cam, target.width, target.height, fog: false);
@@ -242,6 +249,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             _targets[i].nativeTarget = null;
             _targets.RemoveAt(i);
             _targetLastFrame.RemoveAt(i);
+        }
+        for (int i = _backdrops.Count - 1; i >= 0; i--)
+        {
+            if (_frame - _backdropLastFrame[i] < TargetIdleFrames) continue;
+            if (_backdrops[i].nativeTarget is RenderTexture2D old) Raylib_cs.Raylib.UnloadRenderTexture(old);
+            _backdrops[i].nativeTarget = null;
+            _backdrops[i].Invalidate();
+            _backdrops.RemoveAt(i);
+            _backdropLastFrame.RemoveAt(i);
         }
     }
 
@@ -262,12 +278,68 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         PrepareScene(rs, cam);
         Rlgl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane));
         Raylib_cs.Raylib.BeginMode3D(camera);
+        if (cam.backdrop?.nativeTarget is RenderTexture2D picture) DrawBackdrop(cam.backdrop, picture);
         int fogMode = !fog ? 0 : RenderSettings.fogMode == FogMode.Linear ? 1 : 2;
         DrawOpaque(fogMode);
         // flat shadows go over the opaque world, before anything see-through
         if (cam.targetTexture == null) DrawShadows(rs, fogMode);
         DrawTransparent(fogMode);
         Raylib_cs.Raylib.EndMode3D();
+    }
+
+    /// <summary>Draws the still world over the backdrop's area from above into its picture, at the camera's pixels per metre and a half.</summary>
+    void Bake(RenderSystem rs, Camera cam, MapBackdrop backdrop)
+    {
+        var still = backdrop.BeginBake(rs, _frame);
+        float w = MathF.Max(1f, backdrop.max.X - backdrop.min.X), h = MathF.Max(1f, backdrop.max.Y - backdrop.min.Y);
+        float perMetre = 1.5f * cam.targetTexture!.height / MathF.Max(1f, 2f * cam.orthographicSize);
+        float fit = MathF.Min(1f, Math.Max(16, backdrop.maxSide) / (MathF.Max(w, h) * perMetre));
+        int pw = Math.Max(1, (int)(w * perMetre * fit)), ph = Math.Max(1, (int)(h * perMetre * fit));
+        if (backdrop.nativeTarget is not RenderTexture2D picture || picture.Texture.Width != pw || picture.Texture.Height != ph)
+        {
+            if (backdrop.nativeTarget is RenderTexture2D old) Raylib_cs.Raylib.UnloadRenderTexture(old);
+            picture = Raylib_cs.Raylib.LoadRenderTexture(pw, ph);
+            Raylib_cs.Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
+            backdrop.nativeTarget = picture;
+        }
+        var centre = (backdrop.min + backdrop.max) * 0.5f;
+        var pos = new Vector3(centre.X, cam.transform.position.Y, centre.Y);
+        var cull = ViewCull.Orthographic(pos, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h * 0.5f, pw, ph, cam.farClipPlane);
+        _queue.Build(rs, still, cull, cam.cullingMask & ~(1 << Layers.MapIcons));
+        PrepareScene(rs, cam);
+        var view = new Camera3D { Position = F(pos), Target = F(pos - Vector3.UnitY), Up = F(Vector3.UnitZ), FovY = h, Projection = CameraProjection.Orthographic };
+        Raylib_cs.Raylib.BeginTextureMode(picture);
+        Raylib_cs.Raylib.ClearBackground(ToRl(cam.backgroundColor));
+        Rlgl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane));
+        Raylib_cs.Raylib.BeginMode3D(view);
+        DrawOpaque(0);
+        DrawTransparent(0);
+        Raylib_cs.Raylib.EndMode3D();
+        Raylib_cs.Raylib.EndTextureMode();
+    }
+
+    readonly List<MapBackdrop> _backdrops = new();
+    readonly List<int> _backdropLastFrame = new();
+
+    // the picture on the ground of its area, under everything the camera draws after it
+    static void DrawBackdrop(MapBackdrop backdrop, RenderTexture2D picture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(picture.Texture.Id);
+        Rlgl.Begin(0x0007); // quads
+        Rlgl.Color4ub(255, 255, 255, 255);
+        float x0 = backdrop.min.X, x1 = backdrop.max.X, z0 = -backdrop.min.Y, z1 = -backdrop.max.Y;
+        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(x0, 0f, z0);
+        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(x1, 0f, z0);
+        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(x1, 0f, z1);
+        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(x0, 0f, z1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     const float ShadowPlane = 0.22f;
@@ -576,6 +648,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         foreach (var t in _targets)
             if (t.nativeTarget is RenderTexture2D rt) Raylib_cs.Raylib.UnloadRenderTexture(rt);
+        foreach (var b in _backdrops)
+            if (b.nativeTarget is RenderTexture2D rt) Raylib_cs.Raylib.UnloadRenderTexture(rt);
         if (_hasView) Raylib_cs.Raylib.UnloadRenderTexture(_view);
         Draw.Dispose();
         foreach (var p in _programs) p?.Unload();
