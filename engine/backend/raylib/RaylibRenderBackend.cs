@@ -27,6 +27,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     // samples of the window's own framebuffer, fixed when the window opens
     readonly int _windowSamples;
     bool _borderless;
+    readonly bool _software;
     int _appliedFrameRate = 60;
     string? _pendingScreenshot;
     bool _lastScreenshotOk;
@@ -49,6 +50,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                 // a software rasteriser cannot afford multisampling at 60 frames per second
                 Log.Info($"software renderer ({probe.Renderer}): multisampling off");
                 flags &= ~ConfigFlags.Msaa4xHint;
+                _software = true;
             }
             _windowSamples = (flags & ConfigFlags.Msaa4xHint) != 0 ? 4 : 1;
             Raylib_cs.Raylib.SetConfigFlags(flags);
@@ -140,6 +142,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void BeginFrame()
     {
         if (Screen.fullScreen != _borderless) SetBorderless(Screen.fullScreen);
+        // kept through the host's resets of the settings
+        QualitySettings.softwareRenderer = _software;
         // the game's frame rate, when it asks for another one
         if (QualitySettings.targetFrameRate != _appliedFrameRate)
         {
