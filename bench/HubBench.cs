@@ -39,10 +39,9 @@ public static class HubBench
             if (stats != null) stats.Health = 1e9f;
             host.Frame(1f / 60f);
         });
-        host.Input.Press(KeyCode.W);
-        host.Input.Press(KeyCode.LeftShift);
-        FrameStats.Measure("hub (headless, running player in the living town)", 120, 600, () => host.Frame(1f / 60f));
+        FrameStats.Measure("hub (headless, running player in the living town)", 120, 600, RunningStep(host));
         host.Input.ReleaseAll();
+        Console.WriteLine($"  while running: {Walkers()} townspeople walking");
         // a pet following the running player: its walk, run and path planning in steady play
         if (Vellora.Game.Items.PetManager.HasInstance)
         {
@@ -51,15 +50,31 @@ public static class HubBench
             pets.EquipPet(pets.GetPetInfo("tavraPet")!.petData);
             pets.OnUIClosed();
             host.StepFrames(60);
-            host.Input.Press(KeyCode.W);
-            host.Input.Press(KeyCode.LeftShift);
-            FrameStats.Measure("hub (headless, running player, pet following)", 120, 600, () => host.Frame(1f / 60f));
+            FrameStats.Measure("hub (headless, running player, pet following)", 120, 600, RunningStep(host));
             host.Input.ReleaseAll();
         }
         Console.WriteLine($"after the run: {Walkers()} townspeople walking, {Chasing(police)} officers about");
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
+
+    // the player runs up and down the street, turning every three seconds, so the townspeople stay about him
+    static Action RunningStep(GameHost host)
+    {
+        int frame = 0;
+        host.Input.Press(KeyCode.LeftShift);
+        host.Input.Press(KeyCode.W);
+        return () =>
+        {
+            if (++frame % 180 == 0)
+            {
+                bool forward = frame / 180 % 2 == 0;
+                host.Input.Release(forward ? KeyCode.S : KeyCode.W);
+                host.Input.Press(forward ? KeyCode.W : KeyCode.S);
+            }
+            host.Frame(1f / 60f);
+        };
+    }
 
     static int Walkers()
     {
