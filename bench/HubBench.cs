@@ -40,7 +40,7 @@ public static class HubBench
             host.Frame(1f / 60f);
         });
         FrameStats.Measure("hub (headless, running player in the living town)", 120, 600, RunningStep(host));
-        host.Input.ReleaseAll();
+        StopRunning();
         Console.WriteLine($"  while running: {Walkers()} townspeople walking");
         // a pet following the running player: its walk, run and path planning in steady play
         if (Vellora.Game.Items.PetManager.HasInstance)
@@ -51,29 +51,31 @@ public static class HubBench
             pets.OnUIClosed();
             host.StepFrames(60);
             FrameStats.Measure("hub (headless, running player, pet following)", 120, 600, RunningStep(host));
-            host.Input.ReleaseAll();
+            StopRunning();
         }
         Console.WriteLine($"after the run: {Walkers()} townspeople walking, {Chasing(police)} officers about");
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
 
-    // the player runs up and down the street, turning every three seconds, so the townspeople stay about him
+    // the player runs up the main street and along the cross street and back, again and again (the town's
+    // autopilot at a run), so the townspeople stay about him
     static Action RunningStep(GameHost host)
     {
-        int frame = 0;
-        host.Input.Press(KeyCode.LeftShift);
-        host.Input.Press(KeyCode.W);
-        return () =>
-        {
-            if (++frame % 180 == 0)
-            {
-                bool forward = frame / 180 % 2 == 0;
-                host.Input.Release(forward ? KeyCode.S : KeyCode.W);
-                host.Input.Press(forward ? KeyCode.W : KeyCode.S);
-            }
-            host.Frame(1f / 60f);
-        };
+        var player = GameObject.FindGameObjectWithTag("Player")!;
+        var pilot = player.GetComponent<Vellora.Content.Player.DevAutopilot>() ?? player.AddComponent<Vellora.Content.Player.DevAutopilot>();
+        pilot.route = Vellora.Content.Scenes.DevHubWalkScene.Route;
+        pilot.walkLegs = 0;
+        pilot.loopFrom = 0;
+        pilot.duration = float.MaxValue;
+        pilot.enabled = true;
+        return () => host.Frame(1f / 60f);
+    }
+
+    static void StopRunning()
+    {
+        var pilot = GameObject.FindGameObjectWithTag("Player")?.GetComponent<Vellora.Content.Player.DevAutopilot>();
+        if (pilot != null) pilot.enabled = false;
     }
 
     static int Walkers()
