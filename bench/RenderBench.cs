@@ -80,6 +80,14 @@ public static class RenderBench
             Console.WriteLine($"town (window, vsync and cap off): median {tm:F3} ms, p95 {tp:F3} ms, {alloc / (double)town.Count:F1} bytes allocated per frame ({town.Count} frames)");
             Console.WriteLine($"  {rs.Renderers.Count} renderers, {render.LastDrawCalls} draw calls in the last frame");
             Phases(host, render);
+            var ui = host.World.GetSystem<Vellora.Engine.UI.UISystem>();
+            int redraws = ui.LayerRedraws;
+            Phases(host, render);
+            Console.WriteLine($"  UI pictures drawn again in {ui.LayerRedraws - redraws} of 120 frames");
+            Vellora.Engine.UI.UISystem.KeepPictures = false;
+            Console.Write("  without kept UI pictures:");
+            Phases(host, render);
+            Vellora.Engine.UI.UISystem.KeepPictures = true;
             Console.WriteLine($"bare Raylib replay of the town's {renderersDrawn} visible renderers ({draws.Count} draws) at the town's view size {view.width}x{view.height}: median {rm:F3} ms, p95 {rp:F3} ms");
             Console.WriteLine($"town / bare replay: {tm / rm:F2} (processor time of all threads: {townCpu / town.Count:F2} against {replayCpu / replay.Count:F2} ms per frame, {townCpu / replayCpu:F2})");
         }

@@ -64,8 +64,61 @@ public sealed class UISystem : EngineSystem
         BuildDrawList();
         var g = GameHost.Current?.Backends.Render.Draw2D;
         if (g == null) return;
+        int layers = KeepPictures ? g.Layers : 0;
+        if (_layerKeys.Length < layers) _layerKeys = new long[layers];
+        int layer = 0, i = 0;
+        while (i < _count)
+        {
+            // a run of graphics whose look is known is kept as a picture, drawn again only when its key changes;
+            // a live one (a camera's picture) is drawn as it is
+            int end = i;
+            long key = Screen.width * 31L + Screen.height;
+            while (end < _count && Keyed(end, ref key)) end++;
+            if (end == i) { DrawRange(g, i, i + 1); i++; continue; }
+            if (layer >= layers) { DrawRange(g, i, end); i = end; continue; }
+            if (_layerKeys[layer] != key || !_layerDrawn[layer])
+            {
+                g.BeginLayer(layer);
+                DrawRange(g, i, end);
+                g.EndLayer();
+                _layerKeys[layer] = key;
+                _layerDrawn[layer] = true;
+                LayerRedraws++;
+            }
+            g.DrawLayer(layer);
+            layer++;
+            i = end;
+        }
+        g.Flush();
+    }
+
+    /// <summary>Whether runs of the UI are kept as pictures where the backend can (on unless a bench compares).</summary>
+    public static bool KeepPictures = true;
+
+    long[] _layerKeys = Array.Empty<long>();
+    readonly bool[] _layerDrawn = new bool[16];
+
+    /// <summary>Kept UI pictures drawn again so far (the rest of the UI frames reuse them).</summary>
+    public int LayerRedraws { get; private set; }
+
+    // folds an entry into its run's key; false for a live one
+    bool Keyed(int i, ref long key)
+    {
+        ref var e = ref _entries[i];
+        if (e.alpha <= 0f || !e.graphic.isActiveAndEnabled) { key = key * 7 + 1; return true; }
+        var content = e.graphic.ContentKey();
+        if (content == null) return false;
+        var c = e.graphic.Effective(e.alpha);
+        var clip = e.clip >= 0 ? _clips[e.clip] : default;
+        long h = HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(e.graphic), e.screen.x, e.screen.y, e.screen.width, e.screen.height, c.r, c.g, HashCode.Combine(c.b, c.a, content.Value, e.canvas.scaleFactor * e.rt._scale.X, clip.x, clip.y, clip.width, clip.height));
+        key = key * 1_000_003L + h;
+        return true;
+    }
+
+    void DrawRange(IDraw2D g, int from, int to)
+    {
         int clip = -1;
-        for (int i = 0; i < _count; i++)
+        for (int i = from; i < to; i++)
         {
             ref var e = ref _entries[i];
             if (e.alpha <= 0f || !e.graphic.isActiveAndEnabled) continue;
@@ -80,7 +133,6 @@ public sealed class UISystem : EngineSystem
             catch (Exception ex) { World.Current.ReportException(e.graphic, "Draw", ex); }
         }
         if (clip >= 0) g.EndClip();
-        g.Flush();
     }
 
     protected internal override void OnSceneUnloading(Scene scene)
