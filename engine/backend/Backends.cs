@@ -32,8 +32,8 @@ public interface IDraw2D
     /// <summary>Draws what follows into kept picture <paramref name="layer"/>, cleared, until <see cref="EndLayer"/>.</summary>
     void BeginLayer(int layer) { }
     void EndLayer() { }
-    /// <summary>Draws a kept picture over the frame.</summary>
-    void DrawLayer(int layer) { }
+    /// <summary>Draws the given part (screen pixels) of a kept picture over the frame.</summary>
+    void DrawLayer(int layer, RectF area) { }
 }
 
 /// <summary>The window and its drawing.</summary>

@@ -33,7 +33,7 @@ public sealed class NullRenderBackend : IRenderBackend, IDraw2D
     public int Drawn2D { get; private set; }
     public void BeginLayer(int layer) => LayersBegun++;
     public void EndLayer() { }
-    public void DrawLayer(int layer) => LayersShown++;
+    public void DrawLayer(int layer, RectF area) => LayersShown++;
     public void DrawRect(RectF rect, Color color) => Drawn2D++;
     public void DrawRectLines(RectF rect, float thickness, Color color) => Drawn2D++;
     public void DrawText(string text, Vector2 position, float size, Color color) => Drawn2D++;

@@ -176,12 +176,14 @@ public sealed unsafe class RaylibDraw2D : IDraw2D, IDisposable
         Raylib_cs.Raylib.EndTextureMode();
     }
 
-    public void DrawLayer(int layer)
+    public void DrawLayer(int layer, RectF area)
     {
         var rt = _layers[layer];
-        if (rt.Id == 0) return;
+        if (rt.Id == 0 || area.width <= 0f || area.height <= 0f) return;
+        // the picture is stored bottom up
+        var src = new Rectangle(area.x, rt.Texture.Height - area.y, area.width, -area.height);
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib_cs.Raylib.DrawTexturePro(rt.Texture, new Rectangle(0f, 0f, rt.Texture.Width, -rt.Texture.Height), new Rectangle(0f, 0f, rt.Texture.Width, rt.Texture.Height), Vector2.Zero, 0f, RlColor.White);
+        Raylib_cs.Raylib.DrawTexturePro(rt.Texture, src, new Rectangle(area.x, area.y, area.width, area.height), Vector2.Zero, 0f, RlColor.White);
         Raylib_cs.Raylib.EndBlendMode();
     }
 

@@ -19,6 +19,9 @@ public class KeptPictureTests : UiTestBase
         var live = UI.RawImage(Root, null, "Minimap Picture");
         live.texture = new RenderTexture(256, 256);
         var clock = UI.Label(Root, "08:00", 30f);
+        // drawn as they are until they have held still for a frame, then kept
+        Host.StepFrames(1);
+        Assert.Equal(0, Backend.LayersBegun);
         Host.StepFrames(1);
         Assert.Equal(2, Backend.LayersBegun);
 
@@ -31,16 +34,28 @@ public class KeptPictureTests : UiTestBase
 
         // a changed text, colour or place draws its own run again, not the other one
         clock.text = "08:01";
-        Host.StepFrames(1);
+        Host.StepFrames(2);
         Assert.Equal(3, Backend.LayersBegun);
         panel.color = Color.red;
-        Host.StepFrames(1);
+        Host.StepFrames(2);
         Assert.Equal(4, Backend.LayersBegun);
         clock.rectTransform.anchoredPosition += new Vector2(10f, 0f);
-        Host.StepFrames(1);
+        Host.StepFrames(2);
         Assert.Equal(5, Backend.LayersBegun);
-        Host.StepFrames(1);
+        // moving a little every frame: drawn as it is, never kept
+        for (int i = 0; i < 5; i++)
+        {
+            clock.rectTransform.anchoredPosition += new Vector2(3f, 0f);
+            Host.StepFrames(1);
+        }
         Assert.Equal(5, Backend.LayersBegun);
+        // less than a pixel is no change
+        clock.rectTransform.anchoredPosition += new Vector2(0.1f, 0f);
+        Host.StepFrames(3);
+        Assert.Equal(6, Backend.LayersBegun);
+        clock.rectTransform.anchoredPosition += new Vector2(0.1f, 0f);
+        Host.StepFrames(3);
+        Assert.Equal(6, Backend.LayersBegun);
     }
 
     [Fact]
