@@ -180,8 +180,8 @@ public sealed unsafe class RaylibDraw2D : IDraw2D, IDisposable
     {
         var rt = _layers[layer];
         if (rt.Id == 0 || area.width <= 0f || area.height <= 0f) return;
-        // the picture is stored bottom up
-        var src = new Rectangle(area.x, rt.Texture.Height - area.y, area.width, -area.height);
+        // the picture is stored bottom up: the area's rows counted from the bottom, read flipped
+        var src = new Rectangle(area.x, rt.Texture.Height - area.y - area.height, area.width, -area.height);
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib_cs.Raylib.DrawTexturePro(rt.Texture, src, new Rectangle(area.x, area.y, area.width, area.height), Vector2.Zero, 0f, RlColor.White);
         Raylib_cs.Raylib.EndBlendMode();
