@@ -78,6 +78,7 @@ public static class Program
                     Log.Info("developer scenes: " + string.Join(", ", Vellora.Content.ContentAssembly.StartSceneNames.Where(Vellora.Content.ContentAssembly.IsDeveloperScene)));
                 SceneManager.LoadScene(start);
                 int frames;
+                (double medianMs, double bytesPerFrame, int frames) timed = default;
                 if (opts.Headless)
                 {
                     int n = opts.SmokeFrames ?? 600;
@@ -89,9 +90,18 @@ public static class Program
                 {
                     host.Frame(0f);
                     Log.Info($"first frame drawn {started.Elapsed.TotalSeconds:F2} s after start");
-                    // a smoke run times where its frames go, to tell whether vsync and the frame cap held them back
-                    if (opts.SmokeFrames.HasValue && host.Backends.Render is RaylibRenderBackend window) window.MeasurePhases = true;
-                    frames = 1 + host.RunWindowLoop(opts.SmokeFrames.HasValue ? opts.SmokeFrames - 1 : null, opts.Screenshot);
+                    if (opts.SmokeFrames is int smoke && host.Backends.Render is RaylibRenderBackend window)
+                    {
+                        // a smoke run times its frames as they are, then where the last ones go (finishing each pass
+                        // slows them), to tell whether vsync and the frame cap held them back
+                        int apart = Math.Min(60, (smoke - 1) / 3);
+                        frames = 1 + host.RunWindowLoop(smoke - 1 - apart, null);
+                        timed = host.RecentFrameStats();
+                        window.MeasurePhases = true;
+                        frames += host.RunWindowLoop(apart, opts.Screenshot);
+                        window.MeasurePhases = false;
+                    }
+                    else frames = 1 + host.RunWindowLoop(opts.SmokeFrames.HasValue ? opts.SmokeFrames - 1 : null, opts.Screenshot);
                 }
                 if (_closedBySignal != 0)
                 {
@@ -102,7 +112,7 @@ public static class Program
                 {
                     var mem = Process.GetCurrentProcess().WorkingSet64 / (1024 * 1024);
                     Log.Info($"smoke run: {frames} frames, {Log.ErrorCount} errors, {Log.WarningCount} warnings, resident {mem} MB");
-                    var (median, alloc, n) = host.RecentFrameStats();
+                    var (median, alloc, n) = timed.frames > 0 ? timed : host.RecentFrameStats();
                     if (n > 0) Log.Info($"last {n} frames: median {median:F2} ms per frame, {alloc:F0} bytes allocated per frame; {FrameCapNote(host, median)}");
                     if (opts.Screenshot != null && !opts.Headless && !File.Exists(Path.GetFullPath(opts.Screenshot)))
                     {
@@ -143,6 +153,7 @@ public static class Program
         var limits = $"vsync {(window.VSync ? "on" : "off")}, frame cap {(window.FrameCap > 0 ? window.FrameCap + " FPS" : "off")}";
         var (world, ui, wait, n) = window.RecentPhases();
         if (n == 0) return limits;
+        // the passes were timed apart from the frames above, each finished before the next
         double work = medianMs - wait;
         // held back: the frames last the limit's period while the work before showing them takes less
         double period = 1000.0 / (window.FrameCap > 0 ? window.FrameCap : 60);

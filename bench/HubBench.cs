@@ -39,10 +39,9 @@ public static class HubBench
             if (stats != null) stats.Health = 1e9f;
             host.Frame(1f / 60f);
         });
-        host.Input.Press(KeyCode.W);
-        host.Input.Press(KeyCode.LeftShift);
-        FrameStats.Measure("hub (headless, running player in the living town)", 120, 600, () => host.Frame(1f / 60f));
-        host.Input.ReleaseAll();
+        FrameStats.Measure("hub (headless, running player in the living town)", 120, 600, RunningStep(host));
+        StopRunning();
+        Console.WriteLine($"  while running: {Walkers()} townspeople walking");
         // a pet following the running player: its walk, run and path planning in steady play
         if (Vellora.Game.Items.PetManager.HasInstance)
         {
@@ -51,15 +50,33 @@ public static class HubBench
             pets.EquipPet(pets.GetPetInfo("tavraPet")!.petData);
             pets.OnUIClosed();
             host.StepFrames(60);
-            host.Input.Press(KeyCode.W);
-            host.Input.Press(KeyCode.LeftShift);
-            FrameStats.Measure("hub (headless, running player, pet following)", 120, 600, () => host.Frame(1f / 60f));
-            host.Input.ReleaseAll();
+            FrameStats.Measure("hub (headless, running player, pet following)", 120, 600, RunningStep(host));
+            StopRunning();
         }
         Console.WriteLine($"after the run: {Walkers()} townspeople walking, {Chasing(police)} officers about");
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
+
+    // the player runs up the main street and along the cross street and back, again and again (the town's
+    // autopilot at a run), so the townspeople stay about him
+    static Action RunningStep(GameHost host)
+    {
+        var player = GameObject.FindGameObjectWithTag("Player")!;
+        var pilot = player.GetComponent<Vellora.Content.Player.DevAutopilot>() ?? player.AddComponent<Vellora.Content.Player.DevAutopilot>();
+        pilot.route = Vellora.Content.Scenes.DevHubWalkScene.Route;
+        pilot.walkLegs = 0;
+        pilot.loopFrom = 0;
+        pilot.duration = float.MaxValue;
+        pilot.enabled = true;
+        return () => host.Frame(1f / 60f);
+    }
+
+    static void StopRunning()
+    {
+        var pilot = GameObject.FindGameObjectWithTag("Player")?.GetComponent<Vellora.Content.Player.DevAutopilot>();
+        if (pilot != null) pilot.enabled = false;
+    }
 
     static int Walkers()
     {

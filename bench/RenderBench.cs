@@ -1,15 +1,23 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Vellora.Content.Creatures;
 using Vellora.Engine.Backend;
 using Vellora.Engine.Backend.Raylib;
+using Vellora.Game.Creatures;
+using Vellora.Game.Screens;
+using Vellora.Game.Settings;
+using Vellora.Game.State;
+using Vellora.Game.TownLife.PedestrianSystem;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Vellora.Bench;
 
 /// <summary>
-/// The town and the biomes drawn in the window (run under Xvfb), vsync and frame cap off, against a bare Raylib
-/// replay of the town's draw list: every visible renderer in the order the scene holds them, one lit shader.
+/// The town (its 60 townspeople walking, the HUD and minimap, a new record's Low preset) drawn in the window (run
+/// under Xvfb), vsync and frame cap off, against a bare Raylib replay of the town's draw list at the town's own view
+/// size: every visible renderer in the order the scene holds them, one lit shader, Raylib's own meshes. Then what a
+/// player gets, vsync and the 60 cap on: the town at Low and Medium, each biome, a 30-creature camp fight.
 /// </summary>
 public static class RenderBench
 {
@@ -41,11 +49,17 @@ public static class RenderBench
         using var host = GameHost.CreateWithBackends(options, backends);
         Console.WriteLine($"renderer: {RaylibRenderBackend.RendererName}, window {render.Width}x{render.Height}");
         if (!host.LoadScene("Hub Map Scene")) { Console.Error.WriteLine("the hub did not load"); return; }
+        // a new record's settings: the Low preset
+        OfflineDataManager.Instance.LoadDataOffline();
         host.StepFrames(60);
+        QualitySettings.targetFrameRate = 0;
         var rs = host.World.GetSystem<RenderSystem>();
+        host.RunUntil(() => Walkers() >= 60, 120f);
+        Console.WriteLine($"the town filled: {Walkers()} townspeople walking");
         for (int i = 0; i < Warmup; i++) host.Frame(0f);
-        var draws = NaiveDrawList(rs, render.Width, render.Height, out var camera, out int renderersDrawn);
-        using (var bare = new BareReplay(draws, rs, camera))
+        var view = render.MainViewSize;
+        var draws = NaiveDrawList(rs, view.width, view.height, out var camera, out int renderersDrawn);
+        using (var bare = new BareReplay(draws, rs, camera, view, (render.Width, render.Height)))
         {
             for (int i = 0; i < 60; i++) bare.DrawFrame();
             // alternate the two in rounds, so both see the same load of the machine
@@ -66,19 +80,83 @@ public static class RenderBench
             Console.WriteLine($"town (window, vsync and cap off): median {tm:F3} ms, p95 {tp:F3} ms, {alloc / (double)town.Count:F1} bytes allocated per frame ({town.Count} frames)");
             Console.WriteLine($"  {rs.Renderers.Count} renderers, {render.LastDrawCalls} draw calls in the last frame");
             Phases(host, render);
-            Console.WriteLine($"bare Raylib replay of the town's {renderersDrawn} visible renderers ({draws.Count} draws): median {rm:F3} ms, p95 {rp:F3} ms");
+            var ui = host.World.GetSystem<Vellora.Engine.UI.UISystem>();
+            int redraws = ui.LayerRedraws;
+            Phases(host, render);
+            Console.WriteLine($"  UI pictures drawn again in {ui.LayerRedraws - redraws} of 120 frames");
+            Vellora.Engine.UI.UISystem.KeepPictures = false;
+            Console.Write("  without kept UI pictures:");
+            Phases(host, render);
+            Vellora.Engine.UI.UISystem.KeepPictures = true;
+            Console.WriteLine($"bare Raylib replay of the town's {renderersDrawn} visible renderers ({draws.Count} draws) at the town's view size {view.width}x{view.height}: median {rm:F3} ms, p95 {rp:F3} ms");
             Console.WriteLine($"town / bare replay: {tm / rm:F2} (processor time of all threads: {townCpu / town.Count:F2} against {replayCpu / replay.Count:F2} ms per frame, {townCpu / replayCpu:F2})");
         }
 
+        // what a player gets: vsync and the frame cap on
+        render.VSync = true;
+        render.FrameCap = 60;
+        QualitySettings.targetFrameRate = 60;
+        Shipped("town, 60 townspeople, HUD and minimap, Low", host, render);
+        Preset(host, SettingsScript.MEDIUM);
+        Shipped("town, 60 townspeople, HUD and minimap, Medium", host, render);
+        Preset(host, SettingsScript.LOW);
         foreach (var biome in Biomes)
         {
             if (!host.LoadScene(biome)) { Console.Error.WriteLine($"{biome} did not load"); continue; }
-            host.StepFrames(60);
-            FrameStats.Measure($"{biome} (window, vsync and cap off)", Warmup, Frames, () => host.Frame(0f));
-            Console.WriteLine($"  {rs.Renderers.Count} renderers, {render.LastDrawCalls} draw calls in the last frame");
-            Phases(host, render);
+            host.StepFrames(120);
+            Shipped($"{biome}, HUD and minimap, Low", host, render);
         }
+        CampFight(host, render);
         try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    static int Walkers()
+    {
+        int n = 0;
+        foreach (var p in EngineObject.FindObjectsByType<Pedestrian>()) if (p.isActiveAndEnabled) n++;
+        return n;
+    }
+
+    // a preset chosen through the open settings screen, as a player does
+    static void Preset(GameHost host, int preset)
+    {
+        var screens = GameUIScreensManager.Instance;
+        screens.OpenPauseScreen();
+        screens.OpenSettingsScreen();
+        SettingsScript.Instance.graphicQualityDropdown!.value = preset;
+        screens.CloseCurrOpenedScreen();
+        screens.CloseCurrOpenedScreen();
+        host.StepFrames(30);
+    }
+
+    static void Shipped(string label, GameHost host, RaylibRenderBackend render)
+    {
+        var (median, p95) = FrameStats.Measure($"{label} (window, vsync on, 60 cap)", Warmup, Frames, () => host.Frame(0f));
+        Console.WriteLine($"  {1000.0 / median:F1} FPS median, p95 {p95:F1} ms; main view {render.MainViewSize.width}x{render.MainViewSize.height}, {render.LastDrawCalls} draw calls");
+    }
+
+    // 30 creatures around a player who never goes down, in the Lake
+    static void CampFight(GameHost host, RaylibRenderBackend render)
+    {
+        if (!host.LoadScene("Lake Map Scene")) { Console.Error.WriteLine("Lake Map Scene did not load"); return; }
+        var player = GameObject.FindGameObjectWithTag("Player")!;
+        player.transform.position = new Vector3(0f, 0.05f, -26f);
+        var fighter = player.AddComponent<DevCampFighter>();
+        fighter.autopilot = false;
+        fighter.baseMaxHealth = 1e9f;
+        fighter.MaxHealth = 1e9f;
+        fighter.Health = 1e9f;
+        string[] kinds = { "Mud Crab", "Marsh Brute", "Drowned Wisp", "Thorn Boar", "Alley Rat", "Street Ghost" };
+        for (int i = 0; i < 30; i++)
+        {
+            var data = Resources.Load<CreatureData>("creatures/" + kinds[i % kinds.Length])!;
+            float a = i * 12f * Mathf.Deg2Rad, r = 7f + (i % 3) * 1.5f;
+            var at = new Vector3(MathF.Cos(a) * r, 0f, -26f + MathF.Sin(a) * r);
+            var e = CreatureManager.Instance.SpawnCreature(data, at, Quaternion.Identity, at, -1f)!.GetComponent<EnemyScript>()!;
+            e.chasePlayerRange = 40f;
+        }
+        host.StepFrames(120);
+        Shipped("Lake camp fight, 30 creatures on the player, HUD and minimap, Low", host, render);
     }
 
     // where a frame's time goes, each pass finished before the next starts
@@ -174,11 +252,23 @@ public static class RenderBench
         readonly Camera3D _camera;
         readonly RlColor _clear;
         readonly int _locEmission, _locUnlit;
+        // the view's own target when it is not the window's size, stretched over the window as the game does
+        readonly RenderTexture2D _view;
+        readonly bool _hasView;
+        readonly (int width, int height) _viewSize, _window;
 
-        public BareReplay(List<Draw> draws, RenderSystem rs, Camera3D camera)
+        public BareReplay(List<Draw> draws, RenderSystem rs, Camera3D camera, (int width, int height) view, (int width, int height) window)
         {
             _draws = draws;
             _camera = camera;
+            _viewSize = view;
+            _window = window;
+            if (view != window)
+            {
+                _view = Raylib.LoadRenderTexture(view.width, view.height);
+                Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
+                _hasView = true;
+            }
             _meshes[0] = Raylib.GenMeshCube(1f, 1f, 1f);
             _meshes[1] = Raylib.GenMeshSphere(0.5f, 16, 16);
             _meshes[2] = Raylib.GenMeshCylinder(0.5f, 1f, 20);
@@ -233,6 +323,7 @@ public static class RenderBench
         public void DrawFrame()
         {
             Raylib.BeginDrawing();
+            if (_hasView) Raylib.BeginTextureMode(_view);
             Raylib.ClearBackground(_clear);
             Raylib.BeginMode3D(_camera);
             for (int i = 0; i < _draws.Count; i++)
@@ -244,11 +335,18 @@ public static class RenderBench
                 Raylib.DrawMesh(_meshes[d.mesh], _material, d.model);
             }
             Raylib.EndMode3D();
+            if (_hasView)
+            {
+                Raylib.EndTextureMode();
+                Raylib.ClearBackground(_clear);
+                Raylib.DrawTexturePro(_view.Texture, new Rectangle(0f, 0f, _viewSize.width, -_viewSize.height), new Rectangle(0f, 0f, _window.width, _window.height), Vector2.Zero, 0f, RlColor.White);
+            }
             Raylib.EndDrawing();
         }
 
         public void Dispose()
         {
+            if (_hasView) Raylib.UnloadRenderTexture(_view);
             Raylib.UnloadShader(_shader);
             foreach (var m in _meshes) Raylib.UnloadMesh(m);
         }

@@ -31,10 +31,30 @@ public static class TownsfolkTemplates
     {
         var model = PlayerRig.Build(root.transform, female, shirt, trousers, hair);
                 model.GetComponent<Animator>()!.runtimeAnimatorController = Resources.Load<AnimatorController>(CONTROLLER);
+        Detail(root, model);
         var f = Group("Feet", root.transform);
         f.transform.localPosition = Vector3.Zero;
         feet = f.transform;
         return model;
+    }
+
+    /// <summary>
+    /// Levels of detail: from under a twelfth of the screen's height the small parts (nose, neck, hands) are left
+    /// out, under a hundredth the whole figure.
+    /// </summary>
+    static void Detail(GameObject root, GameObject model)
+    {
+        var all = model.GetComponentsInChildren<MeshRenderer>(true);
+        var kept = new List<MeshRenderer?>(all.Length);
+        foreach (var r in all)
+        {
+            var n = r.gameObject.name;
+            if (n.StartsWith("Nose", StringComparison.Ordinal) || n.StartsWith("Neck", StringComparison.Ordinal) || n.EndsWith("Hand Mesh", StringComparison.Ordinal)) continue;
+            kept.Add(r);
+        }
+        var group = root.AddComponent<LODGroup>();
+        group.SetLODs(new[] { new LOD(0.08f, all), new LOD(0.01f, kept.ToArray()) });
+        group.RecalculateBounds();
     }
 
     static CapsuleCollider Capsule(GameObject root)

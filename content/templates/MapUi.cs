@@ -307,7 +307,10 @@ public static class MapUi
         cam.cullingMask = Layers.WorldView | (1 << Layers.MapIcons);
         cam.fixedLight = new CameraLight();
         cam.targetTexture = new RenderTexture(256, 256);
-        cam.renderInterval = 2;
+        // the still town drawn once; what moves and the icons go over it each frame
+        // past the map's bounds by the view's corner, so the edge of the town looks as near its middle
+        float reach = map.minimapSize * 1.42f;
+        cam.backdrop = new MapBackdrop { min = map.boundsMin - new Vector2(reach), max = map.boundsMax + new Vector2(reach) };
         picture.texture = cam.targetTexture;
         var follow = camGo.AddComponent<MinimapCameraScript>();
         follow.player = player.transform;

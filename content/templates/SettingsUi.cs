@@ -85,7 +85,11 @@ public static class SettingsUi
         s.lowStartNotice = lowStart.gameObject;
 
         var graphics = pages[1].GetComponent<RectTransform>()!;
-        s.graphicQualityDropdown = DropdownRow(graphics, 0, "settings_graphic_quality", "Graphic Quality", s, select: false, out _);
+        s.graphicQualityDropdown = DropdownRow(graphics, 0, "settings_graphic_quality", "Graphic Quality", s, select: false, out var qualityRow);
+        var suits = UI.Label<GlyphonLanguage>(qualityRow.GetComponent<RectTransform>()!, "", UiStyle.Small, TextAnchor.MiddleLeft, UiStyle.MutedText, "Suggested Preset");
+        suits.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(236f, RowHeight - 12f), new Vector2(LabelWidth + ControlWidth + 24f, 0f));
+        suits.raycastTarget = false;
+        s.suggestedPresetLabel = suits;
         s.textureQualityDropdown = DropdownRow(graphics, 1, "settings_texture_quality", "Texture Quality", s, select: true, out _);
         s.antiliasingDropdown = DropdownRow(graphics, 2, "settings_anti_aliasing", "Anti Aliasing", s, select: true, out _);
         s.lightingDropdown = DropdownRow(graphics, 3, "settings_lighting", "Lighting", s, select: true, out _);

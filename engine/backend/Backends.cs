@@ -27,6 +27,13 @@ public interface IDraw2D
     void EndClip();
     /// <summary>Sends batched drawing to the frame now (the UI pass ends with it, so a capture sees everything).</summary>
     void Flush();
+    /// <summary>How many kept pictures of the screen's size the backend holds for the UI pass (0: none, draw everything each frame).</summary>
+    int Layers => 0;
+    /// <summary>Draws what follows into kept picture <paramref name="layer"/>, cleared, until <see cref="EndLayer"/>.</summary>
+    void BeginLayer(int layer) { }
+    void EndLayer() { }
+    /// <summary>Draws the given part (screen pixels) of a kept picture over the frame.</summary>
+    void DrawLayer(int layer, RectF area) { }
 }
 
 /// <summary>The window and its drawing.</summary>

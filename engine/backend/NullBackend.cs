@@ -25,15 +25,24 @@ public sealed class NullRenderBackend : IRenderBackend, IDraw2D
     }
     public void EndFrame() { }
     public bool SaveScreenshot(string path) => false;
-    public void DrawRect(RectF rect, Color color) { }
-    public void DrawRectLines(RectF rect, float thickness, Color color) { }
-    public void DrawText(string text, Vector2 position, float size, Color color) { }
+    /// <summary>Kept UI pictures it pretends to hold (none unless a test asks), and what the UI pass did with them.</summary>
+    public int Layers { get; set; }
+    public int LayersBegun { get; private set; }
+    public int LayersShown { get; private set; }
+    /// <summary>Rectangles, texts and textures the UI pass drew (into the frame or a picture).</summary>
+    public int Drawn2D { get; private set; }
+    public void BeginLayer(int layer) => LayersBegun++;
+    public void EndLayer() { }
+    public void DrawLayer(int layer, RectF area) => LayersShown++;
+    public void DrawRect(RectF rect, Color color) => Drawn2D++;
+    public void DrawRectLines(RectF rect, float thickness, Color color) => Drawn2D++;
+    public void DrawText(string text, Vector2 position, float size, Color color) => Drawn2D++;
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.55f, size);
-    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color, FontStyle style) { }
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color, FontStyle style) => Drawn2D++;
     /// <summary>A fixed advance of 0.55 of the size per character (0.6 bold), one line high.</summary>
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size, FontStyle style)
         => new(text.Length * size * (style == FontStyle.Bold || style == FontStyle.BoldItalic ? 0.6f : 0.55f), size);
-    public void DrawTexture(object texture, RectF source, RectF dest, Color tint) { }
+    public void DrawTexture(object texture, RectF source, RectF dest, Color tint) => Drawn2D++;
     public void BeginClip(RectF rect) { }
     public void EndClip() { }
     public void Flush() { }

@@ -17,6 +17,8 @@ public class Camera : Behaviour
     public RenderTexture? targetTexture;
     /// <summary>A camera with a render target draws into it every this many frames (a minimap needs no more than half).</summary>
     public int renderInterval = 1;
+    /// <summary>With a render target: the still world comes from this picture, drawn again only when it changes; the camera draws the rest over it.</summary>
+    public MapBackdrop? backdrop;
     /// <summary>The layers it sees (bit per layer).</summary>
     public int cullingMask = Layers.WorldView;
     /// <summary>Orthographic projection (the world map); orthographicSize is half the view's height in metres.</summary>

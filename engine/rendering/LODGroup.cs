@@ -32,6 +32,9 @@ public class LODGroup : Behaviour
 
     public int lodCount => _lods.Length;
 
+    /// <summary>The renderers of one level, as held (not a copy).</summary>
+    internal MeshRenderer?[] LevelRenderers(int level) => _lods[level].renderers;
+
     /// <summary>The level drawn: 0 the most detailed, <see cref="lodCount"/> when culled, -1 before the first choice.</summary>
     public int currentLOD => _current;
 

@@ -73,6 +73,8 @@ public static class QualitySettings
     /// <summary>Texture resolution is halved this many times (0 full).</summary>
     public static int globalTextureMipmapLimit;
     public static int targetFrameRate = 60;
+    /// <summary>The window draws through a software rasteriser (set by the backend when it opens): no level supersamples there.</summary>
+    public static bool softwareRenderer;
 
     /// <summary>Sample counts the view knows: below 2 is 1, else the nearest power of two up to 8.</summary>
     public static int Samples(int requested) => requested >= 8 ? 8 : requested >= 4 ? 4 : requested >= 2 ? 2 : 1;
@@ -81,12 +83,12 @@ public static class QualitySettings
     /// The pixel size the main camera's view is drawn at, or null when it is drawn straight to the screen: at full
     /// scale with samples that the window's own multisampling gives. Otherwise the view goes into a target of the
     /// screen's size times the render scale, enlarged for supersampling by the square root of the samples (at most 2)
-    /// when the window cannot multisample, and is then stretched over the screen.
+    /// when the window cannot multisample, and is then stretched over the screen. A software renderer takes no samples.
     /// </summary>
     public static (int width, int height)? MainViewTarget(int screenWidth, int screenHeight, int windowSamples)
     {
         float scale = renderScale;
-        int samples = antiAliasing;
+        int samples = softwareRenderer ? 1 : antiAliasing;
         bool fullScale = MathF.Abs(scale - 1f) < 0.001f;
         if (fullScale && (samples == 1 ? windowSamples <= 1 : windowSamples >= 2)) return null;
         float ss = samples > 1 && windowSamples < 2 ? MathF.Min(2f, MathF.Sqrt(samples)) : 1f;
@@ -112,5 +114,6 @@ public static class QualitySettings
         shadowDistance = 50f;
         globalTextureMipmapLimit = 0;
         targetFrameRate = 60;
+        softwareRenderer = false;
     }
 }

@@ -42,14 +42,17 @@ public sealed class RenderQueue
 
     /// <summary>Collects what the camera sees on a screen of the given size and sorts it into drawing order.</summary>
     public void Build(RenderSystem rs, Camera cam, int width, int height)
+        => Build(rs, rs.Renderers, ViewCull.For(cam, width, height), cam.cullingMask, cam.backdrop);
+
+    /// <summary>Collects what a view sees of the given renderers (leaving out those a backdrop holds) and sorts it into drawing order.</summary>
+    public void Build(RenderSystem rs, IReadOnlyList<MeshRenderer> renderers, in ViewCull cull, int cullingMask, MapBackdrop? without = null)
     {
-        var cull = ViewCull.For(cam, width, height);
-        var renderers = rs.Renderers;
         int n = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.enabled || !r.gameObject.activeInHierarchy || !Layers.InMask(cam.cullingMask, r.gameObject.layer)) continue;
+            if (!r.enabled || !r.gameObject.activeInHierarchy || !Layers.InMask(cullingMask, r.gameObject.layer)) continue;
+            if (without != null && without.Holds(r)) continue;
             var color = r.EffectiveColor;
             if (color.a <= 0.001f) continue;
             var world = r.transform.localToWorldMatrix;

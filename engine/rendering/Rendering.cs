@@ -34,6 +34,9 @@ public class MeshRenderer : Behaviour
     // place in the render system's drawn list, -1 when not drawn
     internal int _drawIndex = -1;
     internal bool _registered;
+    // the map picture it was last drawn into, and whether it moves (0 not known yet, 1 still, 2 moving)
+    internal int _bakeStamp;
+    internal byte _mapStill;
 
     /// <summary>The box of the primitive mesh in the renderer's own space.</summary>
     public Bounds localBounds => mesh switch

@@ -19,4 +19,7 @@ public abstract class Graphic : Behaviour
     internal abstract void Draw(IDraw2D g, RectF rect, float alpha, float pixelScale);
 
     internal Color Effective(float alpha) { var c = color * _tint; c.a *= alpha; return c; }
+
+    /// <summary>What the drawing depends on besides rectangle and colour, folded into a hash; null when it may change without a trace (drawn live every frame).</summary>
+    internal abstract long? ContentKey();
 }

@@ -27,6 +27,10 @@ public sealed class Image : Graphic, ILayoutSource
     float ILayoutSource.PreferredWidth => sprite?.size.X ?? -1f;
     float ILayoutSource.PreferredHeight(float width) => sprite?.size.Y ?? -1f;
 
+    internal override long? ContentKey()
+        => HashCode.Combine(sprite != null ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(sprite) : 0, sprite?.texture.version ?? 0,
+            (int)type, (int)fillMethod, fillOrigin, _fillAmount, pixelsPerUnitMultiplier, preserveAspect);
+
     internal override void Draw(IDraw2D g, RectF r, float alpha, float pixelScale)
     {
         var c = Effective(alpha);
@@ -96,6 +100,14 @@ public sealed class RawImage : Graphic
     public RectF uvRect = new(0, 0, 1, 1);
     /// <summary>Size of a backend render target in pixels (its UV rectangle is scaled by it).</summary>
     public Vector2 targetSize = new(256, 256);
+
+    // a render target's pixels change unseen: drawn live
+    internal override long? ContentKey() => texture switch
+    {
+        null => 0,
+        Texture2D t => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(t), t.version, uvRect.x, uvRect.y, uvRect.width, uvRect.height),
+        _ => null,
+    };
 
     internal override void Draw(IDraw2D g, RectF r, float alpha, float pixelScale)
     {

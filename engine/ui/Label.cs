@@ -181,6 +181,9 @@ public class Label : Graphic, ILayoutSource
     /// <summary>Number of lines after the last layout.</summary>
     public int lineCount { get { EnsureLayout(wrap ? rectTransform.rectSize.X : float.PositiveInfinity); return _lines.Count; } }
 
+    internal override long? ContentKey()
+        => HashCode.Combine(_version, fontSize, (int)fontStyle, (int)alignment, wrap, richText, lineSpacing);
+
     internal override void Draw(IDraw2D g, RectF r, float alpha, float pixelScale)
     {
         var baseColor = Effective(alpha);

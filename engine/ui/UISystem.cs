@@ -64,8 +64,86 @@ public sealed class UISystem : EngineSystem
         BuildDrawList();
         var g = GameHost.Current?.Backends.Render.Draw2D;
         if (g == null) return;
+        int layers = Math.Min(KeepPictures ? g.Layers : 0, MaxLayers);
+        int layer = 0, i = 0;
+        while (i < _count)
+        {
+            // a run of graphics whose look is known is kept as a picture, drawn again when its key has changed and
+            // then held for a frame (a run that changes every frame is drawn as it is); a live one (a camera's
+            // picture) is drawn as it is
+            int end = i;
+            long key = Screen.width * 31L + Screen.height;
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+            while (end < _count && Keyed(end, ref key, ref x0, ref y0, ref x1, ref y1)) end++;
+            if (end == i) { DrawRange(g, i, i + 1); i++; continue; }
+            if (layer >= layers) { DrawRange(g, i, end); i = end; continue; }
+            bool kept = _layerDrawn[layer] && _layerKeys[layer] == key;
+            if (!kept && _lastKeys[layer] == key)
+            {
+                g.BeginLayer(layer);
+                DrawRange(g, i, end);
+                g.EndLayer();
+                _layerKeys[layer] = key;
+                _layerDrawn[layer] = true;
+                kept = true;
+                LayerRedraws++;
+            }
+            _lastKeys[layer] = key;
+            if (kept) g.DrawLayer(layer, ScreenPart(x0, y0, x1, y1));
+            else DrawRange(g, i, end);
+            layer++;
+            i = end;
+        }
+        g.Flush();
+    }
+
+    /// <summary>Whether runs of the UI are kept as pictures where the backend can (on unless a bench compares).</summary>
+    public static bool KeepPictures = true;
+
+    const int MaxLayers = 16;
+    readonly long[] _layerKeys = new long[MaxLayers], _lastKeys = new long[MaxLayers];
+    readonly bool[] _layerDrawn = new bool[MaxLayers];
+
+    // the screen's whole pixels a run covers
+    static RectF ScreenPart(float x0, float y0, float x1, float y1)
+    {
+        float xs = MathF.Max(0f, MathF.Floor(x0)), ys = MathF.Max(0f, MathF.Floor(y0));
+        float xe = MathF.Min(Screen.width, MathF.Ceiling(x1) + 1f), ye = MathF.Min(Screen.height, MathF.Ceiling(y1) + 1f);
+        return new RectF(xs, ys, MathF.Max(0f, xe - xs), MathF.Max(0f, ye - ys));
+    }
+
+    /// <summary>Kept UI pictures drawn again so far (the rest of the UI frames reuse them).</summary>
+    public int LayerRedraws { get; private set; }
+
+    // folds an entry into its run's key (places to a whole pixel, colours to a 255th) and its area; false for a live one
+    bool Keyed(int i, ref long key, ref float x0, ref float y0, ref float x1, ref float y1)
+    {
+        ref var e = ref _entries[i];
+        if (e.alpha <= 0f || !e.graphic.isActiveAndEnabled) { key = key * 7 + 1; return true; }
+        var content = e.graphic.ContentKey();
+        if (content == null) return false;
+        var c = e.graphic.Effective(e.alpha);
+        var clip = e.clip >= 0 ? _clips[e.clip] : default;
+        var s = e.screen;
+        long h = HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(e.graphic), Px(s.x), Px(s.y), Px(s.width), Px(s.height),
+            HashCode.Combine(Px(c.r * 255f), Px(c.g * 255f), Px(c.b * 255f), Px(c.a * 255f)), content.Value,
+            HashCode.Combine(e.canvas.scaleFactor * e.rt._scale.X, Px(clip.x), Px(clip.y), Px(clip.width), Px(clip.height)));
+        key = key * 1_000_003L + h;
+        if (e.clip >= 0) s = Intersect(s, clip);
+        if (s.width > 0f && s.height > 0f)
+        {
+            x0 = MathF.Min(x0, s.x); y0 = MathF.Min(y0, s.y);
+            x1 = MathF.Max(x1, s.xMax); y1 = MathF.Max(y1, s.yMax);
+        }
+        return true;
+    }
+
+    static int Px(float v) => float.IsFinite(v) ? (int)MathF.Round(v) : 0;
+
+    void DrawRange(IDraw2D g, int from, int to)
+    {
         int clip = -1;
-        for (int i = 0; i < _count; i++)
+        for (int i = from; i < to; i++)
         {
             ref var e = ref _entries[i];
             if (e.alpha <= 0f || !e.graphic.isActiveAndEnabled) continue;
@@ -80,7 +158,6 @@ public sealed class UISystem : EngineSystem
             catch (Exception ex) { World.Current.ReportException(e.graphic, "Draw", ex); }
         }
         if (clip >= 0) g.EndClip();
-        g.Flush();
     }
 
     protected internal override void OnSceneUnloading(Scene scene)

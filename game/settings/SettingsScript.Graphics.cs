@@ -16,6 +16,16 @@ public sealed partial class SettingsScript
     public Language languageDefault = Language.English;
 
     SettingRange _bgm = new(), _sfx = new(), _sens = new(), _renderScale = new();
+    /// <summary>Beside the preset choice: which preset suits this machine.</summary>
+    public GlyphonLanguage? suggestedPresetLabel;
+
+    /// <summary>The preset that keeps the frame rate here: Low when the window draws through a software renderer, else High.</summary>
+    public static int SuggestedPreset => QualitySettings.softwareRenderer ? LOW : HIGH;
+
+    void ShowSuggestedPreset()
+    {
+        if (suggestedPresetLabel.IsAlive()) suggestedPresetLabel!.StringID = SuggestedPreset == LOW ? "settings_suits_low" : "settings_suits_high";
+    }
 
     /// <summary>Takes the authored presets, far clips, ranges and defaults; the run's quality levels are made from the presets once.</summary>
     public void UseData(GraphicSettingsData? data)

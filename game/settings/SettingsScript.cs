@@ -117,6 +117,7 @@ public sealed partial class SettingsScript : SceneInstance<SettingsScript>, IUIS
             Rebuild(graphicQualityDropdown, SetGraphicsQuality, "quality_high", "quality_medium", "quality_low", "quality_custom");
             if (r.graphicQuality == CUSTOM) isCostum = true;
             graphicQualityDropdown.SetValueWithoutNotify(r.graphicQuality);
+            ShowSuggestedPreset();
         }
         Rebuild(textureQualityDropdown, SetManualTextureQuality, "quality_high", "quality_low");
         textureQualityDropdown?.SetValueWithoutNotify(r.textureQuality);

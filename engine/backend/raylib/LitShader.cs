@@ -3,13 +3,20 @@ namespace Vellora.Engine.Backend.Raylib;
 /// <summary>
 /// GLSL of the world pass, one program per need: sun and hemisphere ambient per vertex (exact on the primitives'
 /// flat faces), point lights only when a light reaches the renderer, emission, and fog per fragment in the scene's mode.
-/// Materials carry no texture to fetch.
+/// Materials carry no texture to fetch. Each program has an instanced twin: the model matrix per instance, its colour
+/// carried in the matrix's last row (unused by a placement), so one draw covers every renderer of a mesh and look.
 /// </summary>
 internal static class LitShader
 {
     public const int FogModes = 3;
     const int SurfaceVariants = 2 * 2 * FogModes;
-    public const int Variants = SurfaceVariants + 2 * FogModes;
+    const int PlainVariants = SurfaceVariants + 2 * FogModes;
+    public const int Variants = 2 * PlainVariants;
+
+    /// <summary>The instanced twin of a program.</summary>
+    public static int Instanced(int variant) => variant % PlainVariants + PlainVariants;
+
+    public static bool IsInstanced(int variant) => variant >= PlainVariants;
 
     /// <summary>Index of the program for a draw: unlit or lit, with or without point lights, fog off, linear or exponential.</summary>
     public static int Variant(bool unlit, bool points, int fogMode) => (unlit ? 2 * FogModes : 0) + (points && !unlit ? FogModes : 0) + fogMode;
@@ -19,38 +26,67 @@ internal static class LitShader
 
     public static (string vertex, string fragment) Source(int variant)
     {
+        var head = "#version 330\n" + (IsInstanced(variant) ? "#define INSTANCED\n" : "");
+        variant %= PlainVariants;
         if (variant >= SurfaceVariants)
         {
             int f = variant % FogModes;
-            var d = "#version 330\n" + ((variant - SurfaceVariants) / FogModes == 1 ? "#define SOFT\n" : "") + (f != 0 ? $"#define FOG {f}\n" : "");
-            return (d + ShadowVertex, d + ShadowFragment);
+            var d = head + ((variant - SurfaceVariants) / FogModes == 1 ? "#define SOFT\n" : "") + (f != 0 ? $"#define FOG {f}\n" : "");
+            return (d + Placement + ShadowVertex, d + ShadowFragment);
         }
         bool unlit = variant >= 2 * FogModes;
         bool points = !unlit && (variant / FogModes) % 2 == 1;
         int fog = variant % FogModes;
-        var defines = "#version 330\n" + (unlit ? "#define UNLIT\n" : "") + (points ? "#define POINTS\n" : "") + (fog != 0 ? $"#define FOG {fog}\n" : "");
-        return (defines + Vertex, defines + Fragment);
+        var defines = head + (unlit ? "#define UNLIT\n" : "") + (points ? "#define POINTS\n" : "") + (fog != 0 ? $"#define FOG {fog}\n" : "");
+        return (defines + Placement + Vertex, defines + Fragment);
     }
+
+    // the model matrix and colour of a draw: uniforms, or per instance with the colour in the matrix's last row;
+    // normals through the cofactors of the placement (right under any scale)
+    const string Placement = """
+uniform mat4 matModel;
+uniform mat4 matNormal;
+uniform vec4 colDiffuse;
+#ifdef INSTANCED
+// a place of its own: the linker would otherwise give it the mesh's normals where a program does not read them,
+// and the instanced draw would leave them pointing at its matrices
+layout(location = 8) in mat4 instanceTransform;
+mat4 Model() { mat4 m = instanceTransform; m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0; return m; }
+vec4 Tint() { return vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]); }
+vec3 NormalOf(mat4 m, vec3 n)
+{
+    vec3 c0 = m[0].xyz, c1 = m[1].xyz, c2 = m[2].xyz;
+    vec3 r = cross(c1, c2) * n.x + cross(c2, c0) * n.y + cross(c0, c1) * n.z;
+    return dot(c0, cross(c1, c2)) < 0.0 ? -r : r;
+}
+#else
+mat4 Model() { return matModel; }
+vec4 Tint() { return colDiffuse; }
+vec3 NormalOf(mat4 m, vec3 n) { return vec3(matNormal * vec4(n, 0.0)); }
+#endif
+
+""";
 
     const string Vertex = """
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 uniform mat4 mvp;
-uniform mat4 matModel;
-uniform mat4 matNormal;
 uniform vec3 sunDir;
 uniform vec3 sunColor;
 uniform vec3 ambient;
 out vec3 fragPosition;
 out vec3 fragLight;
+out vec4 fragColor;
 #ifdef POINTS
 out vec3 fragNormal;
 #endif
 void main()
 {
-    fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+    mat4 model = Model();
+    fragColor = Tint();
+    fragPosition = vec3(model * vec4(vertexPosition, 1.0));
 #ifndef UNLIT
-    vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+    vec3 n = normalize(NormalOf(model, vertexNormal));
     fragLight = ambient * (0.7 + 0.3 * n.y) + sunColor * max(dot(n, -sunDir), 0.0);
 #ifdef POINTS
     fragNormal = n;
@@ -58,13 +94,18 @@ void main()
 #else
     fragLight = vec3(1.0);
 #endif
+#ifdef INSTANCED
+    gl_Position = mvp * vec4(fragPosition, 1.0);
+#else
     gl_Position = mvp * vec4(vertexPosition, 1.0);
+#endif
 }
 """;
 
     const string Fragment = """
 in vec3 fragPosition;
 in vec3 fragLight;
+in vec4 fragColor;
 #ifdef POINTS
 in vec3 fragNormal;
 uniform int pointCount;
@@ -72,7 +113,6 @@ uniform vec3 pointPos[8];
 uniform vec3 pointColor[8];
 uniform float pointRange[8];
 #endif
-uniform vec4 colDiffuse;
 uniform vec3 emission;
 uniform vec3 viewPos;
 uniform vec3 fogColor;
@@ -93,9 +133,9 @@ void main()
     }
 #endif
 #ifdef UNLIT
-    vec3 col = colDiffuse.rgb;
+    vec3 col = fragColor.rgb;
 #else
-    vec3 col = colDiffuse.rgb * light + emission;
+    vec3 col = fragColor.rgb * light + emission;
 #endif
 #if defined(FOG)
     float dist = length(viewPos - fragPosition);
@@ -106,14 +146,13 @@ void main()
 #endif
     col = mix(fogColor, col, f);
 #endif
-    finalColor = vec4(col, colDiffuse.a);
+    finalColor = vec4(col, fragColor.a);
 }
 """;
 
     // a caster's vertices slid along the sun onto a flat plane; the height slid over fades soft shadows out
     const string ShadowVertex = """
 in vec3 vertexPosition;
-uniform mat4 matModel;
 uniform mat4 matView;
 uniform mat4 matProjection;
 uniform vec3 sunDir;
@@ -122,7 +161,7 @@ out vec3 fragPosition;
 out float fragHeight;
 void main()
 {
-    vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
+    vec3 p = vec3(Model() * vec4(vertexPosition, 1.0));
     float down = max(-sunDir.y, 0.25);
     float h = max(p.y - shadowPlane, 0.0);
     vec3 q = vec3(p.x + sunDir.x * h / down, shadowPlane, p.z + sunDir.z * h / down);

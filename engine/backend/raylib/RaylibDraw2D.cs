@@ -147,12 +147,53 @@ public sealed unsafe class RaylibDraw2D : IDraw2D, IDisposable
     public void EndClip() => Raylib_cs.Raylib.EndScissorMode();
     public void Flush() => Rlgl.DrawRenderBatchActive();
 
+    // the UI pass's kept pictures, premultiplied: drawn into with the coverage kept in alpha, drawn out with premultiplied blending
+    const int LayerCount = 6;
+    readonly RenderTexture2D[] _layers = new RenderTexture2D[LayerCount];
+    const int GL_SRC_ALPHA = 0x0302, GL_ONE_MINUS_SRC_ALPHA = 0x0303, GL_ONE = 1, GL_FUNC_ADD = 0x8006;
+
+    public int Layers => LayerCount;
+
+    public void BeginLayer(int layer)
+    {
+        int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        ref var rt = ref _layers[layer];
+        if (rt.Id == 0 || rt.Texture.Width != w || rt.Texture.Height != h)
+        {
+            if (rt.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(rt);
+            rt = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.BeginTextureMode(rt);
+        Raylib_cs.Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    public void EndLayer()
+    {
+        Raylib_cs.Raylib.EndBlendMode();
+        Raylib_cs.Raylib.EndTextureMode();
+    }
+
+    public void DrawLayer(int layer, RectF area)
+    {
+        var rt = _layers[layer];
+        if (rt.Id == 0 || area.width <= 0f || area.height <= 0f) return;
+        // the picture is stored bottom up: the area's rows counted from the bottom, read flipped
+        var src = new Rectangle(area.x, rt.Texture.Height - area.y - area.height, area.width, -area.height);
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib_cs.Raylib.DrawTexturePro(rt.Texture, src, new Rectangle(area.x, area.y, area.width, area.height), Vector2.Zero, 0f, RlColor.White);
+        Raylib_cs.Raylib.EndBlendMode();
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
         foreach (var f in _fonts) if (f.HasValue) Raylib_cs.Raylib.UnloadFont(f.Value);
         foreach (var e in _textures.Values) Raylib_cs.Raylib.UnloadTexture(e.tex);
+        foreach (var rt in _layers) if (rt.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(rt);
         _textures.Clear();
     }
 }

@@ -12,7 +12,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     readonly Mesh[] _meshes = new Mesh[8];
     readonly Matrix4x4[] _meshBase = new Matrix4x4[8];
-    Mesh _capsuleCap;
     RlMaterial _material;
     Shader _shader;
     readonly LitProgram?[] _programs = new LitProgram?[LitShader.Variants];
@@ -28,6 +27,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     // samples of the window's own framebuffer, fixed when the window opens
     readonly int _windowSamples;
     bool _borderless;
+    readonly bool _software;
     int _appliedFrameRate = 60;
     string? _pendingScreenshot;
     bool _lastScreenshotOk;
@@ -50,6 +50,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                 // a software rasteriser cannot afford multisampling at 60 frames per second
                 Log.Info($"software renderer ({probe.Renderer}): multisampling off");
                 flags &= ~ConfigFlags.Msaa4xHint;
+                _software = true;
             }
             _windowSamples = (flags & ConfigFlags.Msaa4xHint) != 0 ? 4 : 1;
             Raylib_cs.Raylib.SetConfigFlags(flags);
@@ -92,20 +93,33 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     void LoadMeshes()
     {
         _meshes[(int)PrimitiveType.Cube] = Raylib_cs.Raylib.GenMeshCube(1f, 1f, 1f);
-        _meshBase[(int)PrimitiveType.Cube] = Matrix4x4.Identity;
-        _meshes[(int)PrimitiveType.Sphere] = Raylib_cs.Raylib.GenMeshSphere(0.5f, 16, 16);
-        _meshBase[(int)PrimitiveType.Sphere] = Matrix4x4.Identity;
-        _meshes[(int)PrimitiveType.Cylinder] = Raylib_cs.Raylib.GenMeshCylinder(0.5f, 2f, 20);
-        _meshBase[(int)PrimitiveType.Cylinder] = Matrix4x4.CreateTranslation(0f, -1f, 0f);
-        _meshes[(int)PrimitiveType.Capsule] = Raylib_cs.Raylib.GenMeshCylinder(0.5f, 1f, 20);
-        _meshBase[(int)PrimitiveType.Capsule] = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-        _capsuleCap = Raylib_cs.Raylib.GenMeshSphere(0.5f, 12, 16);
         _meshes[(int)PrimitiveType.Plane] = Raylib_cs.Raylib.GenMeshPlane(10f, 10f, 1, 1);
-        _meshBase[(int)PrimitiveType.Plane] = Matrix4x4.Identity;
         _meshes[(int)PrimitiveType.Quad] = Raylib_cs.Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _meshBase[(int)PrimitiveType.Quad] = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
-        _meshes[(int)PrimitiveType.Cone] = Raylib_cs.Raylib.GenMeshCone(0.5f, 1f, 20);
-        _meshBase[(int)PrimitiveType.Cone] = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+        // the round ones coarse and indexed, centred like their renderer's bounds
+        foreach (var type in new[] { PrimitiveType.Sphere, PrimitiveType.Capsule, PrimitiveType.Cylinder, PrimitiveType.Cone })
+            _meshes[(int)type] = Upload(PrimitiveGeometry.Build(type)!);
+        for (int i = 0; i < _meshBase.Length; i++)
+            if (_meshBase[i] == default) _meshBase[i] = Matrix4x4.Identity;
+    }
+
+    static Mesh Upload(PrimitiveGeometry g)
+    {
+        var mesh = new Mesh { VertexCount = g.VertexCount, TriangleCount = g.TriangleCount };
+        mesh.Vertices = (float*)Raylib_cs.Raylib.MemAlloc((uint)(g.VertexCount * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib_cs.Raylib.MemAlloc((uint)(g.VertexCount * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib_cs.Raylib.MemAlloc((uint)(g.VertexCount * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)Raylib_cs.Raylib.MemAlloc((uint)(g.indices.Count * sizeof(ushort)));
+        for (int i = 0; i < g.VertexCount; i++)
+        {
+            var p = g.positions[i];
+            var n = g.normals[i];
+            mesh.Vertices[i * 3] = p.X; mesh.Vertices[i * 3 + 1] = p.Y; mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = n.X; mesh.Normals[i * 3 + 1] = n.Y; mesh.Normals[i * 3 + 2] = n.Z;
+        }
+        for (int i = 0; i < g.indices.Count; i++) mesh.Indices[i] = g.indices[i];
+        Raylib_cs.Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     void LoadShader()
@@ -128,6 +142,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void BeginFrame()
     {
         if (Screen.fullScreen != _borderless) SetBorderless(Screen.fullScreen);
+        // kept through the host's resets of the settings
+        QualitySettings.softwareRenderer = _software;
         // the game's frame rate, when it asks for another one
         if (QualitySettings.targetFrameRate != _appliedFrameRate)
         {
@@ -217,6 +233,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             }
             int k = _targets.IndexOf(target);
             if (k >= 0) _targetLastFrame[k] = _frame;
+            if (cam.backdrop is { } backdrop && cam.orthographic)
+            {
+                int b = _backdrops.IndexOf(backdrop);
+                if (b < 0) { _backdrops.Add(backdrop); _backdropLastFrame.Add(_frame); }
+                else _backdropLastFrame[b] = _frame;
+                if (backdrop.NeedsBake(rs, _frame)) Bake(rs, cam, backdrop);
+            }
             Raylib_cs.Raylib.BeginTextureMode(rt);
             Raylib_cs.Raylib.ClearBackground(ToRl(cam.backgroundColor));
             DrawView(rs, cam, target.width, target.height, fog: false);
@@ -230,6 +253,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             _targets[i].nativeTarget = null;
             _targets.RemoveAt(i);
             _targetLastFrame.RemoveAt(i);
+        }
+        for (int i = _backdrops.Count - 1; i >= 0; i--)
+        {
+            if (_frame - _backdropLastFrame[i] < TargetIdleFrames) continue;
+            if (_backdrops[i].nativeTarget is RenderTexture2D old) Raylib_cs.Raylib.UnloadRenderTexture(old);
+            _backdrops[i].nativeTarget = null;
+            _backdrops[i].Invalidate();
+            _backdrops.RemoveAt(i);
+            _backdropLastFrame.RemoveAt(i);
         }
     }
 
@@ -250,36 +282,70 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         PrepareScene(rs, cam);
         Rlgl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane));
         Raylib_cs.Raylib.BeginMode3D(camera);
+        if (cam.backdrop?.nativeTarget is RenderTexture2D picture) DrawBackdrop(cam.backdrop, picture);
         int fogMode = !fog ? 0 : RenderSettings.fogMode == FogMode.Linear ? 1 : 2;
-        Span<int> lights = stackalloc int[RenderQueue.MaxLightsPerItem];
-        bool shadowsDrawn = false;
-        for (int i = 0; i < _queue.Count; i++)
-        {
-            ref readonly var it = ref _queue[i];
-            var mat = it.renderer.material;
-            bool unlit = mat != null && mat.unlit;
-            // a camera with its own light sees no lamps either (a map at night)
-            int lightCount = unlit || _queue.PointLights.Length == 0 || cam.fixedLight != null ? 0 : _queue.LightsReaching(in it, lights);
-            var program = Program(LitShader.Variant(unlit, lightCount > 0, fogMode));
-            _material.Shader = program.shader;
-            if (lightCount > 0) program.SetLights(lights[..lightCount], _pointPos, _pointColor, _pointRange);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(it.color);
-            program.SetEmission(mat != null ? Rgb(mat.emission) : Vector3.Zero);
-            int k = (int)it.renderer.mesh;
-            DrawPart(_meshes[k], _meshBase[k], it.world);
-            if (it.renderer.mesh == PrimitiveType.Capsule)
-            {
-                DrawPart(_capsuleCap, CapTop, it.world);
-                DrawPart(_capsuleCap, CapBottom, it.world);
-            }
-            // flat shadows go over the opaque world, before anything see-through
-            if (!shadowsDrawn && (i + 1 == _queue.Count || _queue[i + 1].transparent))
-            {
-                shadowsDrawn = true;
-                if (cam.targetTexture == null) DrawShadows(rs, fogMode);
-            }
-        }
+        // a camera with its own light sees no lamps either (a map at night)
+        _noLamps = cam.fixedLight != null;
+        DrawOpaque(fogMode);
+        // flat shadows go over the opaque world, before anything see-through
+        if (cam.targetTexture == null) DrawShadows(rs, fogMode);
+        DrawTransparent(fogMode);
         Raylib_cs.Raylib.EndMode3D();
+    }
+
+    /// <summary>Draws the still world over the backdrop's area from above into its picture, at the camera's pixels per metre and a half.</summary>
+    void Bake(RenderSystem rs, Camera cam, MapBackdrop backdrop)
+    {
+        var still = backdrop.BeginBake(rs, _frame);
+        float w = MathF.Max(1f, backdrop.max.X - backdrop.min.X), h = MathF.Max(1f, backdrop.max.Y - backdrop.min.Y);
+        float perMetre = 1.5f * cam.targetTexture!.height / MathF.Max(1f, 2f * cam.orthographicSize);
+        float fit = MathF.Min(1f, Math.Max(16, backdrop.maxSide) / (MathF.Max(w, h) * perMetre));
+        int pw = Math.Max(1, (int)(w * perMetre * fit)), ph = Math.Max(1, (int)(h * perMetre * fit));
+        if (backdrop.nativeTarget is not RenderTexture2D picture || picture.Texture.Width != pw || picture.Texture.Height != ph)
+        {
+            if (backdrop.nativeTarget is RenderTexture2D old) Raylib_cs.Raylib.UnloadRenderTexture(old);
+            picture = Raylib_cs.Raylib.LoadRenderTexture(pw, ph);
+            Raylib_cs.Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
+            backdrop.nativeTarget = picture;
+        }
+        var centre = (backdrop.min + backdrop.max) * 0.5f;
+        var pos = new Vector3(centre.X, cam.transform.position.Y, centre.Y);
+        var cull = ViewCull.Orthographic(pos, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h * 0.5f, pw, ph, cam.farClipPlane);
+        _queue.Build(rs, still, cull, cam.cullingMask & ~(1 << Layers.MapIcons));
+        PrepareScene(rs, cam);
+        var view = new Camera3D { Position = F(pos), Target = F(pos - Vector3.UnitY), Up = F(Vector3.UnitZ), FovY = h, Projection = CameraProjection.Orthographic };
+        Raylib_cs.Raylib.BeginTextureMode(picture);
+        Raylib_cs.Raylib.ClearBackground(ToRl(cam.backgroundColor));
+        Rlgl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane));
+        Raylib_cs.Raylib.BeginMode3D(view);
+        DrawOpaque(0);
+        DrawTransparent(0);
+        Raylib_cs.Raylib.EndMode3D();
+        Raylib_cs.Raylib.EndTextureMode();
+    }
+
+    readonly List<MapBackdrop> _backdrops = new();
+    readonly List<int> _backdropLastFrame = new();
+
+    // the picture on the ground of its area, under everything the camera draws after it
+    static void DrawBackdrop(MapBackdrop backdrop, RenderTexture2D picture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(picture.Texture.Id);
+        Rlgl.Begin(0x0007); // quads
+        Rlgl.Color4ub(255, 255, 255, 255);
+        float x0 = backdrop.min.X, x1 = backdrop.max.X, z0 = -backdrop.min.Y, z1 = -backdrop.max.Y;
+        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(x0, 0f, z0);
+        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(x1, 0f, z0);
+        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(x1, 0f, z1);
+        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(x0, 0f, z1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     const float ShadowPlane = 0.22f;
@@ -295,6 +361,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.DrawRenderBatchActive();
         // overlapping shadows meet on one plane: a strict depth test darkens each pixel once
         GlDepthFunc(GL_LESS);
+        // one instanced draw per mesh
+        var batch = _batch;
+        batch.Clear();
         for (int i = 0; i < _queue.Count; i++)
         {
             ref readonly var it = ref _queue[i];
@@ -303,16 +372,101 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             if (!r.castShadows || r.mesh == PrimitiveType.Plane || r.mesh == PrimitiveType.Quad || r.material is { unlit: true }) continue;
             if (it.depth - it.radius > reach) continue;
             if (TopOf(in it) < ShadowPlane + 0.25f) continue;
-            int k = (int)r.mesh;
-            DrawPart(_meshes[k], _meshBase[k], it.world);
-            if (r.mesh == PrimitiveType.Capsule)
-            {
-                DrawPart(_capsuleCap, CapTop, it.world);
-                DrawPart(_capsuleCap, CapBottom, it.world);
-            }
+            batch.Add(new DrawBatch.Key((int)r.mesh, 0, 0, Vector3.Zero), Model((int)r.mesh, in it), it.color);
         }
+        DrawBatches(batch, LitShader.ShadowVariant(kind == LightShadows.Soft, fogMode));
         Rlgl.DrawRenderBatchActive();
         GlDepthFunc(GL_LEQUAL);
+    }
+
+    readonly DrawBatch _batch = new();
+    bool _noLamps;
+
+    Matrix4x4 Model(int mesh, in RenderQueue.Entry it) => _meshBase[mesh] * Flip * it.world * Flip;
+
+    /// <summary>The opaque renderers, gathered by mesh, program, emission and the point lights reaching them, one draw each.</summary>
+    void DrawOpaque(int fogMode)
+    {
+        Span<int> lights = stackalloc int[RenderQueue.MaxLightsPerItem];
+        var batch = _batch;
+        batch.Clear();
+        bool maskable = _queue.PointLights.Length <= 64;
+        for (int i = 0; i < _queue.Count; i++)
+        {
+            ref readonly var it = ref _queue[i];
+            if (it.transparent) break;
+            var mat = it.renderer.material;
+            bool unlit = mat != null && mat.unlit;
+            ulong mask = 0;
+            int lightCount = unlit || _noLamps || _queue.PointLights.Length == 0 ? 0 : _queue.LightsReaching(in it, lights);
+            if (lightCount > 0 && !maskable) { DrawOne(in it, fogMode); continue; }
+            for (int l = 0; l < lightCount; l++) mask |= 1UL << lights[l];
+            int mesh = (int)it.renderer.mesh;
+            batch.Add(new DrawBatch.Key(mesh, unlit ? 1 : 0, mask, mat != null ? Rgb(mat.emission) : Vector3.Zero), Model(mesh, in it), it.color);
+        }
+        for (int g = 0; g < batch.Count; g++)
+        {
+            ref readonly var key = ref batch.KeyOf(g);
+            int variant = LitShader.Variant(key.unlit == 1, key.lights != 0, fogMode);
+            var program = Program(batch.CountOf(g) > 1 ? LitShader.Instanced(variant) : variant);
+            if (key.lights != 0)
+            {
+                int n = 0;
+                for (int l = 0; l < 64 && n < lights.Length; l++)
+                    if ((key.lights & (1UL << l)) != 0) lights[n++] = l;
+                program.SetLights(lights[..n], _pointPos, _pointColor, _pointRange);
+            }
+            program.SetEmission(key.emission);
+            DrawGroup(program, batch, g);
+        }
+    }
+
+    void DrawBatches(DrawBatch batch, int variant)
+    {
+        for (int g = 0; g < batch.Count; g++)
+            DrawGroup(Program(batch.CountOf(g) > 1 ? LitShader.Instanced(variant) : variant), batch, g);
+    }
+
+    // one group: a plain draw for a single renderer, else one instanced draw
+    void DrawGroup(LitProgram program, DrawBatch batch, int g)
+    {
+        _material.Shader = program.shader;
+        var mesh = _meshes[batch.KeyOf(g).mesh];
+        var models = batch.ModelsOf(g);
+        if (models.Length == 1)
+        {
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(batch.ColorOf(g));
+            Raylib_cs.Raylib.DrawMesh(mesh, _material, DrawBatch.WithoutColor(models[0]));
+        }
+        else
+            fixed (Matrix4x4* p = models) Raylib_cs.Raylib.DrawMeshInstanced(mesh, _material, p, models.Length);
+        _drawCalls++;
+    }
+
+    void DrawOne(in RenderQueue.Entry it, int fogMode)
+    {
+        Span<int> lights = stackalloc int[RenderQueue.MaxLightsPerItem];
+        var mat = it.renderer.material;
+        bool unlit = mat != null && mat.unlit;
+        int lightCount = unlit || _noLamps || _queue.PointLights.Length == 0 ? 0 : _queue.LightsReaching(in it, lights);
+        var program = Program(LitShader.Variant(unlit, lightCount > 0, fogMode));
+        _material.Shader = program.shader;
+        if (lightCount > 0) program.SetLights(lights[..lightCount], _pointPos, _pointColor, _pointRange);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(it.color);
+        program.SetEmission(mat != null ? Rgb(mat.emission) : Vector3.Zero);
+        int k = (int)it.renderer.mesh;
+        Raylib_cs.Raylib.DrawMesh(_meshes[k], _material, Matrix4x4.Transpose(Model(k, in it)));
+        _drawCalls++;
+    }
+
+    /// <summary>See-through renderers one by one, far to near.</summary>
+    void DrawTransparent(int fogMode)
+    {
+        for (int i = 0; i < _queue.Count; i++)
+        {
+            ref readonly var it = ref _queue[i];
+            if (it.transparent) DrawOne(in it, fogMode);
+        }
     }
 
     // the highest point of a primitive's box in the world (the primitives are centred on their origin)
@@ -335,15 +489,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (_noDepthFunc || !OperatingSystem.IsLinux()) return;
         try { GlDepthFuncNative(func); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _noDepthFunc = true; }
-    }
-
-    static readonly Matrix4x4 CapTop = Matrix4x4.CreateTranslation(0f, 0.5f, 0f), CapBottom = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-
-    void DrawPart(Mesh mesh, Matrix4x4 baseM, Matrix4x4 world)
-    {
-        var m = baseM * Flip * world * Flip;
-        Raylib_cs.Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(m));
-        _drawCalls++;
     }
 
     /// <summary>The scene-wide values every program gets at its first draw of a frame; the point lights in Raylib's space.</summary>
@@ -392,7 +537,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (p == null)
         {
             var (vs, fs) = LitShader.Source(variant);
-            p = _programs[variant] = new LitProgram(Raylib_cs.Raylib.LoadShaderFromMemory(vs, fs));
+            var shader = Raylib_cs.Raylib.LoadShaderFromMemory(vs, fs);
+            // an instanced draw sends its matrices to the attribute in the model matrix's place
+            if (LitShader.IsInstanced(variant))
+                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            p = _programs[variant] = new LitProgram(shader);
         }
         p.Begin(in _scene);
         return p;
@@ -512,6 +661,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         foreach (var t in _targets)
             if (t.nativeTarget is RenderTexture2D rt) Raylib_cs.Raylib.UnloadRenderTexture(rt);
+        foreach (var b in _backdrops)
+            if (b.nativeTarget is RenderTexture2D rt) Raylib_cs.Raylib.UnloadRenderTexture(rt);
         if (_hasView) Raylib_cs.Raylib.UnloadRenderTexture(_view);
         Draw.Dispose();
         foreach (var p in _programs) p?.Unload();

@@ -30,6 +30,8 @@ public class ObjectPoolManager : SceneInstance<ObjectPoolManager>
         internal Queue<GameObject> Queue => _pooledObject ??= new Queue<GameObject>();
         /// <summary>Copies waiting now.</summary>
         public int WaitingCount => _pooledObject?.Count ?? 0;
+        /// <summary>Copies made so far, waiting or handed out.</summary>
+        public int MadeCount { get; internal set; }
     }
 
     [SerializeField] Transform? _parentObjectPool;
@@ -84,6 +86,14 @@ public class ObjectPoolManager : SceneInstance<ObjectPoolManager>
         var pool = new PoolObject(id, template, size, isReuse);
         for (int i = 0; i < size; i++) pool.Queue.Enqueue(MakeCopy(pool));
         _poolDictionary[id] = pool;
+    }
+
+    /// <summary>Makes more copies for a registered pool now (before play), so handing them out later makes none.</summary>
+    public void AddToPool(string id, int count)
+    {
+        var pool = GetPool(id);
+        if (pool == null) { Log.Warning($"AddToPool '{id}': no such pool"); return; }
+        for (int i = 0; i < count; i++) pool.Queue.Enqueue(MakeCopy(pool));
     }
 
     public bool IsPoolExists(string id)
@@ -147,6 +157,7 @@ public class ObjectPoolManager : SceneInstance<ObjectPoolManager>
     {
         // made under the inactive root so the copy does not wake before it is handed out
         var copy = Instantiate(pool.Template!, ParentObjectPool);
+        pool.MadeCount++;
         copy.SetActive(false);
         copy.name = pool.Name;
         return copy;

@@ -42,6 +42,8 @@ public class PedestrianSystemManager : Behaviour
         var pool = ObjectPoolManager.Instance;
         RegisterPools(pool, pedestrians);
         RegisterPools(pool, pedestrianSiangOnly);
+        FillPools(pool, pedestrians, maxSpawnLimit);
+        FillPools(pool, pedestrianSiangOnly, maxSpawnLimit);
         time = Random.Range(timeDelayMin, timeDelayMax);
         if (waypointObjects.Count == 0) GetWaypoints();
         spawnPointWaypoints.Clear();
@@ -60,6 +62,20 @@ public class PedestrianSystemManager : Behaviour
     {
         foreach (var t in templates)
             if (t != null && !pool.IsPoolExists(t.name)) pool.RegisterPool(t.name, t, POOL_START_SIZE);
+    }
+
+    /// <summary>
+    /// Adds this network's share of townspeople to its templates' pools before play: its limit spread over its
+    /// templates with half again for uneven draws, so a filled town recycles copies instead of making new ones.
+    /// </summary>
+    static void FillPools(ObjectPoolManager pool, GameObject?[] templates, int limit)
+    {
+        int kinds = 0;
+        foreach (var t in templates) if (t != null) kinds++;
+        if (kinds == 0 || limit <= 0) return;
+        int share = (int)MathF.Ceiling(limit * 1.5f / kinds);
+        foreach (var t in templates)
+            if (t != null) pool.AddToPool(t.name, share);
     }
 
     void FindPlayer()

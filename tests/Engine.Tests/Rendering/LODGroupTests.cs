@@ -248,3 +248,30 @@ public class LODGroupTests : HeadlessTest
         Assert.Contains(groups, g => g.isCulled);
     }
 }
+
+public class LODGroupCopyTests : HeadlessTest
+{
+    [Fact]
+    public void A_copied_group_hides_the_copy_s_own_parts()
+    {
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        var template = new GameObject("Walker");
+        var body = GameObject.CreatePrimitive(PrimitiveType.Cube, "Body");
+        body.transform.SetParent(template.transform, false);
+        var nose = GameObject.CreatePrimitive(PrimitiveType.Cube, "Nose");
+        nose.transform.SetParent(template.transform, false);
+        var group = template.AddComponent<LODGroup>();
+        group.SetLODs(new[] { new LOD(0.5f, new MeshRenderer?[] { body.GetComponent<MeshRenderer>(), nose.GetComponent<MeshRenderer>() }), new LOD(0.01f, new MeshRenderer?[] { body.GetComponent<MeshRenderer>() }) });
+        template.SetActive(false);
+
+        var copy = EngineObject.Instantiate(template);
+        copy.SetActive(true);
+        copy.transform.position = new Vector3(0f, 0f, 20f);
+        Host.StepFrames(1);
+        var parts = copy.GetComponent<LODGroup>()!.GetLODs()[0].renderers;
+        Assert.All(parts, r => Assert.True(r!.transform.IsChildOf(copy.transform)));
+        Assert.True(copy.transform.Find("Nose")!.GetComponent<MeshRenderer>()!.culledByLOD);
+        Assert.False(copy.transform.Find("Body")!.GetComponent<MeshRenderer>()!.culledByLOD);
+    }
+}

@@ -30,6 +30,19 @@ public class QualitySettingsTests : HeadlessTest
         Assert.Equal(w == 0 ? null : (w, h), t);
     }
 
+    [Theory]
+    // on a software renderer the samples cost as much as more pixels: none, only the scale
+    [InlineData(1f, 4, 0, 0)]
+    [InlineData(0.8f, 2, 1024, 576)]
+    [InlineData(0.6f, 1, 768, 432)]
+    public void A_software_renderer_never_supersamples(float scale, int samples, int w, int h)
+    {
+        Level(scale, samples);
+        QualitySettings.softwareRenderer = true;
+        var t = QualitySettings.MainViewTarget(1280, 720, 1);
+        Assert.Equal(w == 0 ? null : (w, h), t);
+    }
+
     [Fact]
     public void Without_levels_the_view_is_drawn_plain_and_sample_counts_round_to_known_ones()
     {

@@ -52,6 +52,17 @@ public sealed class SettingsScreenTests : SettingsFixture
         Assert.Equal(ShadowQuality.HardOnly, QualitySettings.shadows);
     }
 
+    [Theory]
+    [InlineData(true, "Best here: Low")]
+    [InlineData(false, "Best here: High")]
+    public void The_screen_says_which_preset_suits_the_renderer(bool software, string shown)
+    {
+        EnterTown();
+        QualitySettings.softwareRenderer = software;
+        OpenSettings();
+        Assert.Equal(shown, Screen.suggestedPresetLabel!.text);
+    }
+
     [Fact]
     public void A_pressed_sub_option_turns_the_preset_Custom_and_leaves_the_other_sub_options()
     {

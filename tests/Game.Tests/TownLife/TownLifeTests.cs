@@ -94,7 +94,9 @@ public sealed class TownLifeTests : HeadlessTest
         Assert.Empty(Walkers);
         Assert.Equal(0, _net.curPedestiansSpawnedAmount);
         Assert.All(_nodes, n => Assert.Null(n.currStoppedPedestrian));
-        Assert.Equal(3, ObjectPoolManager.Instance.GetPool("Townsperson A")!.WaitingCount - 2);
+        // every walker back in its pool
+        var pool = ObjectPoolManager.Instance.GetPool("Townsperson A")!;
+        Assert.Equal(pool.MadeCount, pool.WaitingCount);
     }
 
     [Fact]

@@ -1,0 +1,72 @@
+using Vellora.Engine.Backend;
+using Vellora.Engine.UI;
+
+namespace Vellora.Engine.Tests.UiToolkit;
+
+using UI = Vellora.Engine.UI.UI;
+
+public class KeptPictureTests : UiTestBase
+{
+    NullRenderBackend Backend => (NullRenderBackend)Host.Backends.Render;
+
+    [Fact]
+    public void Runs_of_the_UI_are_drawn_again_only_when_they_change_and_a_camera_picture_between_them_every_frame()
+    {
+        Backend.Layers = 4;
+        var panel = UI.Panel(Root, Color.gray, "Panel");
+        panel.rectTransform.Place(Vector2.Zero, new Vector2(300f, 300f), Vector2.Zero);
+        UI.Label(panel.rectTransform, "Lv. 1", 30f);
+        var live = UI.RawImage(Root, null, "Minimap Picture");
+        live.texture = new RenderTexture(256, 256);
+        var clock = UI.Label(Root, "08:00", 30f);
+        // drawn as they are until they have held still for a frame, then kept
+        Host.StepFrames(1);
+        Assert.Equal(0, Backend.LayersBegun);
+        Host.StepFrames(1);
+        Assert.Equal(2, Backend.LayersBegun);
+
+        int shown = Backend.LayersShown, drawn = Backend.Drawn2D;
+        Host.StepFrames(3);
+        Assert.Equal(2, Backend.LayersBegun);
+        Assert.Equal(shown + 6, Backend.LayersShown);
+        // only the camera's picture drawn anew, once a frame
+        Assert.Equal(drawn + 3, Backend.Drawn2D);
+
+        // a changed text, colour or place draws its own run again, not the other one
+        clock.text = "08:01";
+        Host.StepFrames(2);
+        Assert.Equal(3, Backend.LayersBegun);
+        panel.color = Color.red;
+        Host.StepFrames(2);
+        Assert.Equal(4, Backend.LayersBegun);
+        clock.rectTransform.anchoredPosition += new Vector2(10f, 0f);
+        Host.StepFrames(2);
+        Assert.Equal(5, Backend.LayersBegun);
+        // moving a little every frame: drawn as it is, never kept
+        for (int i = 0; i < 5; i++)
+        {
+            clock.rectTransform.anchoredPosition += new Vector2(3f, 0f);
+            Host.StepFrames(1);
+        }
+        Assert.Equal(5, Backend.LayersBegun);
+        // less than a pixel is no change
+        clock.rectTransform.anchoredPosition += new Vector2(0.1f, 0f);
+        Host.StepFrames(3);
+        Assert.Equal(6, Backend.LayersBegun);
+        clock.rectTransform.anchoredPosition += new Vector2(0.1f, 0f);
+        Host.StepFrames(3);
+        Assert.Equal(6, Backend.LayersBegun);
+    }
+
+    [Fact]
+    public void Without_pictures_everything_is_drawn_each_frame()
+    {
+        UI.Label(Root, "one", 30f);
+        UI.Label(Root, "two", 30f);
+        Host.StepFrames(1);
+        int drawn = Backend.Drawn2D;
+        Host.StepFrames(2);
+        Assert.Equal(0, Backend.LayersBegun);
+        Assert.True(Backend.Drawn2D - drawn >= 4);
+    }
+}

@@ -1,0 +1,25 @@
+using Vellora.Game.Framework;
+using Vellora.Game.TownLife.PedestrianSystem;
+using Vellora.TestKit;
+
+namespace Vellora.Game.Tests.TownLife;
+
+public sealed class TownPoolTests : HeadlessTest
+{
+    static readonly string[] Townsfolk = { "Townsperson A", "Townsperson B", "Townsperson C" };
+
+    static int Walkers() => EngineObject.FindObjectsByType<Pedestrian>().Count(p => p.isActiveAndEnabled);
+
+    static int Made() => Townsfolk.Sum(id => ObjectPoolManager.Instance.GetPool(id)?.MadeCount ?? 0);
+
+    [Fact]
+    public void The_town_fills_with_townspeople_from_pools_made_before_play()
+    {
+        Assert.True(Host.LoadScene("Hub Map Scene"));
+        Host.StepFrames(2);
+        int before = Made();
+        Assert.True(before >= 60, $"only {before} townspeople made before play");
+        Assert.True(Host.RunUntil(() => Walkers() >= 60, 120f), $"{Walkers()} townspeople walking");
+        Assert.Equal(before, Made());
+    }
+}
