@@ -105,6 +105,13 @@ public class FishSwordTradeUI : Behaviour, IUIScreen
         var info = entry?.itemDetail;
         _selectedEntry = null;
         if (info == null) return;
+        // the pieces are counted again: a trade never goes through short
+        if (!hasRequiredCost(info))
+        {
+            foreach (var a in confirmAnims) a?.ButtonAnimationClose();
+            OpenNoItemPopUp();
+            return;
+        }
         var inventory = InventoryManager.Instance;
         var pay = ItemTables.Resolve(info.tradeItem.itemID);
         var item = ItemTables.Resolve(info.item.itemID);
