@@ -39,7 +39,7 @@ public static class FishingUi
         manager.normalFishingRod = Resources.Load<GameObject>(NORMAL_ROD);
         manager.goldenFishingRod = Resources.Load<GameObject>(GOLDEN_ROD);
         manager.positionOffset = new Vector3(0f, -0.05f, 0.02f);
-        manager.rotationOffset = new Vector3(-60f, 0f, 0f);
+        manager.rotationOffset = new Vector3(120f, 0f, 0f);
         var tables = Resources.Load<FishingTables>(FishingTables.PATH);
         if (tables != null)
         {
@@ -76,8 +76,8 @@ public static class FishingUi
         label.color = UiStyle.Panel;
         label.fontSize = UiStyle.Heading;
         label.fontStyle = Vellora.Engine.Backend.FontStyle.Bold;
-        var key = UI.Label(hud, "E", UiStyle.Small, TextAnchor.MiddleCenter, UiStyle.Text, "Key");
-        key.rectTransform.Place(new Vector2(0f, 0f), new Vector2(56f, 56f), new Vector2(-14f, -14f));
+        var key = UI.Label(button.GetComponent<RectTransform>()!, "E", UiStyle.Small, TextAnchor.MiddleCenter, UiStyle.Panel, "Key");
+        key.rectTransform.Place(new Vector2(0f, 0f), new Vector2(48f, 48f), new Vector2(8f, 6f));
         key.raycastTarget = false;
         manager.interactionHUD = anim;
         manager.interactionButton = button;
@@ -276,9 +276,16 @@ public static class FishingUi
         var templates = UI.Rect(p, "Templates");
         templates.gameObject.SetActive(false);
         ui.fishListEntry = Cell(templates, ui);
-        var highlight = UI.Panel(p, UiStyle.Accent.WithAlpha(0.4f), "Highlight");
-        highlight.rectTransform.Place(new Vector2(0.5f, 0.5f), DexCell + new Vector2(12f, 12f));
-        highlight.raycastTarget = false;
+        // the highlight is a frame round the chosen cell
+        var highlight = UI.Rect(p, "Highlight");
+        highlight.Place(new Vector2(0.5f, 0.5f), DexCell + new Vector2(16f, 16f));
+        foreach (var (anchor, edgeSize) in new[] { (new Vector2(0.5f, 0f), new Vector2(DexCell.X + 16f, 6f)), (new Vector2(0.5f, 1f), new Vector2(DexCell.X + 16f, 6f)),
+                     (new Vector2(0f, 0.5f), new Vector2(6f, DexCell.Y + 16f)), (new Vector2(1f, 0.5f), new Vector2(6f, DexCell.Y + 16f)) })
+        {
+            var edge = UI.Panel(highlight, UiStyle.Accent, "Edge");
+            edge.rectTransform.Place(anchor, edgeSize);
+            edge.raycastTarget = false;
+        }
         highlight.gameObject.SetActive(false);
         ui.highliter = highlight.transform;
 
