@@ -44,6 +44,12 @@ public partial class FishingSystemUI : Behaviour, IPagedUIScreen
 
     public void SelectPage(FishingUIPage page) => selectedPage = page;
 
+    // a video that loads while the bait page is up shows its button at once
+    protected override void Update()
+    {
+        if (baitSelectionPage != null && baitSelectionPage.gameObject.activeSelf) CheckPremiumBaitButton();
+    }
+
     public void OpenMenu()
     {
         gameObject.SetActive(true);
@@ -103,7 +109,8 @@ public partial class FishingSystemUI : Behaviour, IPagedUIScreen
     {
         if (premiumBaitButton == null) return;
         var adverts = GamePlug<IRewardedAdverts>.Current;
-        premiumBaitButton.SetActive(adverts != null && adverts.IsAdvertisementReady(AdType.Fish));
+        bool ready = adverts != null && adverts.IsAdvertisementReady(AdType.Fish);
+        if (premiumBaitButton.activeSelf != ready) premiumBaitButton.SetActive(ready);
     }
 
     static FishingManager Manager => FishingManager.Instance;

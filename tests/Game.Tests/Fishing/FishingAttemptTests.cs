@@ -186,6 +186,33 @@ public sealed class FishingAttemptTests : FishingFixture
     }
 
     [Fact]
+    public void Without_bait_the_no_bait_popup_opens_and_a_failed_video_starts_nothing_until_the_page_opens_again()
+    {
+        LoadLake();
+        JettySpot.Execute();
+        var ui = FishingScreen;
+        Assert.Equal(0, ui.ownedBaitCount);
+        Assert.Equal("0", ui.baitCount!.text);
+        ui.UseCommonBait();
+        Assert.True(ui.popupPanel[0]!.gameObject.activeSelf);
+        Assert.Equal(fishingState.IDLE, Attempt.State);
+
+        var adverts = (Vellora.Engine.Online.LocalAdvertService)Vellora.Engine.Online.LocalCommerce.Adverts;
+        Assert.True(CurrentHost.RunUntil(() => ui.premiumBaitButton!.activeSelf, 5f), "no fishing video loaded");
+        adverts.FailShows = true;
+        ui.UsePremiumBait();
+        CurrentHost.StepFrames(3);
+        Assert.Equal(fishingState.IDLE, Attempt.State);
+        Assert.False(Manager.isUsingPremiumBait);
+        Assert.False(ui.premiumBaitButton!.GetComponent<Vellora.Game.Framework.ButtonWithSound>()!.interactable);
+        Screens.CloseCurrOpenedScreen();
+        CurrentHost.StepFrames(20);
+        adverts.FailShows = false;
+        JettySpot.Execute();
+        Assert.True(ui.premiumBaitButton.GetComponent<Vellora.Game.Framework.ButtonWithSound>()!.interactable);
+    }
+
+    [Fact]
     public void Saved_counts_load_by_fish_id_and_a_fish_the_catalogue_lacks_is_kept_with_a_warning()
     {
         LoadLake();
