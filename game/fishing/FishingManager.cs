@@ -192,7 +192,10 @@ public class FishingManager : SceneInstance<FishingManager>, IRecordParticipant
     {
         isUsingPremiumBait = false;
         Player?.OnDoneFishing();
-        GameInputManager.Instance.IsInDialogueCutscene = false;
+        var input = GameInputManager.Instance;
+        input.IsInDialogueCutscene = false;
+        // the result card opened just before: the HUD stays hidden under it
+        if (input.IsInUIPanel) input.IsInUIPanel = true;
         if (rod.IsAlive()) Destroy(rod!);
         rod = null;
         fishingLine = null;

@@ -105,6 +105,7 @@ public sealed class FishingAttemptTests : FishingFixture
         Assert.Equal(1, SavedCatches(fish.itemID));
         Assert.Same(FishingScreen, Screens.CurrOpenScreen);
         Assert.Equal(FishingUIPage.FishResult, FishingScreen.selectedPage);
+        Assert.False(Screens.hudPanel!.activeSelf);
         bool common = fish.itemRarity == RarityEnum.Common;
         Assert.Equal(common ? FishingScreen.commonItemTitleText : FishingScreen.otherItemTitleText, FishingScreen.ResultTitleText!.StringID);
         Assert.Equal(common ? FishingScreen.commonItemButtonText : FishingScreen.otherItemButtonText, FishingScreen.ResultButtonText!.StringID);
