@@ -23,7 +23,7 @@ public sealed class ForestMapScene : GameSceneBuilder
             float r = 12f + (float)rng.NextDouble() * 43f;
             var at = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
             if (MathF.Abs(at.X) < 4f && at.Z < -8f) continue; // the path to the gate
-            if (NearCabin(at)) { rng.NextDouble(); continue; } // keeps the other trees where they stood
+            if (NearCabin(at) || NearPond(at)) { rng.NextDouble(); continue; } // keeps the other trees where they stood
             Tree(woods.transform, at, 0.9f + (float)rng.NextDouble() * 0.7f, i);
         }
         for (int i = 0; i < 14; i++)
@@ -36,6 +36,7 @@ public sealed class ForestMapScene : GameSceneBuilder
             Prim(PrimitiveType.Sphere, "Moss", at + new Vector3(0f, 0.9f, 0f), new Vector3(1.2f, 0.4f, 1.1f), Hex("#5f8a3e"), woods.transform);
         }
         for (int i = 0; i < Cabins.Length; i++) Cabin(woods.transform, Cabins[i], i);
+        Pond(woods.transform);
         for (int i = 0; i < 10; i++)
         {
             var at = new Vector3(-1.6f + (i % 2) * 3.2f, 0.02f, -30f + i * 2.4f);
@@ -45,6 +46,24 @@ public sealed class ForestMapScene : GameSceneBuilder
 
     // the woodcutters' cabins east of the clearing, where the trail's walkers and the police come from
     static readonly Vector3[] Cabins = { new(36f, 0f, 22f), new(24f, 0f, 23f), new(40f, 0f, -12f) };
+
+    // a woodland pond north-west of the clearing, with a fishing spot on its south bank
+    static readonly Vector3 PondCentre = new(-22f, 0f, 22f);
+
+    static bool NearPond(Vector3 at) => Vector3.Distance(at, PondCentre) < 9f;
+
+    static void Pond(Transform parent)
+    {
+        Prim(PrimitiveType.Cylinder, "Pond Bank", PondCentre + new Vector3(0f, 0.02f, 0f), new Vector3(13f, 0.02f, 11f), Hex("#6b5a3a"), parent);
+        Prim(PrimitiveType.Cylinder, "Pond Water", PondCentre + new Vector3(0f, 0.04f, 0f), new Vector3(11.5f, 0.03f, 9.5f), Hex("#3f7fa8"), parent);
+        for (int i = 0; i < 12; i++)
+        {
+            float a = (i * 30f + 15f) * Mathf.Deg2Rad;
+            if (MathF.Sin(a) < -0.6f) continue; // the bank by the spot stays open
+            var at = PondCentre + new Vector3(MathF.Cos(a) * 6.2f, 0f, MathF.Sin(a) * 5.2f);
+            Block("Reed", at, new Vector3(0.12f, 1.1f + (i % 3) * 0.3f, 0.12f), Hex(i % 2 == 0 ? "#6f8f3a" : "#889d4a"), parent);
+        }
+    }
 
     static bool NearCabin(Vector3 at)
     {

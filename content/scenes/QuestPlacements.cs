@@ -83,7 +83,7 @@ public sealed class QuestGiver : ScenePlacement
         var icon = Group("Map Icon", npc);
         icon.transform.localPosition = new Vector3(0f, 12f, 0f);
         var view = icon.AddComponent<NPCQuestMapIconScript>();
-        view.availableQuestMarker = Disc(icon.transform, "Available", Hex("#ffd24a"));
+        view.availableQuestMarker = Disc(icon.transform, "Available", Templates.MapUi.QuestIcon);
         view.onProgressQuestMarker = Disc(icon.transform, "In Progress", Hex("#9aa3ad"));
         view.finishedQuestMarker = Disc(icon.transform, "Finished", Hex("#6fd37a"));
         view.onProgressQuestMarker.SetActive(false);
@@ -96,6 +96,9 @@ public sealed class QuestGiver : ScenePlacement
     {
         var g = Prim(PrimitiveType.Cylinder, name, Vector3.Zero, new Vector3(2.2f, 0.05f, 2.2f), c, parent);
         g.GetComponent<MeshRenderer>()!.material = new Material(c) { unlit = true };
+        g.GetComponent<MeshRenderer>()!.castShadows = false;
+        // only the map cameras see it
+        g.layer = Layers.MapIcons;
         return g;
     }
 

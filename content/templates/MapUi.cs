@@ -16,7 +16,9 @@ namespace Vellora.Content.Templates;
 /// </summary>
 public static class MapUi
 {
-    static readonly Color PlayerIcon = Color.Hex("#ffffff"), MarkerIcon = Color.Hex("#ff4d5e"), GateIcon = Color.Hex("#46c6e8"), QuestIcon = Color.Hex("#8ee06a");
+    static readonly Color PlayerIcon = Color.Hex("#ffffff"), MarkerIcon = Color.Hex("#ff4d5e"), GateIcon = Color.Hex("#46c6e8");
+    /// <summary>A quest giver with a quest to give, on the map and in its legend.</summary>
+    public static readonly Color QuestIcon = Color.Hex("#ffd24a");
     const float IconHeight = 40f;
 
     /// <summary>The scenes a marker can lie in and the ids of their display names.</summary>

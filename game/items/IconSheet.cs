@@ -12,6 +12,8 @@ public class IconRecipe
     public Color color = Color.white;
     public Color accent = Color.black;
     public RarityEnum rarity;
+    /// <summary>The glyph alone on a clear ground, without the rarity tile (a silhouette reads as the shape).</summary>
+    public bool bare;
 }
 
 /// <summary>

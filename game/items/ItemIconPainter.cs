@@ -16,8 +16,11 @@ public static class ItemIconPainter
     {
         var c = new Canvas(size);
         var rim = RarityColor(recipe.rarity);
-        c.RoundRect(0.02f, 0.02f, 0.98f, 0.98f, 0.16f, rim);
-        c.RoundRect(0.08f, 0.08f, 0.92f, 0.92f, 0.12f, Mix(Color.Hex("#1c2230"), rim, 0.25f));
+        if (!recipe.bare)
+        {
+            c.RoundRect(0.02f, 0.02f, 0.98f, 0.98f, 0.16f, rim);
+            c.RoundRect(0.08f, 0.08f, 0.92f, 0.92f, 0.12f, Mix(Color.Hex("#1c2230"), rim, 0.25f));
+        }
         Glyph(c, recipe.shape, recipe.color, recipe.accent);
         var t = new Texture2D(size, size) { name = recipe.name };
         for (int y = 0; y < size; y++) for (int x = 0; x < size; x++) t.SetPixel(x, y, c.px[y * size + x]);
@@ -54,6 +57,10 @@ public static class ItemIconPainter
                 c.Circle(0.76f, 0.32f, 0.05f, a); break;
             case "rod":
                 c.Line(0.2f, 0.84f, 0.8f, 0.18f, 0.035f, m); c.Circle(0.34f, 0.7f, 0.08f, a); c.Line(0.8f, 0.18f, 0.82f, 0.6f, 0.012f, Color.white); break;
+            case "fish":
+                c.Circle(0.46f, 0.5f, 0.22f, m); c.Circle(0.3f, 0.5f, 0.16f, m); c.Circle(0.62f, 0.5f, 0.16f, m);
+                c.Poly(m, (0.7f, 0.5f), (0.9f, 0.3f), (0.9f, 0.7f)); c.Poly(a, (0.42f, 0.3f), (0.58f, 0.22f), (0.56f, 0.34f));
+                c.Circle(0.3f, 0.46f, 0.035f, Color.black); c.Line(0.5f, 0.62f, 0.62f, 0.62f, 0.02f, a); break;
             case "badge":
                 c.Poly(m, (0.5f, 0.14f), (0.8f, 0.28f), (0.74f, 0.66f), (0.5f, 0.86f), (0.26f, 0.66f), (0.2f, 0.28f)); c.Circle(0.5f, 0.48f, 0.13f, a); break;
             case "letter":

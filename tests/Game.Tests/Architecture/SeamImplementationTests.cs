@@ -13,7 +13,6 @@ public sealed class SeamImplementationTests
     static readonly Dictionary<string, string> Waiting = new(StringComparer.Ordinal)
     {
         ["IMiniQuestKills"] = "mini quests (bounties and deliveries)",
-        ["IPagedUIScreen"] = "fishing (its bait, result and fish-dex pages)",
         ["ITreeStage"] = "the offering tree of skill",
         ["IDestroyableItem"] = "the daily chests",
     };

@@ -34,6 +34,16 @@ public class MapScreenTests : HeadlessTest
         return icon.GetComponent<MeshRenderer>()!.material!.color;
     }
 
+    // a giver's own map icon: its "has a quest" disc, seen only by the map cameras
+    static Color GiverIconColour(NPCQuestScript giver)
+    {
+        var own = giver.GetComponentInChildren<NPCQuestMapIconScript>(true);
+        if (own == null) return IconColour(giver.transform);
+        var disc = own.availableQuestMarker!;
+        Assert.Equal(Layers.MapIcons, disc.layer);
+        return disc.GetComponent<MeshRenderer>()!.material!.color;
+    }
+
     Color LegendColour(string rowId) =>
         Map.legendPanel!.transform.GetComponentsInChildren<Image>(true).First(i => i.gameObject.name == "Swatch" && i.transform.parent!.gameObject.name == rowId).color;
 
@@ -46,7 +56,7 @@ public class MapScreenTests : HeadlessTest
         Assert.NotEmpty(gates);
         Assert.NotEmpty(givers);
         foreach (var g in gates) Assert.Equal(LegendColour("map_legend_gate"), IconColour(g.transform));
-        foreach (var q in givers) Assert.Equal(LegendColour("map_legend_quest"), IconColour(q.transform));
+        foreach (var q in givers) Assert.Equal(LegendColour("map_legend_quest"), GiverIconColour(q));
 
         // zoomed out, the house's gate is in view with its name under its icon
         Map.ChangeZoom(1000f);
