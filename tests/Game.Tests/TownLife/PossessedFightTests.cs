@@ -1,3 +1,4 @@
+using Vellora.Game.Tests.Quests;
 using Vellora.Engine.Backend;
 using Vellora.Game.Bootstrap;
 using Vellora.Game.Combat.Player;
@@ -26,6 +27,8 @@ public sealed class PossessedFightTests : HeadlessTest
         ((NullRenderBackend)Host.Backends.Render).Resize(1280, 720);
         Assert.True(Host.LoadScene("Hub Map Scene"));
         OfflineDataManager.Instance.LoadDataOffline();
+        // possession waits until the town's tutorial is done
+        OfflineDataManager.Instance.WithTutorialDone();
         OfflineDataManager.Instance.playerName = "Rudi";
         Assert.True(Host.RunUntil(() => GameManager.Instance.isFinishLoading, 3f));
         _player = EngineObject.FindFirstObjectByType<PlayerScript>()!;
