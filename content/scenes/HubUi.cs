@@ -57,6 +57,7 @@ public static class HubUi
         CloudCodeUi.Build(root, hud, panel.rectTransform, screens);
         InventoryUi.Build(root, hud, screens);
         InventoryUi.SummonScreen(root, screens);
+        TreeUi.Build(root, screens);
         EquipmentUi.Build(root, hud, screens);
         HudWidgets.Build(hud, panel.rectTransform, screens, inputs != null ? inputs.GetComponent<Vellora.Game.Combat.Player.PlayerScript>() : null);
         screens.claimRewardScreen = RewardUi.Build(root);
