@@ -78,6 +78,7 @@ public static class HubUi
         StatsUi.Build(root, panel.rectTransform, screens);
         CompanionUi.Build(root, hud, panel.rectTransform, screens, inputs != null ? inputs.gameObject : null);
         BestiaryUi.Build(root, hud, panel.rectTransform, screens);
+        CheatUi.Build(root, hud);
         // the ways out stay the pause menu's last buttons: a desktop quits from here (it has no system back)
         var quit = HubMenus.PauseButton(panel.rectTransform, "pause_menu_quit", "Quit Button");
         quit.onClick.AddPersistentListener(screens, nameof(GameUIScreensManager.QuitGame));
