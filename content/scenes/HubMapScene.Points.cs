@@ -57,7 +57,7 @@ public sealed partial class HubMapScene
     static void Shrine(Transform parent)
     {
         var shrine = Group("Offering Tree", parent);
-        shrine.transform.position = new Vector3(-20f, 0.1f, -20f);
+        shrine.transform.position = new Vector3(-15f, 0.1f, -15f);
         var s = shrine.transform;
         WorldColliders.Solid(Block("Tree Bed", Vector3.Zero, new Vector3(1.6f, 0.3f, 1.6f), Hex("#8d8a83"), s));
         for (int i = 0; i < 8; i++)

@@ -16,9 +16,10 @@ public static class DailyTemplates
         Block("Chest Lid", new Vector3(0f, 0.6f, 0f), new Vector3(1.15f, 0.25f, 0.75f), Hex("#a8743a"), go.transform);
         Block("Chest Band", new Vector3(0f, 0.1f, -0.36f), new Vector3(0.2f, 0.7f, 0.04f), Hex("#f2c14e"), go.transform);
         Block("Chest Lock", new Vector3(0f, 0.5f, -0.39f), new Vector3(0.16f, 0.18f, 0.04f), Hex("#ffe08a"), go.transform);
+        // taller than the chest, so a swing at the hand's height meets it
         var hit = go.AddComponent<BoxCollider>();
-        hit.size = new Vector3(1.2f, 0.9f, 0.8f);
-        hit.center = new Vector3(0f, 0.45f, 0f);
+        hit.size = new Vector3(1.3f, 1.8f, 0.9f);
+        hit.center = new Vector3(0f, 0.9f, 0f);
         var chest = go.AddComponent<DestroyableItem>();
         var burst = Prim(PrimitiveType.Sphere, "Chest Burst", Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f), Hex("#ffe08a"), parent);
         burst.GetComponent<MeshRenderer>()!.material = new Material(Hex("#ffe08a").WithAlpha(0.5f)) { emission = Hex("#ffcf4a") };

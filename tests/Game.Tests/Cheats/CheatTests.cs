@@ -62,8 +62,8 @@ public sealed class CheatTests : HeadlessTest
         [nameof(CheatPanel.AddAllAchievementProgress)] = (() => Progress("achievement-tree-3"), (a, b) => b == a + 10),
         [nameof(CheatPanel.AddXP)] = (() => LevelRankManager.Instance.currExpThisLevel, (a, b) => b > a),
         [nameof(CheatPanel.UnlockAllEquipment)] = (() => EquipmentCount(), (a, b) => b == a + DataManager.Instance.EquipmentIDs().Count),
-        // stage 0 needs 5: half of it, rounded down
-        [nameof(CheatPanel.AddTreePoint)] = (() => TreeofSkillManager.Instance.currentPoint, (a, b) => b == a + 2),
+        // stage 0 needs 3: half of it, rounded down
+        [nameof(CheatPanel.AddTreePoint)] = (() => TreeofSkillManager.Instance.currentPoint, (a, b) => b == a + 1),
     };
 
     public static IEnumerable<object[]> CheatNames => Effects.Keys.Select(k => new object[] { k });
