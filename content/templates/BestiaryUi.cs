@@ -36,6 +36,7 @@ public static class BestiaryUi
         screen.monsterBtn = (Image)monsterTab.targetGraphic!;
         screen.ghostBtn = (Image)ghostTab.targetGraphic!;
         screen.selectedBtnColor = UiStyle.Accent;
+        screen.unselectedBtnColor = UiStyle.Button;
 
         screen.monsterList = CardList(p, "Monster List", top, out screen.monsterContentParent);
         screen.ghostList = CardList(p, "Spirit List", top, out screen.ghostContentParent);

@@ -36,6 +36,8 @@ public static class TreeUi
         row.rectTransform.gameObject.name = "Offering Row";
         var content = row.content!;
         if (content.GetComponent<ContentSizeFitter>() is { } fitter) EngineObject.DestroyImmediate(fitter);
+        // the row is as tall as its view; the screen sets its width from the shown slots
+        content.sizeDelta = new Vector2(20f, 0f);
         var layout = content.GetComponent<HorizontalLayoutGroup>()!;
         layout.padding = new Padding(10f, 0f, 10f, 0f);
         layout.childControlHeight = false;

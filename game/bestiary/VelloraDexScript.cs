@@ -37,6 +37,8 @@ public sealed class VelloraDexScript : Behaviour, IUIScreen
     public Transform? monsterContentParent, ghostContentParent;
     public Image? monsterBtn, ghostBtn;
     public Color selectedBtnColor = new(0.35f, 0.75f, 1f, 1f);
+    /// <summary>The other tab's colour (white tints its sprite as drawn).</summary>
+    public Color unselectedBtnColor = Color.white;
     public GameObject? focusMonster, focusGhost;
     public Sprite?[] cardRarity = Array.Empty<Sprite?>();
 
@@ -151,8 +153,8 @@ public sealed class VelloraDexScript : Behaviour, IUIScreen
         _ghostGroup = isGhost;
         if (ghostList != null) ghostList.SetActive(isGhost);
         if (monsterList != null) monsterList.SetActive(!isGhost);
-        if (ghostBtn != null) ghostBtn.color = isGhost ? selectedBtnColor : Color.white;
-        if (monsterBtn != null) monsterBtn.color = isGhost ? Color.white : selectedBtnColor;
+        if (ghostBtn != null) ghostBtn.color = isGhost ? selectedBtnColor : unselectedBtnColor;
+        if (monsterBtn != null) monsterBtn.color = isGhost ? unselectedBtnColor : selectedBtnColor;
         var selected = isGhost ? selectedGhostData : selectedMonsterData;
         if (selected != null) SetInformationPanel(selected);
     }
