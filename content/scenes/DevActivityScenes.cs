@@ -47,6 +47,16 @@ public sealed class DevActivities : Behaviour
     public Show show;
     bool _done;
     float _at = -1f;
+    DailyDestroyableScript? _chest;
+    PlayerScript? _player;
+    Cheats? _cheats;
+
+    protected override void Start()
+    {
+        _chest = FindFirstObjectByType<DailyDestroyableScript>(true);
+        _player = FindFirstObjectByType<PlayerScript>();
+        _cheats = FindFirstObjectByType<Cheats>(true);
+    }
 
     static readonly string[] Drops = { "item-common-slime-jelly", "item-common-slime-jelly", "item-common-slime-jelly", "item-uncommon-wolf-fang",
         "item-uncommon-wolf-fang", "item-rare-ghost-essence", "item-rare-ghost-essence", "item-epic-bigfoot-fur", "item-common-slime-jelly" };
@@ -80,7 +90,7 @@ public sealed class DevActivities : Behaviour
                 if (screens.velloraDexScreen is VelloraDexScript dex) dex.OpenFromButton();
                 break;
             case Show.Cheats:
-                FindFirstObjectByType<Cheats>(true)?.OpenCheatList();
+                _cheats?.OpenCheatList();
                 break;
             case Show.Chest:
                 BesideTheChest();
@@ -103,10 +113,10 @@ public sealed class DevActivities : Behaviour
     }
 
     // the chest is placed a second after the clock is known: the player is put beside it once it stands
-    static void BesideTheChest()
+    void BesideTheChest()
     {
-        var chest = FindFirstObjectByType<DailyDestroyableScript>(true);
-        var player = FindFirstObjectByType<PlayerScript>();
+        var chest = _chest;
+        var player = _player;
         if (chest?.destroyableItem == null || player == null) return;
         var at = chest.destroyableItem.transform.position;
         player.TeleportPlayer(at + new Vector3(1.5f, 0f, -4f), new Vector3(0f, -20f, 0f));

@@ -61,7 +61,8 @@ public sealed class VelloraDexScript : Behaviour, IUIScreen
 
     void SetUp()
     {
-        if (_built) return;
+        // the bootstrap can outlive a scene whose screen is gone
+        if (_built || !this.IsAlive()) return;
         _built = true;
         CreateCharacterCards();
         SelectGroup(false);

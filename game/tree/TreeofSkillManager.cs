@@ -55,6 +55,7 @@ public sealed class TreeofSkillManager : SceneInstance<TreeofSkillManager>, IRec
 
     void AfterInitialize()
     {
+        if (!this.IsAlive()) return;
         currentStageData = GetTreeStageData();
         if (!treeOfSkill.IsAlive()) treeOfSkill = FindFirstObjectByType<TreeOfSkill>();
         if (treeOfSkill.IsAlive()) treeOfSkill!.SpawnTreeModel(false);
