@@ -14,7 +14,7 @@ using Vellora.TestKit;
 namespace Vellora.Game.Tests.Tree;
 
 /// <summary>
-/// A new detective in the town, by his move input, attack presses, E and clicks only: he breaks the day's chest and
+/// A detective with a new record just past chapter 0, by his move input, attack presses, E and clicks only: he breaks the day's chest and
 /// picks up what it drops, wishes at the well, looks in the bestiary, then offers his drops at the tree until it grows
 /// and he has a skill point to spend.
 /// </summary>
@@ -116,6 +116,8 @@ public sealed class OfferingPlaythroughTests : HeadlessTest
         var record = OfflineDataManager.Instance;
         record.LoadDataOffline();
         record.currTimeDailyQuest = Morning;
+        // past chapter 0: the chest and the well sleep through the tutorial
+        record.questDataList.Add(new OfflineDataManager.Quest_Data("Story0-14", 0, true));
         Assert.True(Host.LoadScene("Hub Map Scene"));
         Assert.True(Host.RunUntil(() => GameManager.Instance.isFinishLoading, 10f));
         Host.Step(2.5f);
