@@ -46,6 +46,7 @@ public abstract class GameSceneBuilder : ISceneBuilder
         var clock = SceneDayNight.Clock(sun, look);
         SceneDayNight.Lamps(scene, clock);
         SkillBookTemplate.Place();
+        TreeTemplates.Place();
         foreach (var gate in data.gates)
             if (gate != null) GameScenePoints.Teleporter(teleports, gate.targetScene, gate.nameId, gate.position, gate.yaw, gate.forcedHereWhenReturn);
         foreach (var placement in data.placements) placement?.Place(scene, DataName);

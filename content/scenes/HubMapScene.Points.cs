@@ -6,7 +6,7 @@ namespace Vellora.Content.Scenes;
 
 /// <summary>
 /// The buildings of the hub's gameplay points: the hospital and the police post where the player reappears after
-/// a death, a donation box, an offering shrine and a save point; the scene data places what they do.
+/// a death, a donation box, the offering tree's place and a save point; the scene data places what they do.
 /// </summary>
 public sealed partial class HubMapScene
 {
@@ -53,15 +53,22 @@ public sealed partial class HubMapScene
         Block("Slot", new Vector3(0f, 1.1f, 0f), new Vector3(0.5f, 0.05f, 0.1f), Hex("#222222"), box.transform);
     }
 
+    // the offering tree's place: a stone ring around the tree's model root; the scene data makes it the tree
     static void Shrine(Transform parent)
     {
-        var shrine = Group("Offering Shrine", parent);
-        shrine.transform.position = new Vector3(-20f, 0.1f, -20f);
+        var shrine = Group("Offering Tree", parent);
+        shrine.transform.position = new Vector3(-15f, 0.1f, -15f);
         var s = shrine.transform;
-        WorldColliders.Solid(Block("Shrine Base", Vector3.Zero, new Vector3(1.6f, 0.6f, 1.6f), Hex("#8d8a83"), s));
-        Block("Shrine Post", new Vector3(0f, 0.6f, 0f), new Vector3(0.4f, 1.2f, 0.4f), Hex("#6b5b4b"), s);
-        Block("Shrine Roof", new Vector3(0f, 1.8f, 0f), new Vector3(1.4f, 0.2f, 1.4f), Hex("#8a3b2e"), s);
-        Prim(PrimitiveType.Sphere, "Offering", new Vector3(0f, 0.75f, -0.5f), new Vector3(0.3f, 0.3f, 0.3f), Hex("#f7f3e3"), s);
+        WorldColliders.Solid(Block("Tree Bed", Vector3.Zero, new Vector3(1.6f, 0.3f, 1.6f), Hex("#8d8a83"), s));
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            Block("Ring Stone", new Vector3(MathF.Cos(a) * 1.5f, 0f, MathF.Sin(a) * 1.5f), new Vector3(0.4f, 0.35f, 0.4f), Hex("#a9a59b"), s);
+        }
+        Group("Model Root", s).transform.localPosition = new Vector3(0f, 0.3f, 0f);
+        var burst = Prim(PrimitiveType.Sphere, "Growth Burst", new Vector3(0f, 2.5f, 0f), new Vector3(3.5f, 3.5f, 3.5f), Hex("#fff3b0"), s);
+        burst.GetComponent<MeshRenderer>()!.material = new Material(Hex("#fff3b0").WithAlpha(0.35f)) { emission = Hex("#fff3b0") };
+        burst.SetActive(false);
     }
 
     static void SavePoint(Transform parent)

@@ -57,6 +57,7 @@ public static class HubUi
         CloudCodeUi.Build(root, hud, panel.rectTransform, screens);
         InventoryUi.Build(root, hud, screens);
         InventoryUi.SummonScreen(root, screens);
+        TreeUi.Build(root, screens);
         EquipmentUi.Build(root, hud, screens);
         HudWidgets.Build(hud, panel.rectTransform, screens, inputs != null ? inputs.GetComponent<Vellora.Game.Combat.Player.PlayerScript>() : null);
         screens.claimRewardScreen = RewardUi.Build(root);
@@ -77,6 +78,8 @@ public static class HubUi
         SettingsUi.Build(root, panel.rectTransform, screens);
         StatsUi.Build(root, panel.rectTransform, screens);
         CompanionUi.Build(root, hud, panel.rectTransform, screens, inputs != null ? inputs.gameObject : null);
+        BestiaryUi.Build(root, hud, panel.rectTransform, screens);
+        CheatUi.Build(root, hud);
         HudWidgets.KeyLabels(hud, panel.rectTransform);
         // the ways out stay the pause menu's last buttons: a desktop quits from here (it has no system back)
         var quit = HubMenus.PauseButton(panel.rectTransform, "pause_menu_quit", "Quit Button");

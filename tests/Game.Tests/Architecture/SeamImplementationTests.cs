@@ -13,8 +13,6 @@ public sealed class SeamImplementationTests
     static readonly Dictionary<string, string> Waiting = new(StringComparer.Ordinal)
     {
         ["IMiniQuestKills"] = "mini quests (bounties and deliveries)",
-        ["ITreeStage"] = "the offering tree of skill",
-        ["IDestroyableItem"] = "the daily chests",
     };
 
     /// <summary>The names of the seams waiting for their feature.</summary>

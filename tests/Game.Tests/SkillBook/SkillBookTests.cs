@@ -47,7 +47,8 @@ public class SkillBookTests : HeadlessTest
     {
         LoadTown();
         LevelRankManager.Instance.currPlayerLevel = 12;
-        Record.treeStage = 3;
+        // the book reads the stage of the scene's offering tree
+        Vellora.Game.Tree.TreeofSkillManager.Instance.LoadTreeStage(3);
         // 10 = kick at its last level (4) + frost at its last (4) + war cry unlocked (2); 16 = kick (4) + roar (5) + war cry (7)
         var levels = spent == 10
             ? new[] { ("skill_flame_kick_name", 2), ("skill_frost_dash_name", 2), ("skill_war_cry_name", 0) }
