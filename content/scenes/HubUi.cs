@@ -76,6 +76,7 @@ public static class HubUi
         SettingsUi.Build(root, panel.rectTransform, screens);
         StatsUi.Build(root, panel.rectTransform, screens);
         CompanionUi.Build(root, hud, panel.rectTransform, screens, inputs != null ? inputs.gameObject : null);
+        JournalUi.Build(root, hud, panel.rectTransform, screens);
         HudWidgets.KeyLabels(hud, panel.rectTransform);
         // the ways out stay the pause menu's last buttons: a desktop quits from here (it has no system back)
         var quit = HubMenus.PauseButton(panel.rectTransform, "pause_menu_quit", "Quit Button");
