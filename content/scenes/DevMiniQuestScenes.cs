@@ -61,7 +61,8 @@ public sealed class DevMiniQuestDriver : Behaviour
             GameObject.Find("Mini Detective")?.GetComponent<NPCMiniQuest>()?.InteractMiniQuest();
             return;
         }
-        var journal = QuestJournal.Instance;
+        // the journal waits hidden, so it is found through the screens manager
+        if (Game.Screens.GameUIScreensManager.Instance.questLogScreen is not QuestJournal journal) { _done = true; return; }
         if (_t < 1.5f) { if (!journal.gameObject.activeSelf) journal.OpenFromButton(); return; }
         _done = true;
         journal.SwitchTab(tab);
