@@ -46,8 +46,9 @@ public sealed class DevMiniQuestDriver : Behaviour
     public int tab;
     bool _done;
 
-    protected override void Start() => GameManager.WaitUntilInitialize(() => _ready = true);
+    protected override void Start() => GameManager.WaitUntilInitialize(() => { _ready = true; _detective = GameObject.Find("Mini Detective")?.GetComponent<NPCMiniQuest>(); });
     bool _ready;
+    NPCMiniQuest? _detective;
     float _t;
 
     protected override void Update()
@@ -58,7 +59,7 @@ public sealed class DevMiniQuestDriver : Behaviour
         if (tab < 0)
         {
             _done = true;
-            GameObject.Find("Mini Detective")?.GetComponent<NPCMiniQuest>()?.InteractMiniQuest();
+            _detective?.InteractMiniQuest();
             return;
         }
         // the journal waits hidden, so it is found through the screens manager
