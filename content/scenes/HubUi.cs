@@ -80,6 +80,7 @@ public static class HubUi
         CompanionUi.Build(root, hud, panel.rectTransform, screens, inputs != null ? inputs.gameObject : null);
         BestiaryUi.Build(root, hud, panel.rectTransform, screens);
         CheatUi.Build(root, hud);
+        JournalUi.Build(root, hud, panel.rectTransform, screens);
         HudWidgets.KeyLabels(hud, panel.rectTransform);
         // the ways out stay the pause menu's last buttons: a desktop quits from here (it has no system back)
         var quit = HubMenus.PauseButton(panel.rectTransform, "pause_menu_quit", "Quit Button");

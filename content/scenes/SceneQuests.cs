@@ -13,6 +13,7 @@ public static class SceneQuests
         quests.UseTable(Resources.Load<QuestTable>(QuestTable.PATH));
         new GameObject("Daily Quest Manager").AddComponent<DailyQuestManager>().UseTable(Resources.Load<DailyQuestTable>(DailyQuestTable.PATH));
         quests.gameObject.AddComponent<QuestRewardScreen>();
+        new GameObject("Mini Quest Manager").AddComponent<Vellora.Game.Quests.Mini.MiniQuestManager>();
         new GameObject("Story Reference Manager").AddComponent<Vellora.Game.Story.StoryReferenceManager>();
         return quests;
     }

@@ -168,6 +168,7 @@ public static class HudWidgets
         keys.mountBinding = ButtonText(hud, "Mount Screen Button");
         keys.petBinding = ButtonText(hud, "Pet Screen Button");
         keys.mountingBinding = ButtonText(hud, "Mount Summon Button");
+        keys.questBinding = ButtonText(hud, "Quest Button");
         if (Find(hud.transform, "Pause Button")?.GetComponent<RectTransform>() is { } pause)
         {
             var esc = UI.Label(pause, "", 18f, TextAnchor.LowerCenter, UiStyle.Accent, "Key");
@@ -184,6 +185,7 @@ public static class HudWidgets
         menu.skillScreenBinding = ButtonText(pauseMenu, "Open Skill Screen Button");
         menu.mountBinding = ButtonText(pauseMenu, "Mount Screen Button");
         menu.petBinding = ButtonText(pauseMenu, "Pet Screen Button");
+        menu.questBinding = ButtonText(pauseMenu, "Quest Button");
 
         PointerHint(hud);
     }

@@ -51,6 +51,11 @@ public sealed class DialogueCutsceneData : DataAsset
         public Vellora.Game.Quests.Steps.StepCall[] onDialogueEnd = Array.Empty<Vellora.Game.Quests.Steps.StepCall>();
     }
 
+    public const string AcceptMarker = "AcceptMiniQuest";
+
+    /// <summary>Whether the line's start (or end) calls begin with the mini-quest accepting marker.</summary>
+    public static bool MarksAccept(Vellora.Game.Quests.Steps.StepCall[] calls) => calls.Length > 0 && calls[0]?.method == AcceptMarker;
+
     /// <summary>A run-time cutscene with its scene objects looked up by path; a path that finds nothing gives one warning and is left out.</summary>
     public MultiNPCCutsceneStuff Build(Func<string, GameObject?> find)
     {
@@ -102,8 +107,9 @@ public sealed class DialogueCutsceneData : DataAsset
         {
             if (e == null) continue;
             var data = new DialogueData(e.speaker, e.dialogueStringID ?? "");
-            foreach (var call in e.onDialogueStart) call?.BindInto(data.onDialogueStart, calls);
-            foreach (var call in e.onDialogueEnd) call?.BindInto(data.onDialogueEnd, calls);
+            // the mini-quest accepting marker binds no scene object: the giver binds its accepting steps there
+            foreach (var call in e.onDialogueStart) if (call != null && call.method != AcceptMarker) call.BindInto(data.onDialogueStart, calls);
+            foreach (var call in e.onDialogueEnd) if (call != null && call.method != AcceptMarker) call.BindInto(data.onDialogueEnd, calls);
             if (e.options.Count > DialogueSceneInstance.MAX_OPTIONS)
                 Log.Warning($"dialogue cutscene {assetPath}: line '{e.dialogueStringID}' has {e.options.Count} answers; the box shows {DialogueSceneInstance.MAX_OPTIONS}");
             c.dialogues.Add(new MultiNPCCutsceneDialogue

@@ -3,7 +3,7 @@ using Vellora.Game.Framework;
 namespace Vellora.Game.Screens;
 
 /// <summary>
-/// The stats (C), exclusive store (O) and achievements (P) keys of the scene's bindings: each opens its screen over
+/// The stats (C), exclusive store (O), achievements (P) and quest journal (J) keys of the scene's bindings: each opens its screen over
 /// the HUD and closes it again when it is the open one; not while the player is busy or another screen is open.
 /// </summary>
 public class MenuScreenKeys : Behaviour
@@ -18,5 +18,6 @@ public class MenuScreenKeys : Behaviour
         if (Input.GetKeyDown(keys.statsScreenKeyCode)) ScreenOpening.Toggle(screens.statsScreen, "click");
         else if (Input.GetKeyDown(keys.exclusiveKeyCode)) ScreenOpening.Toggle(screens.exclusiveScreen, "Open Exclusive");
         else if (Input.GetKeyDown(keys.achievementKeyCode)) ScreenOpening.Toggle(achievementScreen);
+        else if (Input.GetKeyDown(keys.questScreenKeyCode)) ScreenOpening.Toggle(screens.questLogScreen, "Open map");
     }
 }

@@ -34,6 +34,14 @@ public class NPCQuestCanvasScript : LookAtCamScript
 
     public void UpdateProgress(string id) { _ = id; }
 
+    // ---- mini quests: the marker follows the giver's running quest, which the giver passes in
+    public void SetMiniQuestOnProgress(Mini.MiniQuestHolder holder) { _ = holder; Unlisten(); Show(onProgressQuestMarker); }
+    public void SetMiniQuestCompleted(Mini.MiniQuestHolder holder) { _ = holder; Unlisten(); Show(finishedQuestMarker); }
+    public void UpdateMiniQuestProgress(Mini.MiniQuestHolder holder)
+    {
+        if (holder.MiniQuestState == Mini.MiniQuestStateEnum.Completed) Show(finishedQuestMarker);
+    }
+
     /// <summary>Which marker shows: 0 available, 1 in progress, 2 finished, -1 none.</summary>
     public int ShownState
         => finishedQuestMarker.IsAlive() && finishedQuestMarker!.activeSelf ? 2

@@ -12,7 +12,6 @@ public sealed class SeamImplementationTests
     /// <summary>Seams whose feature is not built yet, with the feature that will implement them.</summary>
     static readonly Dictionary<string, string> Waiting = new(StringComparer.Ordinal)
     {
-        ["IMiniQuestKills"] = "mini quests (bounties and deliveries)",
     };
 
     /// <summary>The names of the seams waiting for their feature.</summary>
