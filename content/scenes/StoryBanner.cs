@@ -19,14 +19,14 @@ public sealed class StoryBanner : ScenePlacement
         var back = UI.Panel(canvas.rectTransform, Color.Hex("#0b0d12").WithAlpha(0.96f), "Banner Back");
         back.rectTransform.Stretch(0f, 0f, 0f, 0f);
         var band = UI.Panel(canvas.rectTransform, UiStyle.Accent, "Banner Edge");
-        band.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 6f), new Vector2(0f, -30f));
+        band.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 6f), new Vector2(0f, 25f));
         var title = UI.Label<GlyphonLanguage>(canvas.rectTransform, "", UiStyle.Title * 1.4f, TextAnchor.MiddleCenter, UiStyle.Text, "Title");
-        title.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1600f, 140f), new Vector2(0f, 50f));
+        title.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1600f, 140f), new Vector2(0f, -50f));
         title.StringID = titleId;
         if (subtitleId.Length > 0)
         {
             var sub = UI.Label<GlyphonLanguage>(canvas.rectTransform, "", UiStyle.Body, TextAnchor.MiddleCenter, UiStyle.Text, "Subtitle");
-            sub.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1500f, 100f), new Vector2(0f, -95f));
+            sub.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1500f, 100f), new Vector2(0f, 85f));
             sub.StringID = subtitleId;
         }
         target.SetActive(false);
