@@ -20,6 +20,8 @@ public sealed class CreatureCamp : ScenePlacement
     public Vector3 zoneSize = new(16f, 4f, 16f);
     public bool buffed;
     public float damageBuff = 1f, armourBuff = 1f, healthBuff = 1f, moveSpeedBuff = 1f, attackSpeedBuff = 1f, experienceBuff = 1f, chaseRangeBuff = 1f;
+    /// <summary>Calls made each time the camp is cleared (a story fight's step that advances its quest); their targets are placed before the camp.</summary>
+    public List<Vellora.Game.Quests.Steps.StepCall> onAllCreaturesKilled = new();
 
     protected override void Apply(GameObject target)
     {
@@ -43,6 +45,12 @@ public sealed class CreatureCamp : ScenePlacement
             camp.enemySpawners[i] = new EnemySpawnerTransform { spawnerTransform = at.transform, forcedCreatureSpawn = p.forced };
         }
         Marks(target.transform, buffed);
+        if (onAllCreaturesKilled.Count > 0)
+        {
+            var scene = target.scene;
+            var ctx = new Vellora.Game.Quests.Steps.QuestStepContext { source = $"camp '{PlacedPath}'", questID = PlacedPath, find = p => Find(scene, p) };
+            foreach (var call in onAllCreaturesKilled) call?.BindInto(camp.OnAllCreaturesKilled, ctx);
+        }
     }
 
     static void Marks(Transform camp, bool buffed)

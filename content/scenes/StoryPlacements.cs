@@ -80,6 +80,10 @@ public sealed class StoryScene : ScenePlacement
             else if (f.FieldType == typeof(GameObject[]) && value.ValueKind == JsonValueKind.Array)
                 // a path that finds nothing stays an empty entry, which the set-up reports
                 f.SetValue(story, value.EnumerateArray().Select(e => ctx.Find(e.GetString(), field)).ToArray());
+            else if (f.FieldType == typeof(ObjectsActivateDeactivateAfterQuest) && value.ValueKind == JsonValueKind.Object)
+                f.SetValue(story, Pair(value, field, ctx));
+            else if (f.FieldType == typeof(float) && value.ValueKind == JsonValueKind.Number)
+                f.SetValue(story, value.GetSingle());
             else Log.Warning($"{source}: field '{field}' does not take {value.ValueKind}");
         }
         foreach (var (field, path) in templates)
@@ -96,5 +100,14 @@ public sealed class StoryScene : ScenePlacement
             if (f?.GetValue(story) is not GameEvent ev) { Log.Warning($"{source}: {type.Name} has no event '{field}'"); continue; }
             foreach (var c in calls) c?.BindInto(ev, ctx);
         }
+    }
+
+    // an on-after-quest pair: {"activateAfterQuest": [paths], "deactivateAfterQuest": [paths]}
+    static ObjectsActivateDeactivateAfterQuest Pair(JsonElement value, string field, QuestStepContext ctx)
+    {
+        GameObject?[] List(string name) => value.TryGetProperty(name, out var list) && list.ValueKind == JsonValueKind.Array
+            ? list.EnumerateArray().Select(e => ctx.Find(e.GetString(), field)).ToArray()
+            : Array.Empty<GameObject?>();
+        return new ObjectsActivateDeactivateAfterQuest { activateAfterQuest = List("activateAfterQuest"), deactivateAfterQuest = List("deactivateAfterQuest") };
     }
 }

@@ -26,7 +26,7 @@ public abstract partial class BaseStorySceneInstance
     /// Timeline start: under the fade the registry's world objects go off with the pet, the member's extras run,
     /// the HUD hides and a new instance of the template plays by itself.
     /// </summary>
-    protected void StartTimelineHandOff(GameObject? template, Action? extras)
+    protected void StartTimelineHandOff(GameObject? template, Action? extras, Action? last = null)
     {
         Fade(() =>
         {
@@ -37,33 +37,41 @@ public abstract partial class BaseStorySceneInstance
             {
                 Log.Warning($"story '{storyID}': no timeline template; the sequence ends at once");
                 currentActiveTimeline = null;
+                last?.Invoke();
                 return;
             }
             currentActiveTimeline = GameObject.Instantiate(template, null);
             if (!currentActiveTimeline.activeSelf) currentActiveTimeline.SetActive(true);
+            last?.Invoke();
         });
     }
 
-    /// <summary>Timeline end (its end signal): under the fade everything comes back, the instance goes, then the completion event.</summary>
-    protected void EndTimelineHandOff(Action? extras, GameEvent? completion)
+    /// <summary>
+    /// Timeline end (its end signal): under the fade everything comes back, the instance goes, then the completion
+    /// event: inside the covered step, or that many seconds of game time after it when a delay is given.
+    /// </summary>
+    protected void EndTimelineHandOff(Action? extras, GameEvent? completion, float completionDelay = 0f, Action? first = null)
     {
         Fade(() =>
         {
+            first?.Invoke();
             GamePlug<IPlayerInteraction>.Current?.ClearAllTriggerEvents();
             if (StoryReferenceManager.HasInstance) StoryReferenceManager.Instance.SetObjectDuringTimeline(true);
             GameInputManager.Instance.IsInTimelineCutscene = false;
             if (currentActiveTimeline.IsAlive()) GameObject.Destroy(currentActiveTimeline!);
             currentActiveTimeline = null;
             extras?.Invoke();
-            completion?.Invoke();
+            if (completionDelay <= 0f) completion?.Invoke();
+            else Tween.DelayedCall(gameObject, completionDelay, () => completion?.Invoke());
         });
     }
 
     /// <summary>A staged fight: after 0.1 s, under the fade, the player at the fight's position and the fight group on.</summary>
-    protected void StageFight(GameObject? fightGroup, Transform? playerPos)
+    protected void StageFight(GameObject? fightGroup, Transform? playerPos, Action? first = null)
     {
         Tween.DelayedCall(gameObject, 0.1f, () => Fade(() =>
         {
+            first?.Invoke();
             if (playerPos.IsAlive()) TeleportPlayer(playerPos!);
             if (fightGroup.IsAlive()) fightGroup!.SetActive(true);
         }));

@@ -16,7 +16,8 @@ public sealed class CreatureContentTests : HeadlessTest
     [InlineData(BiomeScenes.CITY)]
     public void Every_biome_has_a_camp_of_level_variants_highest_first_down_to_level_one_and_three_points_one_forced_ready_at_start(string scene)
     {
-        var camps = GameSceneData.For(scene)!.placements.OfType<CreatureCamp>().ToList();
+        // a story's staged fights are camps of their own: filled at once, never again, cleared to move the story on
+        var camps = GameSceneData.For(scene)!.placements.OfType<CreatureCamp>().Where(c => c.onAllCreaturesKilled.Count == 0).ToList();
         Assert.NotEmpty(camps);
         foreach (var camp in camps)
         {

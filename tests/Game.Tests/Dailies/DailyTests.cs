@@ -1,3 +1,4 @@
+using Vellora.Game.Tests.Quests;
 using Vellora.Content.Scenes;
 using Vellora.Game.Achievements;
 using Vellora.Game.Bootstrap;
@@ -20,6 +21,8 @@ public sealed class DailyTests : HeadlessTest
     void LoadTown(DateTime now, Action<OfflineDataManager>? setUp = null, bool tutorial = false)
     {
         Record.LoadDataOffline();
+        // a new record plays the town's tutorial, which holds chests and wells back
+        if (!tutorial) Record.WithTutorialDone();
         Record.currTimeDailyQuest = now;
         setUp?.Invoke(Record);
         Assert.True(Host.LoadScene("Hub Map Scene"));
