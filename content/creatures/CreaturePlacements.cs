@@ -21,6 +21,9 @@ public sealed class CreatureCamp : ScenePlacement
     public bool buffed;
     public float damageBuff = 1f, armourBuff = 1f, healthBuff = 1f, moveSpeedBuff = 1f, attackSpeedBuff = 1f, experienceBuff = 1f, chaseRangeBuff = 1f;
 
+    /// <summary>Builds the camp on an object made elsewhere (the tower's floors).</summary>
+    public void ApplyTo(GameObject target) => Apply(target);
+
     protected override void Apply(GameObject target)
     {
         GameScenePoints.Zone(target, zoneSize, new Vector3(0f, zoneSize.Y * 0.5f, 0f));
