@@ -65,9 +65,11 @@ public sealed class TowerFloors : ScenePlacement
                 for (int c = 0; c < count; c++)
                 {
                     float a = (c * 72f + 90f) * Mathf.Deg2Rad;
-                    camp.points.Add(new CampPoint { offset = new Vector3(MathF.Cos(a) * 3f, 0f, MathF.Sin(a) * 3f + 2f), yaw = 180f });
+                    camp.points.Add(new CampPoint { offset = new Vector3(MathF.Cos(a) * 3f, 0f, MathF.Sin(a) * 3f - 2f) });
                 }
+                // turned to face the floor's start: its totem stands behind the creatures
                 var campObj = Group(camp.name, group.transform);
+                campObj.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
                 camp.ApplyTo(campObj);
             }
         }

@@ -79,8 +79,9 @@ public class TowerUISystem : Behaviour, IUIScreen
         DailyChances.TryReadStamp(Record.towerTimeStamp, out lastInteractTimestamp, out _);
         if (resetTime != DateTime.MinValue && now < resetTime)
         {
+            // a chance left still shows when the next ones come
             if (Record.towerUsage <= 0) SetInteractFalsePlayButton();
-            else { ButtonLevelChecker(); ShowCountdown(false); }
+            else { ButtonLevelChecker(); ShowCountdown(true); }
             secondsRemainingUntilAvailable = (float)(resetTime - now).TotalSeconds;
             StopAllRoutines();
             StartRoutine(WaitForAvailable());
@@ -94,8 +95,7 @@ public class TowerUISystem : Behaviour, IUIScreen
         while (DailyChances.Now < resetTime)
         {
             secondsRemainingUntilAvailable = (float)(resetTime - DailyChances.Now).TotalSeconds;
-            if (Record.towerUsage <= 0)
-                ChanceLabels.Show(timeRemainingText, REMAINING_TEXT, "{time}", DailyChances.Remaining(DailyChances.Now, resetTime));
+            ChanceLabels.Show(timeRemainingText, REMAINING_TEXT, "{time}", DailyChances.Remaining(DailyChances.Now, resetTime));
             yield return RealSecond;
         }
         Record.towerUsage = DailyChances.PER_RESET;
