@@ -65,6 +65,7 @@ public static class HubUi
         screens.lootboxScreen = LootboxUi.Build(root, screens);
         screens.prangkoScreen = StampUi.Build(root, screens);
         TowerUi.Build(root, screens);
+        ColosseumUi.Build(root, screens);
         screens.topupScreen = StoreUi.BuildTopUp(root, hud);
         screens.exclusiveScreen = StoreUi.BuildExclusive(root, screens);
         AdvertUi.BuildDailyButton(hud);

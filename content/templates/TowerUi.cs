@@ -138,7 +138,7 @@ public static class TowerUi
         label.StringID = id ?? label.StringID;
     }
 
-    static ButtonWithSound Button(RectTransform parent, string stringID, string name, Vector2 size, Vector2 at, out GlyphonLanguage label)
+    internal static ButtonWithSound Button(RectTransform parent, string stringID, string name, Vector2 size, Vector2 at, out GlyphonLanguage label)
     {
         var bg = UI.Panel(parent, UiStyle.Button, name);
         bg.rectTransform.Place(Vector2.Zero, size, at);
@@ -150,7 +150,7 @@ public static class TowerUi
         return b;
     }
 
-    static UIClaimRewardPrefab Cell(RectTransform parent, string name, Vector2 size)
+    internal static UIClaimRewardPrefab Cell(RectTransform parent, string name, Vector2 size)
     {
         var bg = UI.Panel(parent, UiStyle.Button, name);
         bg.rectTransform.sizeDelta = size;
