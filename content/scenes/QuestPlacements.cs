@@ -78,7 +78,7 @@ public sealed class QuestGiver : ScenePlacement
     }
 
     // a flat disc high above the giver, which the map's top-down camera sees
-    static NPCQuestMapIconScript MapIcon(Transform npc)
+    internal static NPCQuestMapIconScript MapIcon(Transform npc)
     {
         var icon = Group("Map Icon", npc);
         icon.transform.localPosition = new Vector3(0f, 12f, 0f);
@@ -99,7 +99,7 @@ public sealed class QuestGiver : ScenePlacement
         return g;
     }
 
-    static NPCQuestCanvasScript Markers(Transform npc)
+    internal static NPCQuestCanvasScript Markers(Transform npc)
     {
         var marks = Group("Quest Marker", npc);
         marks.transform.localPosition = new Vector3(0f, 2.75f, 0f);

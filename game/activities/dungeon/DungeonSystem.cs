@@ -1,4 +1,5 @@
 using Vellora.Game.Bootstrap;
+using Vellora.Game.Creatures;
 using Vellora.Game.Framework;
 using Vellora.Game.Rewards;
 using Vellora.Game.Screens;
@@ -40,12 +41,14 @@ public class DungeonSystem : Behaviour
     public void Init()
     {
         enemySpawnerCleared = totalEnemies = enemiesKilled = 0;
+        if (Array.Exists(enemySpawnersPrefabs, v => !v.IsAlive())) enemySpawnersPrefabs = GetComponentsInChildren<DungeonEnemySpawnerSet>(true);
         foreach (var v in enemySpawnersPrefabs) if (v.IsAlive()) v!.gameObject.SetActive(false);
         _eligible.Clear();
         foreach (var v in enemySpawnersPrefabs) if (v.IsAlive() && v!.IsPlayerLevelWithinRequirement()) _eligible.Add(v);
         var chosen = _eligible.Count > 0 ? _eligible[Random.Range(0, _eligible.Count)] : enemySpawnersPrefabs.Length > 0 ? enemySpawnersPrefabs[0] : null;
         if (!chosen.IsAlive()) { Log.Warning($"[{name}/DungeonSystem] no variant to start"); return; }
         currentSpawner = chosen;
+        if (Array.Exists(chosen!.spawners, c => !c.IsAlive())) chosen.spawners = chosen.GetComponentsInChildren<CreatureSpawnScript>(true);
         foreach (var camp in chosen!.spawners)
         {
             if (camp == null) continue;
@@ -54,6 +57,14 @@ public class DungeonSystem : Behaviour
             camp.OnAllCreaturesKilled.AddListener(_onCleared ??= EnemySpawnerCleared);
         }
         chosen.gameObject.SetActive(true);
+        UpdateEnemyCountUI();
+        // the screens hide the counter at their start, which may come after this
+        StartRoutine(ShowCountNextFrame());
+    }
+
+    System.Collections.IEnumerator ShowCountNextFrame()
+    {
+        yield return null;
         UpdateEnemyCountUI();
     }
 
