@@ -60,6 +60,8 @@ public sealed class DungeonNPCPlacement : ScenePlacement
         var gate = GameScenePoints.Teleporter(manager, dungeonScene, teleportNameId, t.position + Vector3.Transform(teleporterOffset, t.rotation), t.eulerAngles.Y);
         gate.OnChangeScene.AddPersistentListener(npc, nameof(NPCDungeonScript.OnDungeonStarted));
         npc.teleporter = gate.gameObject;
+        // shown only once he was talked to
+        gate.gameObject.SetActive(false);
         var closed = Block("Closed Sign", new Vector3(0f, 0f, 0.9f), new Vector3(0.8f, 1.1f, 0.08f), Hex("#7a2a24"), t);
         npc.timeParent = closed;
     }

@@ -37,7 +37,7 @@ public class TowerSystem : Behaviour
         // entered without a choice (a load straight into the scene): the first entry rather than every group at once
         if (level < 1 || level > floors.Length)
         {
-            Log.Warning($"[{name}/TowerSystem] no tower entry chosen ({level}); entry 1 is fought");
+            Log.Info($"[{name}/TowerSystem] no tower entry chosen ({level}); entry 1 is fought");
             level = 1;
         }
         OnCheckingLevel(level);

@@ -71,7 +71,7 @@ public sealed class TowerPlaythroughTests : HouseFixture
         Load(TOWN, At(1, 16, 0), r => r.WithTutorialDone());
         UntilClockKnown();
         var door = EngineObject.FindObjectsByType<OnTriggerTowerInteract>().Single();
-        WalkTo(door.transform.position + new Vector3(-1.2f, 0f, 0f));
+        WalkTo(door.transform.position + new Vector3(0f, 0f, 1.4f));
         PressInteractOn(door);
         var tower = (TowerUISystem)Screens.towerUIScreen!;
         Assert.Same(tower, Screens.CurrOpenScreen);
