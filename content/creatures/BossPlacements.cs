@@ -22,6 +22,9 @@ public sealed class BossArena : ScenePlacement
     public string stoneColor = "#4a4658";
     public AreaAttackSettings? areaAttack;
 
+    /// <summary>Builds the arena on an object made elsewhere (the colosseum's bosses).</summary>
+    public void ApplyTo(GameObject target) => Apply(target);
+
     protected override void Apply(GameObject target)
     {
         GameScenePoints.Zone(target, new Vector3(radius * 2f, 5f, radius * 2f), new Vector3(0f, 2.5f, 0f));
@@ -136,6 +139,8 @@ public sealed class BossArenaScript : Behaviour
     public PoopMonsterFallingProjectileScript? bossRain;
     public bool isDefeated;
     public bool isPlayerInside;
+    /// <summary>Raised once the boss dies.</summary>
+    public GameEvent OnDefeated = new();
 
     Action<GameObject>? _onBossDies;
 
@@ -185,6 +190,7 @@ public sealed class BossArenaScript : Behaviour
         isDefeated = true;
         Refresh();
         bossEnemy = null;
+        OnDefeated.Invoke();
     }
 
     void Refresh()

@@ -23,6 +23,9 @@ public sealed class CreatureCamp : ScenePlacement
     /// <summary>Calls made each time the camp is cleared (a story fight's step that advances its quest); their targets are placed before the camp.</summary>
     public List<Vellora.Game.Quests.Steps.StepCall> onAllCreaturesKilled = new();
 
+    /// <summary>Builds the camp on an object made elsewhere (the tower's floors).</summary>
+    public void ApplyTo(GameObject target) => Apply(target);
+
     protected override void Apply(GameObject target)
     {
         GameScenePoints.Zone(target, zoneSize, new Vector3(0f, zoneSize.Y * 0.5f, 0f));

@@ -66,6 +66,8 @@ public static class HubUi
         screens.lootboxScreen = LootboxUi.Build(root, screens);
         screens.prangkoScreen = StampUi.Build(root, screens);
         FishingUi.Build(root, screens);
+        TowerUi.Build(root, screens);
+        ColosseumUi.Build(root, screens);
         screens.topupScreen = StoreUi.BuildTopUp(root, hud);
         screens.exclusiveScreen = StoreUi.BuildExclusive(root, screens);
         AdvertUi.BuildDailyButton(hud);

@@ -1,0 +1,115 @@
+using Vellora.Engine.UI;
+using Vellora.Game.Activities.Tower;
+using Vellora.Game.Bootstrap;
+using Vellora.Game.Combat.Player;
+using Vellora.Game.Creatures;
+using Vellora.Game.Rewards;
+using Vellora.Game.SceneLoading;
+using Vellora.Game.Screens;
+using Vellora.Game.Tests.House;
+using Vellora.Game.Tests.Quests;
+using Vellora.TestKit;
+
+namespace Vellora.Game.Tests.Tower;
+
+/// <summary>The tower played from the town: walk, the interact key, clicks on its screen and melee presses on two floors.</summary>
+public sealed class TowerPlaythroughTests : HouseFixture
+{
+    const string TOWN = "Hub Map Scene";
+
+    static GameObject Named(string name)
+        => EngineObject.FindObjectsByType<RectTransform>(true).First(r => r.gameObject.name == name && r.gameObject.activeInHierarchy).gameObject;
+
+    void UntilIn(string scene)
+    {
+        Assert.True(CurrentHost.RunUntil(() => SceneManager.GetActiveScene().name == scene && GameManager.HasInstance
+            && GameManager.Instance.isFinishLoading && !SceneLoadManager.Instance.IsInLoading, 30f), "never arrived in " + scene);
+        CurrentHost.StepFrames(10);
+        Record = Vellora.Game.State.OfflineDataManager.Instance;
+    }
+
+    EnemyScript? Nearest() => EngineObject.FindObjectsByType<EnemyScript>().Where(e => e.health > 0f)
+        .OrderBy(e => Vector3.Distance(e.transform.position, Player.transform.position)).FirstOrDefault();
+
+    void FightFloor()
+    {
+        Assert.True(CurrentHost.RunUntil(() => Nearest() != null, 5f), "the floor's camp never came");
+        for (int round = 0; round < 40 && Nearest() is { } enemy; round++)
+        {
+            WalkNear(enemy.transform.position);
+            for (int i = 0; i < 12 && enemy.health > 0f; i++) { CurrentHost.Input.Tap(KeyCode.Mouse0); CurrentHost.Step(0.25f); }
+        }
+        Assert.Null(Nearest());
+    }
+
+    void WalkNear(Vector3 target)
+    {
+        var pilot = Player.AddComponent<Vellora.Content.Player.DevAutopilot>();
+        pilot.route = new[] { Player.transform.position, target };
+        pilot.stopAtEnd = true;
+        pilot.walkLegs = 0;
+        pilot.arriveRadius = 1.4f;
+        pilot.duration = 60f;
+        Assert.True(CurrentHost.RunUntil(() => pilot.isDone, 30f), $"never reached {target}, stood at {Player.transform.position}");
+        EngineObject.Destroy(pilot);
+        CurrentHost.StepFrames(3);
+    }
+
+    void ClaimOnRewardScreen()
+    {
+        var screen = (ClaimRewardScript)Screens.claimRewardScreen!;
+        var claim = screen._buttonClaim!.gameObject;
+        Assert.True(CurrentHost.RunUntil(() => claim.activeInHierarchy && !screen._buttonClaim.IsAnimating, 6f), "no reward screen after the floor");
+        CurrentHost.ClickOn(claim);
+        Assert.True(CurrentHost.RunUntil(() => !screen._container!.gameObject.activeInHierarchy, 3f), "the reward screen stayed open");
+    }
+
+    [Fact]
+    public void The_player_enters_by_clicks_clears_floors_1_and_2_and_walks_back_to_town_with_one_chance_and_a_countdown()
+    {
+        // past the town's tutorial: the tower opens only then
+        Load(TOWN, At(1, 16, 0), r => r.WithTutorialDone());
+        UntilClockKnown();
+        var door = EngineObject.FindObjectsByType<OnTriggerTowerInteract>().Single();
+        WalkTo(door.transform.position + new Vector3(0f, 0f, 1.4f));
+        PressInteractOn(door);
+        var tower = (TowerUISystem)Screens.towerUIScreen!;
+        Assert.Same(tower, Screens.CurrOpenScreen);
+        Assert.Equal("Chances left today: 2", tower.playButtonText!.text);
+        ClickWhenStill(Named("Entry 1"));
+        ClickWhenStill(Named("Play Button"));
+        UntilIn(TowerUISystem.SCENE);
+        Assert.Equal(1, Record.towerUsage);
+
+        var system = EngineObject.FindFirstObjectByType<TowerSystem>()!;
+        var camps = TowerSystem.CampsOf(system.floors[0]!);
+        Assert.True(camps[0].gameObject.activeSelf);
+        Assert.False(camps[1].gameObject.activeSelf);
+        FightFloor();
+        ClaimOnRewardScreen();
+        Assert.Contains(1, Record.doneFloorList);
+        var title = system.enteringFloorUI!;
+        Assert.True(CurrentHost.RunUntil(() => title.activeSelf, 3f), "no floor title");
+        Assert.Equal("Floor 2", system.enteringFloorText!.text);
+        var stats = Player.GetComponent<PlayerScript>()!.playerStats!;
+        Assert.True(CurrentHost.RunUntil(() => camps[1].gameObject.activeSelf, 8f), "the next floor never came");
+        Assert.Equal(stats.maxHealth, stats.health);
+        Assert.False(camps[0].gameObject.activeSelf);
+        FightFloor();
+        ClaimOnRewardScreen();
+        Assert.Equal(new[] { 1, 2 }, Record.doneFloorList.Order().ToArray());
+
+        CurrentHost.Step(8f);
+        var exit = EngineObject.FindObjectsByType<OnTriggerChangeSceneTeleport>().Single(t => t._sceneName == TOWN);
+        WalkTo(exit.transform.position + new Vector3(0f, 0f, 1.2f));
+        PressInteractOn(exit);
+        UntilIn(TOWN);
+        CurrentHost.Step(3f);
+        tower = (TowerUISystem)Screens.towerUIScreen!;
+        Assert.Equal(1, Record.towerUsage);
+        Assert.Equal("Chances left today: 1", tower.playButtonText!.text);
+        Assert.True(tower.IsEntryOpen(1));
+        Assert.True(tower.timeRemainingText!.gameObject.activeSelf);
+        Assert.StartsWith("New chances in 00:5", tower.timeRemainingText.text);
+    }
+}
