@@ -50,6 +50,7 @@ public sealed class DevSidePilot : Behaviour
     public DevSideShot shot;
     float _wait = 1f;
     int _step;
+    bool _done;
 
     public static void Build(Scene scene, DevSideShot shot)
     {
@@ -73,11 +74,23 @@ public sealed class DevSidePilot : Behaviour
         switch (shot)
         {
             case DevSideShot.Office when _step == 1: Put("Hub Points/License Office Inside", new Vector3(0f, 0f, 0f)); break;
-            case DevSideShot.TarvekFight when _step == 1:
-                StoryReferenceManager.Instance.GetStoryInstance(TarvekSideQuestSceneInstance.STORY_ID)?.StartQuestAndCutscene("Tarvek-10");
+            case DevSideShot.TarvekFight when !_done:
+                // the chain sets itself up once its giver has read the quests
+                var tarvek = StoryReferenceManager.Instance.GetStoryInstance(TarvekSideQuestSceneInstance.STORY_ID);
+                if (tarvek == null || tarvek.currQuestID != "Tarvek-10") break;
+                tarvek.StartQuestAndCutscene("Tarvek-10");
+                _done = true;
                 break;
-            case DevSideShot.Ride when _step == 1: Put("Park Festival", new Vector3(9f, 0.2f, -3f)); break;
-            case DevSideShot.Ride when _step == 3: FindFirstObjectByType<CarnivalTriggerEvent>()?.Execute(); break;
+            case DevSideShot.TarvekFight:
+                var t = StoryReferenceManager.Instance.GetStoryInstance(TarvekSideQuestSceneInstance.STORY_ID);
+                Log.Info($"Dev side pilot: timeline {(t?.currentActiveTimeline != null ? "playing" : "none")}");
+                break;
+            case DevSideShot.Ride when _step == 1: Put("Hub Points/Park Camp", new Vector3(9f, 0.2f, -3f)); break;
+            case DevSideShot.Ride when _step >= 3 && !_done:
+                // the festival streams in once the player stands in the park
+                var ride = World.Current.FindFirst<CarnivalTriggerEvent>(false);
+                if (ride != null) { ride.Execute(); _done = true; }
+                break;
             case DevSideShot.Egg when _step == 1: Put("Hub Points/Old Bell", new Vector3(0f, 0f, -2f)); break;
             case DevSideShot.Egg when _step == 2: FindFirstObjectByType<EasterEggTriggerEvent>()?.Execute(); break;
         }
