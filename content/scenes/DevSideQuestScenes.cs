@@ -1,4 +1,5 @@
 using Vellora.Game.Bootstrap;
+using Vellora.Game.Activities;
 using Vellora.Game.Interactables;
 using Vellora.Game.Quests;
 using Vellora.Game.SceneLoading;
@@ -88,11 +89,11 @@ public sealed class DevSidePilot : Behaviour
             case DevSideShot.Ride when _step == 1: Put("Hub Points/Park Camp", new Vector3(9f, 0.2f, -3f)); break;
             case DevSideShot.Ride when _step >= 3 && !_done:
                 // the festival streams in once the player stands in the park
-                var ride = World.Current.FindFirst<CarnivalTriggerEvent>(false);
+                var ride = FestivalRide.LastBuilt;
                 if (ride != null) { ride.Execute(); _done = true; }
                 break;
             case DevSideShot.Egg when _step == 1: Put("Hub Points/Old Bell", new Vector3(0f, 0f, -2f)); break;
-            case DevSideShot.Egg when _step == 2: FindFirstObjectByType<EasterEggTriggerEvent>()?.Execute(); break;
+            case DevSideShot.Egg when _step == 2: ScenePlacement.Find(SceneManager.GetActiveScene(), "Hub Points/Old Bell")?.GetComponent<EasterEggTriggerEvent>()?.Execute(); break;
         }
     }
 

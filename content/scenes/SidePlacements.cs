@@ -1,3 +1,4 @@
+using Vellora.Game.Activities;
 using Vellora.Game.Interactables;
 using Vellora.Game.Screens;
 using static Vellora.Content.Scenes.SceneKit;
@@ -100,6 +101,9 @@ public static class FestivalRide
 {
     public const float LOOP_SECONDS = 4f;
 
+    /// <summary>The ride built last (the developer scenes ride it).</summary>
+    public static CarnivalTriggerEvent? LastBuilt { get; private set; }
+
     public static CarnivalTriggerEvent Build(Transform parent, Vector3 at, int loops)
     {
         var ride = Group("Festival Ride", parent);
@@ -139,6 +143,7 @@ public static class FestivalRide
         trigger.hourTimeShow = 20;
         trigger.easterEggItems.Add(spirit);
         cam.SetActive(false);
+        LastBuilt = trigger;
         return trigger;
     }
 }
@@ -156,4 +161,10 @@ public sealed class RideSpin : Behaviour
         if (_ride == null || !_ride.IsRiding) return;
         transform.Rotate(0f, degreesPerSecond * Time.deltaTime, 0f);
     }
+}
+
+/// <summary>An empty group authored off (a fight group a story turns on): what is placed under it waits with it.</summary>
+public sealed class SideGroup : ScenePlacement
+{
+    protected override void Apply(GameObject target) => target.SetActive(false);
 }

@@ -1,3 +1,4 @@
+using Vellora.Game.Interactables;
 using Vellora.Game.Bootstrap;
 using Vellora.Game.Framework;
 using Vellora.Game.Items;
@@ -5,7 +6,7 @@ using Vellora.Game.Rewards;
 using Vellora.Game.Screens;
 using Vellora.Game.State;
 
-namespace Vellora.Game.Interactables;
+namespace Vellora.Game.Activities;
 
 /// <summary>
 /// A one-time find: used once per save, it pays its rewards with the reward screen, records its id and saves at

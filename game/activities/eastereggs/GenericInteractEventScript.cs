@@ -1,6 +1,7 @@
+using Vellora.Game.Interactables;
 using Vellora.Game.Framework;
 
-namespace Vellora.Game.Interactables;
+namespace Vellora.Game.Activities;
 
 /// <summary>
 /// An interactable that fires its event when used; with a window it is only there (its collider on) between two

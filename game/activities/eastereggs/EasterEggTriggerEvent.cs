@@ -1,7 +1,8 @@
+using Vellora.Game.Interactables;
 using Vellora.Engine.Audio;
 using Vellora.Game.Framework;
 
-namespace Vellora.Game.Interactables;
+namespace Vellora.Game.Activities;
 
 /// <summary>Hidden objects shown when the interactable is used during its hour: the next clock tick must still read that hour.</summary>
 public class EasterEggTriggerEvent : TriggerEventBaseClass

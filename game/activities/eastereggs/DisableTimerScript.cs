@@ -1,4 +1,5 @@
-namespace Vellora.Game.Interactables;
+using Vellora.Game.Interactables;
+namespace Vellora.Game.Activities;
 
 /// <summary>Hides its object once it has been on for its time (scaled), counted from each enable.</summary>
 public class DisableTimerScript : Behaviour

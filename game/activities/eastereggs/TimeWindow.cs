@@ -1,6 +1,6 @@
-using Vellora.Game.Activities;
+using Vellora.Game.Interactables;
 
-namespace Vellora.Game.Interactables;
+namespace Vellora.Game.Activities;
 
 /// <summary>An in-game hour window [start, stop); it wraps past midnight when start is at or after stop.</summary>
 public static class TimeWindow

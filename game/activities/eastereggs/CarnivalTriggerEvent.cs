@@ -1,10 +1,11 @@
+using Vellora.Game.Interactables;
 using Vellora.Engine.Audio;
 using Vellora.Engine.Tweens;
 using Vellora.Game.Combat;
 using Vellora.Game.Framework;
 using Vellora.Game.SceneLoading;
 
-namespace Vellora.Game.Interactables;
+namespace Vellora.Game.Activities;
 
 /// <summary>
 /// A festival ride: using it seats the player (locked, no gravity, controller off, HUD hidden) on the ride camera

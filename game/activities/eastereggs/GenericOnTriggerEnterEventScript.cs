@@ -1,6 +1,7 @@
+using Vellora.Game.Interactables;
 using Vellora.Game.Framework;
 
-namespace Vellora.Game.Interactables;
+namespace Vellora.Game.Activities;
 
 /// <summary>
 /// An area that fires its event on every entry its forwarder reports, and with a chance a second one; with a
