@@ -57,7 +57,11 @@ public sealed class StoryScene : ScenePlacement
         var source = $"story '{storyID}'";
         var steps = Resources.Load<QuestStoryData>(QuestStoryData.FOLDER + storyID);
         if (steps == null) Log.Warning($"{source}: no quest steps at {QuestStoryData.FOLDER + storyID}; its quests run no steps");
-        else story.questExecutions = steps.Build(find);
+        else
+        {
+            story.questExecutions = steps.Build(find);
+            story.levelNotMetExecution = steps.BuildLevelNotMet(find);
+        }
 
         var dialog = story.GetComponent<QuestDialogScript>()!;
         foreach (var p in startCutscenes)

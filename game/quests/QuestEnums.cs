@@ -45,4 +45,5 @@ public enum QuestMarkableIDEnum
     ch2InjuredMan, ch2Footprint, ch2Boss, ch2Nerva, ch2Warga, ch2MysteriousMan, ch2Bigfoot,
     ch3Boss, ch3Paket, ch3Nerva, ch3Rasak, ch3Majek, ch3Warga,
     miniQuestHarry, ch3Kiab,
+    sideQuestHantuMerah,
 }

@@ -59,11 +59,25 @@ public abstract partial class BaseStorySceneInstance : SceneInstance<BaseStorySc
     /// </summary>
     protected bool RunLoadSequence(object[] param, GameObject?[]? objectsToDeactivateOnInitialize)
     {
+        if (!BeginLoad(param, objectsToDeactivateOnInitialize, true)) return false;
+        if (currQuestID.Length == 0)
+        {
+            RunEveryPersistentStep();
+            return true;
+        }
+        LoadCurrentQuest(DayParts.All);
+        return true;
+    }
+
+    /// <summary>The load's first half: once per scene, the base set-up, the givers hidden (when asked) and the objects to hide off.</summary>
+    protected bool BeginLoad(object[] param, GameObject?[]? objectsToDeactivateOnInitialize, bool hideGivers)
+    {
         if (isInitialized) return false;
         isInitialized = true;
         InitializeBase(param);
-        foreach (var npc in npcQuests)
-            if (npc.IsAlive()) npc.gameObject.SetActive(false);
+        if (hideGivers)
+            foreach (var npc in npcQuests)
+                if (npc.IsAlive()) npc.gameObject.SetActive(false);
         if (objectsToDeactivateOnInitialize != null)
         {
             for (int i = 0; i < objectsToDeactivateOnInitialize.Length; i++)
@@ -73,21 +87,31 @@ public abstract partial class BaseStorySceneInstance : SceneInstance<BaseStorySc
                 else Log.Warning($"story '{storyID}': entry {i} of the objects to hide at set-up is empty; skipped");
             }
         }
-        if (currQuestID.Length == 0)
-        {
-            foreach (var e in questExecutions) e?.persistentAfterFinishExecution.Executes(storyID, "");
-            return true;
-        }
+        return true;
+    }
+
+    /// <summary>A finished chain: the after-finish steps of every entry, in list order, with no quest.</summary>
+    protected void RunEveryPersistentStep()
+    {
+        foreach (var e in questExecutions) e?.persistentAfterFinishExecution.Executes(storyID, "");
+    }
+
+    /// <summary>
+    /// The load's second half at the current quest: the claimed entries' after-finish steps and the quest's set-up
+    /// steps, then the day parts asked for (a quest with no entry runs the claimed prefix and still subscribes).
+    /// </summary>
+    protected void LoadCurrentQuest(DayParts parts, bool subscribeWithoutEntry = false)
+    {
         int at = questExecutions.FindIndex(e => e != null && e.questID == currQuestID);
         if (at < 0)
         {
             DoQuestPersistentExecutions();
-            return true;
+            if (subscribeWithoutEntry) SubscribeDayParts(parts);
+            return;
         }
         for (int i = 0; i < at; i++) questExecutions[i]?.persistentAfterFinishExecution.Executes(storyID, currQuestID);
         questExecutions[at].initializeQuest.Executes(storyID, currQuestID);
-        SubscribeDayParts();
-        return true;
+        SubscribeDayParts(parts);
     }
 
     public QuestExecutions? EntryOf(string questID)
@@ -98,7 +122,11 @@ public abstract partial class BaseStorySceneInstance : SceneInstance<BaseStorySc
 
     // ---- day parts
 
-    void SubscribeDayParts()
+    /// <summary>Which day-part events a story listens to.</summary>
+    [Flags]
+    protected enum DayParts { Morning = 1, Noon = 2, Evening = 4, Night = 8, All = 15 }
+
+    void SubscribeDayParts(DayParts parts)
     {
         if (_clock.IsAlive()) return;
         if (!GameManager.HasInstance || GameManager.Instance.DayNightClock is not DayNightManager clock)
@@ -107,13 +135,13 @@ public abstract partial class BaseStorySceneInstance : SceneInstance<BaseStorySc
             return;
         }
         _clock = clock;
-        clock.OnMorningStartEvent.AddListener(OnMorningStartEventCallback);
-        clock.OnNoonStartEvent.AddListener(OnDayStartEventCallback);
-        clock.OnEveningStartEvent.AddListener(OnEveningStartEventCallback);
-        clock.OnNightStartEvent.AddListener(OnNightStartEventCallback);
+        if ((parts & DayParts.Morning) != 0) clock.OnMorningStartEvent.AddListener(OnMorningStartEventCallback);
+        if ((parts & DayParts.Noon) != 0) clock.OnNoonStartEvent.AddListener(OnDayStartEventCallback);
+        if ((parts & DayParts.Evening) != 0) clock.OnEveningStartEvent.AddListener(OnEveningStartEventCallback);
+        if ((parts & DayParts.Night) != 0) clock.OnNightStartEvent.AddListener(OnNightStartEventCallback);
     }
 
-    /// <summary>True while a listener of this script sits on the clock's morning event (tests read it).</summary>
+    /// <summary>True while this script listens to the clock's day parts (tests read it).</summary>
     public bool IsListeningToDayParts => _clock.IsAlive();
 
     public virtual void OnMorningStartEventCallback() => DayPart(c => c.OnMorningStartEvent, OnMorningStartEventCallback, e => e.onMorningStartExecution);
@@ -164,12 +192,12 @@ public abstract partial class BaseStorySceneInstance : SceneInstance<BaseStorySc
     /// The shared start: the quest's starting cutscene when it has one, then its start steps, the day part's steps
     /// (night at night, noon otherwise) and its start sound; without one, its start steps and the sound at once.
     /// </summary>
-    protected void RunStartSequence(string questID)
+    protected void RunStartSequence(string questID, bool playStartSound = true)
     {
         void Started()
         {
             EntryOf(questID)?.startQuest.Executes(storyID, questID);
-            QuestManager.Instance.PlayQuestStartSFX(questID);
+            if (playStartSound) QuestManager.Instance.PlayQuestStartSFX(questID);
         }
         if (!dialogScript.IsAlive()) { Started(); return; }
         dialogScript!.StartStartingCutscene(questID, null, Started, () =>
@@ -177,7 +205,7 @@ public abstract partial class BaseStorySceneInstance : SceneInstance<BaseStorySc
             EntryOf(questID)?.startQuest.Executes(storyID, questID);
             if (_clock.IsAlive() && _clock!.IsNight) OnNightStartEventCallback();
             else OnDayStartEventCallback();
-            QuestManager.Instance.PlayQuestStartSFX(questID);
+            if (playStartSound) QuestManager.Instance.PlayQuestStartSFX(questID);
         });
     }
 
@@ -208,7 +236,7 @@ public abstract partial class BaseStorySceneInstance : SceneInstance<BaseStorySc
     }
 
     // the base's own move to the next quest, whatever a member made of StartEndingCutscene
-    void BaseEnding(string questID, bool autoCompleteQuest)
+    protected void BaseEnding(string questID, bool autoCompleteQuest)
     {
         _ = autoCompleteQuest;
         currQuestID = QuestManager.Instance.GetQuestNext(questID);

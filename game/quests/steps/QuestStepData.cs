@@ -352,6 +352,11 @@ public sealed class QuestStoryData : DataAsset
 
     public string storyID = "";
     public List<QuestExecutionsData> quests = new();
+    /// <summary>Run by a level-gated chain while its current quest is above the player's level.</summary>
+    public QuestStepData?[] levelNotMetExecution = Array.Empty<QuestStepData?>();
+
+    public BaseQuestExecution[] BuildLevelNotMet(Func<string, GameObject?> find)
+        => new QuestStepContext { source = "quest steps " + assetPath, questID = storyID, find = find }.Build(levelNotMetExecution);
 
     public List<QuestExecutions> Build(Func<string, GameObject?> find)
     {

@@ -1,0 +1,110 @@
+using Vellora.Game.Bootstrap;
+using Vellora.Game.Activities;
+using Vellora.Game.Interactables;
+using Vellora.Game.Quests;
+using Vellora.Game.SceneLoading;
+using Vellora.Game.State;
+using Vellora.Game.Story;
+
+namespace Vellora.Content.Scenes;
+
+/// <summary>What a side-quest developer scene shows.</summary>
+public enum DevSideShot
+{
+    Office = 0,
+    TarvekFight = 1,
+    Ride = 2,
+    Egg = 3,
+}
+
+/// <summary>Developer scene: the town with the player standing in the licence office.</summary>
+[SceneBuilder("Dev Side Office")]
+public sealed class DevSideOfficeScene : ISceneBuilder
+{
+    public void Build(Scene scene) => DevSidePilot.Build(scene, DevSideShot.Office);
+}
+
+/// <summary>Developer scene: the town with Tarvek's chain at quest 10, its street-fight timeline playing.</summary>
+[SceneBuilder("Dev Side Tarvek Fight")]
+public sealed class DevSideTarvekFightScene : ISceneBuilder
+{
+    public void Build(Scene scene) => DevSidePilot.Build(scene, DevSideShot.TarvekFight);
+}
+
+/// <summary>Developer scene: the player riding the festival carousel in the park.</summary>
+[SceneBuilder("Dev Side Ride")]
+public sealed class DevSideRideScene : ISceneBuilder
+{
+    public void Build(Scene scene) => DevSidePilot.Build(scene, DevSideShot.Ride);
+}
+
+/// <summary>Developer scene: the old bell rung at 13:10, its spirit shown.</summary>
+[SceneBuilder("Dev Side Egg")]
+public sealed class DevSideEggScene : ISceneBuilder
+{
+    public void Build(Scene scene) => DevSidePilot.Build(scene, DevSideShot.Egg);
+}
+
+/// <summary>Developer-only: once the town is up, puts the player where the shot is and starts what it shows.</summary>
+public sealed class DevSidePilot : Behaviour
+{
+    public DevSideShot shot;
+    float _wait = 1f;
+    int _step;
+    bool _done;
+
+    public static void Build(Scene scene, DevSideShot shot)
+    {
+        var record = OfflineDataManager.Instance;
+        if (!record.hasFinishedLoadSaveFile) record.LoadDataOffline();
+        if (shot == DevSideShot.TarvekFight)
+            for (int i = 1; i <= 9; i++)
+                if (!record.questDataList.Exists(q => q.questID == "Tarvek-" + i)) record.questDataList.Add(new OfflineDataManager.Quest_Data("Tarvek-" + i, 1, true));
+        new HubMapScene().Build(scene);
+        new GameObject("Dev Side Pilot").AddComponent<DevSidePilot>().shot = shot;
+        if (shot == DevSideShot.Egg) new GameObject("Dev Clock Hour").AddComponent<DevClockHour>().hour = 13.15f;
+    }
+
+    protected override void Update()
+    {
+        if (!GameManager.HasInstance || !GameManager.Instance.isFinishLoading) return;
+        _wait -= Time.deltaTime;
+        if (_wait > 0f) return;
+        _wait = 1f;
+        _step++;
+        switch (shot)
+        {
+            case DevSideShot.Office when _step == 1: Put("Hub Points/License Office Inside", new Vector3(0f, 0f, 0f)); break;
+            case DevSideShot.TarvekFight when !_done:
+                // the chain sets itself up once its giver has read the quests
+                var tarvek = StoryReferenceManager.Instance.GetStoryInstance(TarvekSideQuestSceneInstance.STORY_ID);
+                if (tarvek == null || tarvek.currQuestID != "Tarvek-10") break;
+                tarvek.StartQuestAndCutscene("Tarvek-10");
+                _done = true;
+                break;
+            case DevSideShot.TarvekFight:
+                var t = StoryReferenceManager.Instance.GetStoryInstance(TarvekSideQuestSceneInstance.STORY_ID);
+                Log.Info($"Dev side pilot: timeline {(t?.currentActiveTimeline != null ? "playing" : "none")}");
+                break;
+            case DevSideShot.Ride when _step == 1: Put("Hub Points/Park Camp", new Vector3(9f, 0.2f, -3f)); break;
+            case DevSideShot.Ride when _step >= 3 && !_done:
+                // the festival streams in once the player stands in the park
+                var ride = FestivalRide.LastBuilt;
+                if (ride != null) { ride.Execute(); _done = true; }
+                break;
+            case DevSideShot.Egg when _step == 1: Put("Hub Points/Old Bell", new Vector3(0f, 0f, -2f)); break;
+            case DevSideShot.Egg when _step == 2: ScenePlacement.Find(SceneManager.GetActiveScene(), "Hub Points/Old Bell")?.GetComponent<EasterEggTriggerEvent>()?.Execute(); break;
+        }
+    }
+
+    static void Put(string path, Vector3 offset)
+    {
+        var at = ScenePlacement.Find(SceneManager.GetActiveScene(), path);
+        var player = PlayerArrival.FindPlayer();
+        if (at == null || player == null) { Log.Warning($"Dev side pilot: no '{path}' or no player"); return; }
+        var to = at.transform.position + offset;
+        var mover = player.GetComponent<ITeleportablePlayer>();
+        if (mover != null) mover.TeleportPlayer(to, at.transform.eulerAngles, true);
+        else player.transform.position = to;
+    }
+}
