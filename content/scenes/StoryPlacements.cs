@@ -52,6 +52,15 @@ public sealed class StoryScene : ScenePlacement
         }
     }
 
+    // an activate/deactivate pair: { "activateAfterQuest": [paths], "deactivateAfterQuest": [paths] }
+    static ObjectsActivateDeactivateAfterQuest Pair(JsonElement value, QuestStepContext ctx, string field)
+    {
+        GameObject?[] List(string name) => value.TryGetProperty(name, out var a) && a.ValueKind == JsonValueKind.Array
+            ? a.EnumerateArray().Select(e => ctx.Find(e.GetString(), field)).ToArray()
+            : Array.Empty<GameObject?>();
+        return new ObjectsActivateDeactivateAfterQuest { activateAfterQuest = List("activateAfterQuest"), deactivateAfterQuest = List("deactivateAfterQuest") };
+    }
+
     void Fill(BaseStorySceneInstance story, Func<string, GameObject?> find)
     {
         var source = $"story '{storyID}'";
@@ -80,6 +89,10 @@ public sealed class StoryScene : ScenePlacement
             else if (f.FieldType == typeof(GameObject[]) && value.ValueKind == JsonValueKind.Array)
                 // a path that finds nothing stays an empty entry, which the set-up reports
                 f.SetValue(story, value.EnumerateArray().Select(e => ctx.Find(e.GetString(), field)).ToArray());
+            else if (f.FieldType == typeof(ObjectsActivateDeactivateAfterQuest) && value.ValueKind == JsonValueKind.Object)
+                f.SetValue(story, Pair(value, ctx, field));
+            else if (f.FieldType == typeof(float) && value.ValueKind == JsonValueKind.Number)
+                f.SetValue(story, value.GetSingle());
             else Log.Warning($"{source}: field '{field}' does not take {value.ValueKind}");
         }
         foreach (var (field, path) in templates)
