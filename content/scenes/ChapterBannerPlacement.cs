@@ -28,10 +28,17 @@ public sealed class ChapterBanner : ScenePlacement
 public sealed class ChapterProp : ScenePlacement
 {
     public string kind = "";
+    /// <summary>False: placed switched off, for its story to show.</summary>
+    public bool startsActive = true;
 
     protected override void Apply(GameObject target)
     {
-        var t = target.transform;
+        Build(target.transform);
+        if (!startsActive) target.SetActive(false);
+    }
+
+    void Build(Transform t)
+    {
         switch (kind)
         {
             case "Hollow":
@@ -106,5 +113,16 @@ public sealed class ChapterProp : ScenePlacement
                 Block("Board", new Vector3(0f, 1.3f, 0f), new Vector3(1.3f, 0.6f, 0.08f), Hex("#e9d9a8"), t);
                 break;
         }
+    }
+}
+
+/// <summary>A group of a chapter's objects (a fight arena, a set piece), placed switched off until its story shows it.</summary>
+public sealed class ChapterGroup : ScenePlacement
+{
+    public bool startsActive;
+
+    protected override void Apply(GameObject target)
+    {
+        if (!startsActive) target.SetActive(false);
     }
 }

@@ -76,6 +76,8 @@ public sealed class StoryCh1SceneInstance : BaseStorySceneInstance
             if (isInitialized) return;
             InitializeBase(param);
             foreach (var npc in npcQuests) if (npc.IsAlive()) npc.gameObject.SetActive(false);
+            // the chain's fight groups and set pieces stay away with its people
+            SetAll(objectsToDeactivateOnInitialize, false);
             Log.Info($"story '{storyID}': waits for '{OPENED_BY}' to be claimed");
             return;
         }
