@@ -19,6 +19,8 @@ public sealed class CreatureCamp : ScenePlacement
     public float maxMonsterDist = 18f;
     public Vector3 zoneSize = new(16f, 4f, 16f);
     public bool buffed;
+    /// <summary>A staged fight: clearing the camp completes this running quest.</summary>
+    public string clearsQuestID = "";
     public float damageBuff = 1f, armourBuff = 1f, healthBuff = 1f, moveSpeedBuff = 1f, attackSpeedBuff = 1f, experienceBuff = 1f, chaseRangeBuff = 1f;
     /// <summary>Calls made each time the camp is cleared (a story fight's step that advances its quest); their targets are placed before the camp.</summary>
     public List<Vellora.Game.Quests.Steps.StepCall> onAllCreaturesKilled = new();
@@ -46,6 +48,15 @@ public sealed class CreatureCamp : ScenePlacement
             at.transform.localPosition = p.offset;
             at.transform.localRotation = Quaternion.Euler(0f, p.yaw, 0f);
             camp.enemySpawners[i] = new EnemySpawnerTransform { spawnerTransform = at.transform, forcedCreatureSpawn = p.forced };
+        }
+        if (clearsQuestID.Length > 0)
+        {
+            var quest = clearsQuestID;
+            camp.OnAllCreaturesKilled.AddListener(() =>
+            {
+                var quests = Vellora.Game.Quests.QuestManager.Instance;
+                if (quests.GetQuestNPC(quest) is { } def) quests.AddQuestProgress(quest, def.MaxProgress);
+            });
         }
         Marks(target.transform, buffed);
         if (onAllCreaturesKilled.Count > 0)

@@ -27,6 +27,7 @@ public static class MapUi
         ("Hub Map Scene", "map_scene_hub"), ("Lake Map Scene", "map_scene_lake"), ("Forest Map Scene", "map_scene_forest"),
         ("City Map Scene", "map_scene_city"), ("Tower Floor", "map_scene_tower"), ("Colosseum Scene", "map_scene_colosseum"),
         ("Safe House Scene", "map_scene_house"),
+        ("Forest Mansion Scene", "map_scene_mansion"), ("Lake House Scene", "map_scene_lake_house"),
     };
 
     public static MapScreenScript? Build(SceneMap map, GameUIScreensManager? screens, GameObject? player, Camera? mainCamera)
