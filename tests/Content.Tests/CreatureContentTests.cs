@@ -17,7 +17,7 @@ public sealed class CreatureContentTests : HeadlessTest
     public void Every_biome_has_a_camp_of_level_variants_highest_first_down_to_level_one_and_three_points_one_forced_ready_at_start(string scene)
     {
         // a story's staged fights are camps of their own: filled at once, never again, cleared to move the story on
-        var camps = GameSceneData.For(scene)!.placements.OfType<CreatureCamp>().Where(c => c.onAllCreaturesKilled.Count == 0).ToList();
+        var camps = GameSceneData.For(scene)!.placements.OfType<CreatureCamp>().Where(c => c.onAllCreaturesKilled.Count == 0 && string.IsNullOrEmpty(c.clearsQuestID)).ToList();
         Assert.NotEmpty(camps);
         foreach (var camp in camps)
         {

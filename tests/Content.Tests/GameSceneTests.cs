@@ -36,8 +36,10 @@ public sealed class GameSceneTests : HeadlessTest
         Assert.Empty(Logs.Warnings);
         Assert.Empty(Logs.Errors);
 
-        var gates = EngineObject.FindObjectsByType<OnTriggerChangeSceneTeleport>();
-        Assert.Equal(data!.gates.Count, gates.Length);
+        // every listed gate stands in the scene, though a story can keep one shut until its quest
+        var gates = EngineObject.FindObjectsByType<OnTriggerChangeSceneTeleport>(true);
+        Assert.True(data!.gates.Count <= gates.Length, $"{sceneName}: {gates.Length} gates for {data.gates.Count} listed");
+        Assert.Equal(data.gates.Count, gates.Count(g => data.gates.Any(d => d.targetScene == g._sceneName && Vector3.Distance(g.transform.position, d.position) < 0.01f)));
         foreach (var gate in data.gates)
         {
             Assert.True(SceneRegistry.Has(gate.targetScene), $"{sceneName}: gate to unknown scene '{gate.targetScene}'");

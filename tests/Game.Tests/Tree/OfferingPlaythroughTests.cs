@@ -15,7 +15,7 @@ namespace Vellora.Game.Tests.Tree;
 
 /// <summary>
 /// A detective with a new record just past chapter 0, by his move input, attack presses, E and clicks only: he breaks the day's chest and
-/// picks up what it drops, wishes at the well, looks in the bestiary, then offers his drops at the tree until it grows
+/// picks up what it drops, wishes at the well, looks in the bestiary, beats a rat and sees its card light up, then offers his drops at the tree until it grows
 /// and he has a skill point to spend.
 /// </summary>
 public sealed class OfferingPlaythroughTests : HeadlessTest
@@ -164,6 +164,23 @@ public sealed class OfferingPlaythroughTests : HeadlessTest
         Host.StepFrames(20);
         Assert.Null(GameUIScreensManager.Instance.CurrOpenScreen);
         Assert.True(Points() >= 3, $"only {Points()} offering points from the chest and the well");
+
+        // the park's rats: he walks into their camp and beats the first one; its card lights up
+        var camp = EngineObject.FindObjectsByType<CreatureSpawnScript>().Single(c => c.name == "Park Rat Camp");
+        Walk("the park", new Vector3(-12f, 0f, -12f));
+        Assert.True(Host.RunUntil(() => { WalkTo(camp.transform.position, 2f); return camp.currentCreatureSpawned > 0; }, 40f), "the rats' camp never filled");
+        StandStill();
+        var rat = camp.enemySpawners.Where(p => p.enemyScript != null).Select(p => p.enemyScript!).OrderBy(e => Flat(e.transform.position)).First();
+        FightUntilDead(rat, 60f);
+        Assert.False(rat.isAlive, "the rat outlived the fight");
+        Assert.True(ratCard.IsDiscovered);
+        Host.Input.Tap(KeyCode.N);
+        Host.StepFrames(20);
+        Host.ClickOn(ratCard.gameObject);
+        Assert.NotEqual(VelloraDexScript.UNKNOWN_TEXT, dex.titleCreature!.StringID);
+        Host.Input.Tap(KeyCode.N);
+        Host.StepFrames(20);
+        PickUpAround(rat.transform.position, 4f);
 
         // the tree: E opens the offering screen; he stages every drop and feeds them
         var tree = EngineObject.FindFirstObjectByType<TreeOfSkill>()!;
