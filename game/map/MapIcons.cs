@@ -36,8 +36,9 @@ public class MapIcons : Behaviour
                 Disc(gate.transform, gateColor, gateSize);
                 GateLabel(gate);
             }
+        // givers with their own three-state map icon keep it
         foreach (var giver in FindObjectsByType<NPCQuestScript>(true))
-            if (!HasIcon(giver.transform)) Disc(giver.transform, questColor, questSize);
+            if (!HasIcon(giver.transform) && giver.GetComponentInChildren<NPCQuestMapIconScript>(true) == null) Disc(giver.transform, questColor, questSize);
     }
 
     static bool HasIcon(Transform t)
