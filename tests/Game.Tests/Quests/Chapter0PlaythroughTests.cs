@@ -23,11 +23,12 @@ namespace Vellora.Game.Tests.Quests;
 /// <summary>A new guest from the main menu through the tutorial chain, every step a player's walk, key or click.</summary>
 public sealed class Chapter0PlaythroughTests : HeadlessTest
 {
-    static GameObject Player => PlayerArrival.FindPlayer()!;
-    readonly List<string> _lines = new();
+    static GameObject Player => StoryPilot.Player;
+    readonly StoryPilot _pilot;
 
-    static GameObject Named(string name)
-        => EngineObject.FindObjectsByType<RectTransform>(true).First(r => r.gameObject.name == name && r.gameObject.activeInHierarchy).gameObject;
+    public Chapter0PlaythroughTests() => _pilot = new StoryPilot(Host) { route = Route };
+
+    static GameObject Named(string name) => StoryPilot.Named(name);
 
     static NPCQuestScript Npc(string name) => GameObject.Find("Story Ch0")!.transform.Find(name)!.GetComponent<NPCQuestScript>()!;
 
@@ -40,106 +41,34 @@ public sealed class Chapter0PlaythroughTests : HeadlessTest
         return new[] { new Vector3(0f, 0.2f, 0f), to };
     }
 
-    void WalkTo(Vector3 target, float arrive = 0.6f)
-    {
-        var old = Player.GetComponent<DevAutopilot>();
-        if (old != null) { old.enabled = false; EngineObject.Destroy(old); Host.StepFrames(1); }
-        var pilot = Player.AddComponent<DevAutopilot>();
-        pilot.route = new[] { Player.transform.position }.Concat(Route(Player.transform.position, target)).ToArray();
-        pilot.stopAtEnd = true;
-        pilot.walkLegs = 0;
-        pilot.arriveRadius = arrive;
-        pilot.duration = 120f;
-        Assert.True(Host.RunUntil(() => pilot.isDone, 90f), $"never reached {target}, stood at {Player.transform.position}");
-        Host.StepFrames(5);
-    }
+    void WalkTo(Vector3 target, float arrive = 0.6f) => _pilot.WalkTo(target, arrive);
 
-    void PressInteractOn(TriggerEventBaseClass trigger)
-    {
-        var buttons = InteractionButtonManager.Instance;
-        Assert.True(Host.RunUntil(() => buttons.showInteractButtons.Any(b => b.triggerEvent == trigger), 3f),
-            $"no button for {trigger.name} at {Player.transform.position}: {string.Join(", ", buttons.showInteractButtons.Select(b => b.triggerEvent?.name))}");
-        // the prompt names whom the player talks to, or what the interaction does
-        var shown = buttons.showInteractButtons.First(b => b.triggerEvent == trigger).interactionButton.label!;
-        Assert.Equal(LanguageLibraryManager.GetText(trigger.interactionNameStringID), shown.plainText);
-        // the first button answers the key: step out of the other interactions first
-        Assert.True(Host.RunUntil(() => buttons.showInteractButtons[0].triggerEvent == trigger, 3f), "another interaction answers the key");
-        Host.Input.Tap(KeyCode.E);
-        Host.StepFrames(3);
-    }
+    void PressInteractOn(TriggerEventBaseClass trigger) => _pilot.PressInteractOn(trigger);
 
-    /// <summary>A conversation pressed on with the interact key until the player is back in control.</summary>
-    void TalkThrough()
-    {
-        var box = DialogueSceneInstance.Instance;
-        Assert.True(Host.RunUntil(() => box.IsDialogueActive && box.CurrentDialogue != null, 4f), "no conversation");
-        for (int i = 0; i < 30 && GameInputManager.Instance.IsInDialogueCutscene; i++)
-        {
-            if (box.CurrentDialogue is { } line && (_lines.Count == 0 || _lines[^1] != line.dialogueStringID))
-            {
-                _lines.Add(line.dialogueStringID);
-                Assert.DoesNotContain("{{", box.dialogueTMP!.plainText);
-                Assert.DoesNotContain("NOT FOUND", box.dialogueTMP.plainText);
-            }
-            Host.Step(0.3f);
-            Host.Input.Tap(KeyCode.E);
-            Host.Step(0.3f);
-        }
-        Assert.True(Host.RunUntil(() => !GameInputManager.Instance.IsInDialogueCutscene, 4f), "the conversation never ended");
-        Host.StepFrames(3);
-    }
+    void ClaimOnRewardScreen() => _pilot.ClaimOnRewardScreen();
 
-    void ClaimOnRewardScreen()
-    {
-        var screen = (Vellora.Game.Rewards.ClaimRewardScript)GameUIScreensManager.Instance.claimRewardScreen!;
-        var claim = screen._buttonClaim!.gameObject;
-        Assert.True(Host.RunUntil(() => claim.activeInHierarchy && !screen._buttonClaim.IsAnimating, 6f),
-            $"no reward screen after the claim: container {screen._container!.gameObject.activeInHierarchy}, claim {claim.activeSelf}, panel {GameInputManager.Instance.IsInClaimRewardPanel}, open {GameUIScreensManager.Instance.CurrOpenScreen}");
-        Host.ClickOn(claim);
-        Assert.True(Host.RunUntil(() => !screen._container!.gameObject.activeInHierarchy, 3f), "the reward screen stayed open");
-        Host.StepFrames(3);
-    }
+    static Vector3 Front(NPCQuestScript npc) => StoryPilot.Front(npc);
 
-    static Vector3 Front(NPCQuestScript npc) => npc.transform.position + npc.transform.forward * 1.6f;
-
-    static OnTriggerEnterNPCQuest Talk(NPCQuestScript npc) => npc.questUtility!.interactionTrigger!.GetComponent<OnTriggerEnterNPCQuest>()!;
-
-    /// <summary>Walks up to an NPC (its prompt appears on the way in) and talks to it through the whole conversation.</summary>
-    void TalkTo(string name)
-    {
-        var npc = Npc(name);
-        Assert.Equal(Names[name], LanguageLibraryManager.GetText(Talk(npc).interactionNameStringID));
-        Assert.True(Host.RunUntil(() => Talk(npc).gameObject.activeInHierarchy, 60f), $"{name} has no prompt (at {npc.transform.position})");
-        WalkTo(Front(npc));
-        PressInteractOn(Talk(npc));
-        TalkThrough();
-    }
+    static OnTriggerEnterNPCQuest Talk(NPCQuestScript npc) => StoryPilot.Talk(npc);
 
     static readonly Dictionary<string, string> Names = new()
     {
         ["Nerva"] = "Talk to Nerva", ["Mr X"] = "Talk to Mr X", ["Bu Sari"] = "Talk to Bu Sari", ["Pak Bima"] = "Talk to Pak Bima", ["Guru Lestari"] = "Talk to Guru Lestari",
     };
 
-    void Start(string quest, string giver)
+    // the prompt names whom the player talks to
+    NPCQuestScript Person(string name)
     {
-        TalkTo(giver);
-        Assert.True(QuestManager.Instance.IsQuestStarted(quest), $"{quest} did not start at {giver}");
+        var npc = Npc(name);
+        Assert.Equal(Names[name], LanguageLibraryManager.GetText(Talk(npc).interactionNameStringID));
+        return npc;
     }
 
-    void Claim(string quest, string claimer)
-    {
-        Assert.True(QuestManager.Instance.IsQuestComplete(quest), $"{quest} is not complete");
-        TalkTo(claimer);
-        Assert.True(QuestManager.Instance.IsCompletedQuestClaimed(quest), $"{quest} was not claimed at {claimer}");
-        ClaimOnRewardScreen();
-    }
+    void Start(string quest, string giver) => _pilot.Start(quest, Person(giver));
 
-    void Reach(string goal, string quest)
-    {
-        var zone = GameObject.Find(goal)!.transform.position;
-        WalkTo(zone);
-        Assert.True(Host.RunUntil(() => QuestManager.Instance.IsQuestComplete(quest), 3f), $"reaching {goal} did not complete {quest}");
-    }
+    void Claim(string quest, string claimer) => _pilot.Claim(quest, Person(claimer));
+
+    void Reach(string goal, string quest) => _pilot.Reach(GameObject.Find(goal)!.transform.position, quest);
 
     void FightUntilComplete(string quest)
     {
@@ -274,7 +203,7 @@ public sealed class Chapter0PlaythroughTests : HeadlessTest
         Assert.False(GameManager.Instance.isInTutorial);
         Assert.True(GameObject.Find("Town Case")!.activeInHierarchy);
         Assert.False(story.objectsToDeactivateAfterFinalQuest.Single()!.activeSelf);
-        Assert.Contains("dialogue_story0_14_end_2", _lines);
+        Assert.Contains("dialogue_story0_14_end_2", _pilot.lines);
         // the chapter's banner, then the town case's giver takes over
         Assert.True(StoryReferenceManager.Instance.partCompleteScreen!.activeSelf);
         Assert.True(Host.RunUntil(() => !StoryReferenceManager.Instance.partCompleteScreen!.activeSelf, 8f));

@@ -19,14 +19,10 @@ namespace Vellora.Game.Tests.Quests;
 /// <summary>The last chapter from its first quest to the town, every step a player's walk, key, click or melee press.</summary>
 public sealed class Chapter3PlaythroughTests : HeadlessTest
 {
-    static GameObject Player => PlayerArrival.FindPlayer()!;
     static StoryCh3SceneInstance Story => StoryReferenceManager.Instance.GetStoryInstance<StoryCh3SceneInstance>()!;
-    readonly List<string> _lines = new();
-    readonly HashSet<string> _timelinesSeen = new();
-    string _step = "";
+    readonly StoryPilot _pilot;
 
-    static GameObject Named(string name)
-        => EngineObject.FindObjectsByType<RectTransform>(true).First(r => r.gameObject.name == name && r.gameObject.activeInHierarchy).gameObject;
+    public Chapter3PlaythroughTests() => _pilot = new StoryPilot(Host) { route = Route };
 
     static NPCQuestScript Npc(string name) => Story.transform.Find(name)!.GetComponent<NPCQuestScript>()!;
 
@@ -42,161 +38,31 @@ public sealed class Chapter3PlaythroughTests : HeadlessTest
         return West(from) ? new[] { corner, avenue, to } : new[] { avenue, corner, to };
     }
 
-    void WalkTo(Vector3 target, float arrive = 0.6f)
-    {
-        var old = Player.GetComponent<DevAutopilot>();
-        if (old != null) { old.enabled = false; EngineObject.Destroy(old); Host.StepFrames(1); }
-        var pilot = Player.AddComponent<DevAutopilot>();
-        pilot.route = new[] { Player.transform.position }.Concat(Route(Player.transform.position, target)).ToArray();
-        pilot.stopAtEnd = true;
-        pilot.walkLegs = 0;
-        pilot.arriveRadius = arrive;
-        pilot.duration = 120f;
-        Assert.True(Host.RunUntil(() => pilot.isDone, 90f), $"never reached {target}, stood at {Player.transform.position}");
-        Host.StepFrames(5);
-    }
+    void Start(int q, string giver) => _pilot.Start("Story3-" + q, Npc(giver));
 
-    void PressInteractOn(TriggerEventBaseClass trigger)
-    {
-        var buttons = InteractionButtonManager.Instance;
-        Assert.True(Host.RunUntil(() => buttons.showInteractButtons.Any(b => b.triggerEvent == trigger), 3f),
-            $"{_step}: no button for {trigger.name} (on {trigger.gameObject.activeInHierarchy}) at {Player.transform.position}: {string.Join(", ", buttons.showInteractButtons.Select(b => b.triggerEvent?.name))}");
-        var shown = buttons.showInteractButtons.First(b => b.triggerEvent == trigger).interactionButton.label!;
-        Assert.Equal(LanguageLibraryManager.GetText(trigger.interactionNameStringID), shown.plainText);
-        Assert.True(Host.RunUntil(() => buttons.showInteractButtons[0].triggerEvent == trigger, 3f), "another interaction answers the key");
-        Host.Input.Tap(KeyCode.E);
-        Host.StepFrames(3);
-    }
+    void Claim(int q, string claimer) => _pilot.Claim("Story3-" + q, Npc(claimer));
 
-    void TalkThrough()
-    {
-        var box = DialogueSceneInstance.Instance;
-        Assert.True(Host.RunUntil(() => box.IsDialogueActive && box.CurrentDialogue != null, 4f), "no conversation");
-        for (int i = 0; i < 30 && GameInputManager.Instance.IsInDialogueCutscene; i++)
-        {
-            if (box.CurrentDialogue is { } line && (_lines.Count == 0 || _lines[^1] != line.dialogueStringID))
-            {
-                _lines.Add(line.dialogueStringID);
-                Assert.DoesNotContain("{{", box.dialogueTMP!.plainText);
-                Assert.DoesNotContain("NOT FOUND", box.dialogueTMP.plainText);
-            }
-            Host.Step(0.3f);
-            Host.Input.Tap(KeyCode.E);
-            Host.Step(0.3f);
-        }
-        Assert.True(Host.RunUntil(() => !GameInputManager.Instance.IsInDialogueCutscene, 4f), "the conversation never ended");
-        Host.StepFrames(3);
-    }
-
-    void ClaimOnRewardScreen()
-    {
-        var screen = (Vellora.Game.Rewards.ClaimRewardScript)GameUIScreensManager.Instance.claimRewardScreen!;
-        var claim = screen._buttonClaim!.gameObject;
-        Assert.True(Host.RunUntil(() => claim.activeInHierarchy && !screen._buttonClaim.IsAnimating, 6f), "no reward screen after the claim");
-        // a notice over the screen (a level that needs the next rank's exam) is read and closed first
-        for (int i = 0; i < 5 && DismissNotice(); i++) { }
-        Host.ClickOn(claim);
-        for (int i = 0; i < 5 && DismissNotice(); i++) if (screen._container!.gameObject.activeInHierarchy) Host.ClickOn(claim);
-        Assert.True(Host.RunUntil(() => !screen._container!.gameObject.activeInHierarchy, 3f), $"{_step}: the reward screen stayed open; ui {string.Join(", ", EngineObject.FindObjectsByType<RectTransform>().Where(r => r.gameObject.activeInHierarchy && r.GetComponentInParent<Canvas>()?.name == "UIUtilityManager").Select(r => r.name))}");
-        Host.StepFrames(3);
-    }
-
-    bool DismissNotice()
-    {
-        Host.StepFrames(3);
-        var ok = EngineObject.FindObjectsByType<RectTransform>().FirstOrDefault(r => r.gameObject.name == "OK Button" && r.gameObject.activeInHierarchy
-                                                                                 && r.GetComponentInParent<Canvas>()?.name == "UIUtilityManager");
-        if (ok == null) return false;
-        Host.ClickOn(ok.gameObject);
-        Host.StepFrames(5);
-        return true;
-    }
-
-    static Vector3 Front(NPCQuestScript npc) => npc.transform.position + npc.transform.forward * 1.6f;
-
-    static OnTriggerEnterNPCQuest Talk(NPCQuestScript npc) => npc.questUtility!.interactionTrigger!.GetComponent<OnTriggerEnterNPCQuest>()!;
-
-    void TalkTo(string name)
-    {
-        var npc = Npc(name);
-        Assert.True(Host.RunUntil(() => Talk(npc).gameObject.activeInHierarchy, 30f), $"{name} has no prompt (at {npc.transform.position})");
-        // a sequence's end drops the prompts of the place the player stands in: step out and come back
-        if (Vector3.Distance(Player.transform.position, npc.transform.position) < 4f)
-            WalkTo(npc.transform.position + npc.transform.forward * 5f);
-        WalkTo(Front(npc));
-        PressInteractOn(Talk(npc));
-        TalkThrough();
-    }
-
-    void Start(int q, string giver)
-    {
-        _step = $"start {q} at {giver}";
-        TalkTo(giver);
-        Assert.True(QuestManager.Instance.IsQuestStarted("Story3-" + q), $"Story3-{q} did not start at {giver}");
-    }
-
-    void Claim(int q, string claimer)
-    {
-        string id = "Story3-" + q;
-        _step = $"claim {q} at {claimer}";
-        Assert.True(Host.RunUntil(() => QuestManager.Instance.IsQuestComplete(id), 5f), $"{id} is not complete");
-        TalkTo(claimer);
-        Assert.True(QuestManager.Instance.IsCompletedQuestClaimed(id), $"{id} was not claimed at {claimer}");
-        ClaimOnRewardScreen();
-    }
-
-    void Reach(int q)
-    {
-        WalkTo(Point("Ch3 Goal Q" + q).transform.position);
-        Assert.True(Host.RunUntil(() => QuestManager.Instance.IsQuestComplete("Story3-" + q), 3f), $"reaching its goal did not complete Story3-{q}");
-    }
+    void Reach(int q) => _pilot.Reach(Point("Ch3 Goal Q" + q).transform.position, "Story3-" + q);
 
     /// <summary>The quest's sequence plays to its own end signal; the quest completes 0.05 s later.</summary>
-    void WatchTimeline(int q)
-    {
-        Assert.True(Host.RunUntil(() => Story.currentActiveTimeline != null, 5f), $"the sequence of Story3-{q} never started");
-        _timelinesSeen.Add(Story.currentActiveTimeline!.name);
-        Assert.True(GameInputManager.Instance.IsInTimelineCutscene);
-        Assert.True(Host.RunUntil(() => Story.currentActiveTimeline == null && !GameInputManager.Instance.IsInTimelineCutscene, 15f), $"the sequence of Story3-{q} never ended");
-    }
+    void WatchTimeline(int q) => _pilot.WatchTimeline(Story, "Story3-" + q, 15f);
 
     void Fight(int q)
     {
         var group = Point("Ch3 Fight Q" + q);
         Assert.True(Host.RunUntil(() => group.activeSelf, 3f), $"the fight of Story3-{q} was not staged");
         Host.Step(1.5f);
-        var camp = group.GetComponentInChildren<CreatureSpawnScript>()!;
-        Assert.True(Host.RunUntil(() => camp.currentCreatureSpawned > 0, 3f), "the camp never filled");
-        for (int round = 0; round < 60 && Story.currentActiveTimeline == null && camp.currentCreatureSpawned > 0; round++)
-        {
-            var foe = EngineObject.FindObjectsByType<EnemyScript>().Where(e => e.health > 0f && e.spawnScript == camp)
-                .OrderBy(e => Vector3.Distance(e.transform.position, Player.transform.position)).FirstOrDefault();
-            if (foe == null) { Host.Step(0.5f); continue; }
-            WalkTo(foe.transform.position, 2f);
-            for (int i = 0; i < 10 && foe.health > 0f; i++) { Host.Input.Tap(KeyCode.Mouse0); Host.Step(0.25f); }
-        }
-        Assert.True(camp.currentCreatureSpawned <= 0 || Story.currentActiveTimeline != null, $"the fight of Story3-{q} was not won");
+        _pilot.FightCamp(group.GetComponentInChildren<CreatureSpawnScript>()!, () => Story.currentActiveTimeline != null);
         WatchTimeline(q);
     }
 
     [Fact]
     public void A_player_with_chapter_2_claimed_plays_chapter_3_from_its_first_quest_to_the_town()
     {
-        var record = OfflineDataManager.Instance;
-        record.LoadDataOffline();
-        record.playerName = "Ayu";
-        record.gender = 0;
-        record.questDataList.Clear();
-        foreach (var (line, n) in new[] { ("Story0-", 14), ("Story1-", 27), ("Story2-", 24) })
-            for (int i = 1; i <= n; i++) record.questDataList.Add(new OfflineDataManager.Quest_Data(line + i, 1, true));
+        var record = StoryPilot.SeedClaimed(("Story0-", 14), ("Story1-", 27), ("Story2-", 24));
         record.lastVisitedBiomeSceneIdx = 3;
         record.SaveAllData();
-        Assert.True(Host.LoadScene("Main Menu Scene"));
-        Host.Step(2.5f);
-        Host.ClickOn(Named(Vellora.Content.Scenes.MainMenuScene.PLAY_BUTTON));
-        Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().name == "City Map Scene" && GameManager.HasInstance && GameManager.Instance.isFinishLoading, 30f));
-        Assert.True(Host.RunUntil(() => !SceneLoadManager.Instance.isInLoading && !SceneLoadManager.Instance.loadingScreen!.gameObject.activeSelf, 10f));
-        Host.Input.MoveMouse(new Vector2(640f, 360f));
+        _pilot.PlayFromMainMenu("City Map Scene");
         Assert.True(Host.RunUntil(() => Story.isInitialized, 5f));
         var quests = QuestManager.Instance;
         var s = Story;
@@ -215,7 +81,6 @@ public sealed class Chapter3PlaythroughTests : HeadlessTest
         };
         int[] fights = { 12, 30, 41, 44 };
         int[] timelines = { 4, 11, 37, 39, 42 };
-        string? sceneMusic = null;
         for (int q = 1; q <= 47; q++)
         {
             var (giver, claimer) = chain[q];
@@ -233,14 +98,13 @@ public sealed class Chapter3PlaythroughTests : HeadlessTest
             if (q == 45) Assert.False(Point("Ch3 Parcel Pile").activeSelf);
             if (q == 33) Assert.False(s.bigfootDiScene!.activeSelf);
         }
-        _ = sceneMusic;
 
         // 48: the ceremony plays over paused music, completes itself, then both banners and the move to the town
         Start(48, "Commissioner Harun");
         WatchTimeline(48);
-        TalkThrough();
+        _pilot.TalkThrough();
         Assert.True(quests.IsCompletedQuestClaimed("Story3-48"));
-        Assert.Contains("dialogue_story3_48_end_1", _lines);
+        Assert.Contains("dialogue_story3_48_end_1", _pilot.lines);
         Assert.True(Host.RunUntil(() => s.chapterComplete!.activeSelf, 3f), "no chapter banner");
         Assert.Equal("Chapter 3 complete: the parcel case is solved", s.chapterComplete!.GetComponentsInChildren<GlyphonLanguage>(true).First().plainText);
         Assert.True(PlayerInputLock.Get());
@@ -249,7 +113,7 @@ public sealed class Chapter3PlaythroughTests : HeadlessTest
         Assert.False(s.chapterComplete.activeSelf);
         Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().name == "Hub Map Scene" && GameManager.HasInstance && GameManager.Instance.isFinishLoading, 30f), "the player never reached the town");
         Assert.False(PlayerInputLock.Get());
-        Assert.Equal(10, _timelinesSeen.Count);
+        Assert.Equal(10, _pilot.timelinesSeen.Count);
 
         // the record on the device holds the finished chain
         var saved = Preferences.GetString(OfflineDataManager.DeviceRecordKey, "");
