@@ -47,10 +47,12 @@ public partial class GameUIScreensManager : SceneInstance<GameUIScreensManager>,
     {
         base.Awake();
         GamePlug<IHudPanel>.Set(this);
+        OfflineDataManager.BeforeClosingSave += CloseOnQuit;
     }
 
     protected override void OnDestroy()
     {
+        OfflineDataManager.BeforeClosingSave -= CloseOnQuit;
         GamePlug<IHudPanel>.Clear(this);
         base.OnDestroy();
     }
@@ -94,6 +96,12 @@ public partial class GameUIScreensManager : SceneInstance<GameUIScreensManager>,
         GameInputManager.Instance.IsInUIPanel = false;
         SetPlayerInputLock(false);
         Time.timeScale = 1f;
+    }
+
+    // quitting with a screen open closes it as the player would, so what it staged is back in the record
+    void CloseOnQuit()
+    {
+        for (int i = 0; i < 3 && _currOpenScreen != null; i++) CloseCurrOpenedScreen();
     }
 
     internal static void SetPlayerInputLock(bool locked) => PlayerInputLock.Set(locked);

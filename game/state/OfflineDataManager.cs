@@ -176,10 +176,15 @@ public sealed partial class OfflineDataManager : Singleton<OfflineDataManager>, 
 
     GameHost? _host;
 
+    /// <summary>Raised on a close before the record is written: an open screen puts back what it holds (staged items) first.</summary>
+    public static event Action? BeforeClosingSave;
+
     // quitting, closing the window or a signal keeps what was played since the last save; a record not loaded yet is not written over
     void SaveBeforeClosing()
     {
         if (!hasFinishedLoadSaveFile) return;
+        try { BeforeClosingSave?.Invoke(); }
+        catch (Exception e) { Log.Error($"save record: a screen failed to put back what it held before closing: {e.Message}"); }
         SaveAllData(true, false, false);
         Preferences.Save();
         Log.Info("save record: saved before the game closes");

@@ -139,6 +139,22 @@ public sealed class TreeTests : HeadlessTest
         Assert.Equal(12, Record.inventoryItemIDList.Count(id => id == JELLY));
     }
 
+    [Fact]
+    public void Quitting_with_items_staged_keeps_them_in_the_saved_bag()
+    {
+        LoadTown(3, 0);
+        Give(JELLY, 3);
+        var screen = OpenScreen();
+        for (int i = 0; i < 3; i++) Host.ClickOn(screen.addButton!.gameObject);
+        Assert.Equal(0, Held(JELLY));
+        Host.RaiseClosing();
+        Assert.Equal(3, Held(JELLY));
+        // what the device holds after the close
+        Record.inventoryItemIDList.Clear();
+        Record.LoadDataOffline();
+        Assert.Equal(3, Record.inventoryItemIDList.Count(id => id == JELLY));
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(0, true)]
