@@ -10,23 +10,25 @@ public static class HubMenus
 {
     const string HudGridName = "HUD Menu";
     const string PauseGridName = "Pause Buttons";
-    static readonly Vector2 HudCell = new(190f, 64f);
+    static readonly Vector2 HudCell = new(168f, 64f);
+    const int HudColumns = 5, HudRows = 3;
+    const float HudGap = 8f;
     static readonly Vector2 PauseCell = new(280f, 72f);
 
-    /// <summary>A text button in the HUD's menu grid: four a row, filling from the top.</summary>
+    /// <summary>A text button in the HUD's menu grid: five a row, filling from the top (a player past the tutorial has 14, 15 with the cheats).</summary>
     public static Button HudButton(RectTransform hud, string textId, string name)
     {
         var grid = Grid(hud, HudGridName, g =>
         {
             // the grid's right edge stands left of the day clock and the pause button
-            g.rectTransform.Place(new Vector2(1f, 0f), new Vector2(4f * HudCell.X + 3f * 10f, 3f * HudCell.Y + 2f * 10f),
+            g.rectTransform.Place(new Vector2(1f, 0f), new Vector2(HudColumns * HudCell.X + (HudColumns - 1) * HudGap, HudRows * HudCell.Y + (HudRows - 1) * HudGap),
                 new Vector2(-UiStyle.Pad - 96f - 220f - 2f * UiStyle.Gap, UiStyle.Pad + 8f));
             g.cellSize = HudCell;
-            g.spacing = new Vector2(10f, 10f);
+            g.spacing = new Vector2(HudGap, HudGap);
             g.childAlignment = TextAnchor.UpperRight;
         });
         var bg = UIUtilityManagerTemplate.TextButton(grid.rectTransform, textId, name, out var label);
-        label.fontSize = 24f;
+        label.fontSize = 22f;
         // one line, key included ("Achievements (P)" is the longest in the three languages)
         label.wrap = false;
         return bg.gameObject.GetComponent<Button>()!;

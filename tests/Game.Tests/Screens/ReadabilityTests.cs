@@ -143,6 +143,40 @@ public sealed class ReadabilityTests : HeadlessTest
         Assert.True(sawLocked, "no locked card to read");
     }
 
+    [Theory]
+    [InlineData(Language.English)]
+    [InlineData(Language.Indonesia)]
+    [InlineData(Language.Spanish)]
+    public void Every_hud_button_of_a_player_past_the_tutorial_fits_its_grid_clear_of_the_currencies(Language language)
+    {
+        DeveloperMode.Enabled = true; // the cheats button too: the most the grid ever holds
+        try
+        {
+            var record = Vellora.Game.State.OfflineDataManager.Instance;
+            record.LoadDataOffline();
+            Vellora.Game.Tests.Quests.TutorialRecord.WithTutorialDone(record);
+            record.LanguageUsed = language;
+            Assert.True(Host.LoadScene("Hub Map Scene"));
+            Assert.True(Host.RunUntil(() => Vellora.Game.Bootstrap.GameManager.Instance.isFinishLoading, 10f));
+            Host.Step(1f);
+            var hud = GameUIScreensManager.Instance.hudPanel!.transform;
+            var grid = hud.GetComponentsInChildren<RectTransform>(true).First(r => r.gameObject.name == "HUD Menu");
+            var buttons = grid.GetComponentsInChildren<Button>(false).Where(b => b.gameObject.activeInHierarchy && b.transform.parent == grid.transform).ToList();
+            Assert.True(buttons.Count >= 14, $"only {buttons.Count} buttons shown");
+            var keep = new[] { "Currencies", "Pointer Hint" }
+                .Select(n => hud.GetComponentsInChildren<RectTransform>(true).First(r => r.gameObject.name == n)).ToList();
+            var gridRect = grid.screenRect;
+            foreach (var b in buttons)
+            {
+                var r = Rect(b);
+                Assert.True(r.y + r.height <= gridRect.y + gridRect.height + 1f && r.y >= gridRect.y - 1f, $"{b.name} {r} falls out of the grid {gridRect}");
+                foreach (var k in keep.Where(k => k.gameObject.activeInHierarchy))
+                    Assert.False(Overlap(r, k.screenRect), $"{b.name} {r} sits on {k.name} {k.screenRect}");
+            }
+        }
+        finally { DeveloperMode.Enabled = false; }
+    }
+
     // the shown texts of a screen outside its buttons: each fits its box and no two boxes cross
     static void AssertTextsApart(Transform root, string where)
     {
