@@ -18,55 +18,18 @@ namespace Vellora.Game.Tests.Quests;
 /// <summary>A new player in the city takes and claims a bounty and a delivery, then reads the journal and marks a quest, all by inputs.</summary>
 public sealed class MiniQuestPlaythroughTests : HeadlessTest
 {
-    static GameObject Player => PlayerArrival.FindPlayer()!;
+    static GameObject Player => StoryPilot.Player;
+    readonly StoryPilot _pilot;
 
-    void WalkTo(Vector3 target, float arrive = 0.6f)
-    {
-        var old = Player.GetComponent<DevAutopilot>();
-        if (old != null) { old.enabled = false; EngineObject.Destroy(old); Host.StepFrames(1); }
-        var pilot = Player.AddComponent<DevAutopilot>();
-        pilot.route = new[] { Player.transform.position, target };
-        pilot.stopAtEnd = true;
-        pilot.walkLegs = 0;
-        pilot.arriveRadius = arrive;
-        pilot.duration = 120f;
-        Assert.True(Host.RunUntil(() => pilot.isDone, 90f), $"never reached {target}, stood at {Player.transform.position}");
-        Host.StepFrames(5);
-    }
+    public MiniQuestPlaythroughTests() => _pilot = new StoryPilot(Host);
 
-    void PressInteractOn(TriggerEventBaseClass trigger)
-    {
-        var buttons = InteractionButtonManager.Instance;
-        Assert.True(Host.RunUntil(() => buttons.showInteractButtons.Any(b => b.triggerEvent == trigger), 3f), $"no button for {trigger.name} at {Player.transform.position}");
-        Assert.True(Host.RunUntil(() => buttons.showInteractButtons[0].triggerEvent == trigger, 3f), "another interaction answers the key");
-        Host.Input.Tap(KeyCode.E);
-        Host.StepFrames(3);
-    }
+    void WalkTo(Vector3 target, float arrive = 0.6f) => _pilot.WalkTo(target, arrive);
 
-    void TalkThrough()
-    {
-        var box = DialogueSceneInstance.Instance;
-        Assert.True(Host.RunUntil(() => box.IsDialogueActive && box.CurrentDialogue != null, 4f), "no conversation");
-        for (int i = 0; i < 30 && GameInputManager.Instance.IsInDialogueCutscene; i++)
-        {
-            Assert.DoesNotContain("NOT FOUND", box.dialogueTMP!.plainText);
-            Host.Step(0.3f);
-            Host.Input.Tap(KeyCode.E);
-            Host.Step(0.3f);
-        }
-        Assert.True(Host.RunUntil(() => !GameInputManager.Instance.IsInDialogueCutscene, 4f), "the conversation never ended");
-        Host.StepFrames(3);
-    }
+    void PressInteractOn(TriggerEventBaseClass trigger) => _pilot.PressInteractOn(trigger);
 
-    void ClaimOnRewardScreen()
-    {
-        var screen = (Vellora.Game.Rewards.ClaimRewardScript)GameUIScreensManager.Instance.claimRewardScreen!;
-        var claim = screen._buttonClaim!.gameObject;
-        Assert.True(Host.RunUntil(() => claim.activeInHierarchy && !screen._buttonClaim.IsAnimating, 6f), "no reward screen after the claim");
-        Host.ClickOn(claim);
-        Assert.True(Host.RunUntil(() => !screen._container!.gameObject.activeInHierarchy, 3f), "the reward screen stayed open");
-        Host.StepFrames(3);
-    }
+    void TalkThrough() => _pilot.TalkThrough();
+
+    void ClaimOnRewardScreen() => _pilot.ClaimOnRewardScreen();
 
     static NPCMiniQuest Giver(string name) => GameObject.Find(name)!.GetComponent<NPCMiniQuest>()!;
     static OnTriggerEnterEventQuest Talk(GameObject npc) => npc.GetComponentInChildren<OnTriggerEnterEventQuest>(true)!;
@@ -79,8 +42,7 @@ public sealed class MiniQuestPlaythroughTests : HeadlessTest
         TalkThrough();
     }
 
-    static GameObject Named(string name)
-        => EngineObject.FindObjectsByType<RectTransform>(true).First(r => r.gameObject.name == name && r.gameObject.activeInHierarchy).gameObject;
+    static GameObject Named(string name) => StoryPilot.Named(name);
 
     [Fact]
     public void A_new_player_takes_and_claims_a_bounty_and_a_delivery_then_reads_every_journal_tab_and_marks_a_quest()

@@ -139,9 +139,13 @@ public sealed class StoryPilot
     public void TalkTo(NPCQuestScript npc, float promptWait = 30f)
     {
         Assert.True(_host.RunUntil(() => Talk(npc).gameObject.activeInHierarchy, promptWait), $"{step}: {npc.name} has no prompt (at {npc.transform.position})");
-        // a sequence's end drops the prompts of the place the player stands in: step out and come back
-        if (Vector3.Distance(Player.transform.position, npc.transform.position) < 4f)
-            WalkTo(npc.transform.position + npc.transform.forward * 5f);
+        var buttons = InteractionButtonManager.Instance;
+        var talk = Talk(npc);
+        // standing by him already with no prompt (the zone was left while he moved): back off the way the player came, and return
+        var away = Player.transform.position - npc.transform.position;
+        away.Y = 0f;
+        if (away.Length() < 4f && !_host.RunUntil(() => buttons.showInteractButtons.Any(b => b.triggerEvent == talk), 1f))
+            WalkTo(npc.transform.position + (away.Length() > 0.1f ? Vector3.Normalize(away) : npc.transform.forward) * 5f);
         WalkTo(Front(npc));
         PressInteractOn(Talk(npc));
         TalkThrough();
