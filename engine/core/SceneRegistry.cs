@@ -8,6 +8,8 @@ public static class SceneRegistry
     static readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     static readonly List<string> _order = new();
     static readonly HashSet<Assembly> _scanned = new();
+    // the builders the scanned assemblies declared, which a reset brings back
+    static readonly Dictionary<string, Action<Scene>> _declared = new(StringComparer.Ordinal);
 
     /// <summary>Registers every [SceneBuilder] class of the assembly (once).</summary>
     public static void RegisterAssembly(Assembly asm)
@@ -21,7 +23,9 @@ public static class SceneRegistry
                 foreach (var a in t.GetCustomAttributes<SceneBuilderAttribute>())
                 {
                     var type = t;
-                    Register(a.SceneName, s => ((ISceneBuilder)Activator.CreateInstance(type)!).Build(s));
+                    Action<Scene> build = s => ((ISceneBuilder)Activator.CreateInstance(type)!).Build(s);
+                    _declared[a.SceneName] = build;
+                    Register(a.SceneName, build);
                 }
             }
         }
@@ -39,6 +43,20 @@ public static class SceneRegistry
         {
             if (!_builders.ContainsKey(sceneName)) _order.Add(sceneName);
             _builders[sceneName] = builder;
+        }
+    }
+
+    /// <summary>
+    /// Drops every builder registered by hand and brings back the scanned assemblies' own, so a builder one test put
+    /// under a game scene's name does not stand in for that scene in the next.
+    /// </summary>
+    public static void ResetToDeclared()
+    {
+        lock (_builders)
+        {
+            _builders.Clear();
+            foreach (var kv in _declared) _builders[kv.Key] = kv.Value;
+            _order.RemoveAll(n => !_declared.ContainsKey(n));
         }
     }
 

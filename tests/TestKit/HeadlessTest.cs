@@ -20,6 +20,8 @@ public abstract class HeadlessTest : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "vellora-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Log.ConsoleEnabled = false;
+        // scenes a test registered by hand (an empty "Tower Floor") must not outlive it
+        SceneRegistry.ResetToDeclared();
         var options = new GameHostOptions { DataDir = DataDir, RandomSeed = 1234, RethrowExceptions = rethrow, LogToFile = false };
         options.Assemblies.Add(typeof(Vellora.Content.ContentAssembly).Assembly);
         Host = GameHost.CreateHeadless(options);

@@ -79,6 +79,25 @@ public sealed class SceneTests : HeadlessTest
         Assert.Equal(5, seen);
     }
 
+    [Fact]
+    public void A_builder_put_by_hand_under_a_declared_scene_is_gone_after_the_reset_between_tests()
+    {
+        SceneRegistry.RegisterAssembly(typeof(SceneTests).Assembly);
+        SceneRegistry.Register(DeclaredScene.NAME, _ => new GameObject("stand-in"));
+        SceneRegistry.ResetToDeclared();
+        Assert.False(SceneRegistry.Has("Test A"));
+        Assert.True(Host.LoadScene(DeclaredScene.NAME));
+        Assert.NotNull(GameObject.Find("declared"));
+        Assert.Null(GameObject.Find("stand-in"));
+    }
+
+    [SceneBuilder(NAME)]
+    sealed class DeclaredScene : ISceneBuilder
+    {
+        public const string NAME = "Test Declared";
+        public void Build(Scene scene) => new GameObject("declared");
+    }
+
     sealed class Probe : Behaviour
     {
         public int value;

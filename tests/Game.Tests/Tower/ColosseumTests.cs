@@ -72,7 +72,7 @@ public sealed class ColosseumTests : HouseFixture
         Assert.Equal(new[] { 1 }, Record.oneTimeColosseumRewardRedeemed);
     }
 
-    [Fact(Skip = "the tower scene fails to load when run after other tests of the suite; passes alone; being mended with the dungeon")]
+    [Fact]
     public void The_chosen_boss_alone_stands_in_the_arena_and_its_kill_pays_its_reward_and_records_it_once()
     {
         Load(ColosseumUISystem.SCENE, beforeLoad: r => r.colosseumLevelSelected = 2);

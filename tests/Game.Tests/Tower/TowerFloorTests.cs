@@ -9,7 +9,7 @@ public sealed class TowerFloorTests : HouseFixture
 {
     static TowerSystem System => EngineObject.FindFirstObjectByType<TowerSystem>()!;
 
-    [Theory(Skip = "the tower scene fails to load when run after other tests of the suite; passes alone; being mended with the dungeon")]
+    [Theory]
     [InlineData(1, 0)]
     [InlineData(2, 20)]
     [InlineData(4, 60)]
@@ -27,7 +27,7 @@ public sealed class TowerFloorTests : HouseFixture
         Assert.True(camps[0].gameObject.activeSelf);
     }
 
-    [Fact(Skip = "the tower scene fails to load when run after other tests of the suite; passes alone; being mended with the dungeon")]
+    [Fact]
     public void A_floor_cleared_twice_pays_each_time_but_is_recorded_once_and_a_floor_past_the_last_row_grants_nothing()
     {
         Load(TowerUISystem.SCENE, beforeLoad: r => r.towerLevelSelected = 2);

@@ -64,7 +64,7 @@ public sealed class TowerPlaythroughTests : HouseFixture
         Assert.True(CurrentHost.RunUntil(() => !screen._container!.gameObject.activeInHierarchy, 3f), "the reward screen stayed open");
     }
 
-    [Fact(Skip = "the tower scene fails to load when run after other tests of the suite; passes alone; being mended with the dungeon")]
+    [Fact]
     public void The_player_enters_by_clicks_clears_floors_1_and_2_and_walks_back_to_town_with_one_chance_and_a_countdown()
     {
         // past the town's tutorial: the tower opens only then
