@@ -200,6 +200,37 @@ public sealed class StoryPilot
         Assert.True(camp.currentCreatureSpawned <= 0 || (done?.Invoke() ?? false), $"the fight at {camp.name} was not won");
     }
 
+    /// <summary>The one person of the story whose talk prompt shows: whom the player goes to next.</summary>
+    public NPCQuestScript Prompted(BaseStorySceneInstance story, float wait = 10f)
+    {
+        NPCQuestScript[] Shown() => story.GetComponentsInChildren<NPCQuestScript>(true)
+            .Where(n => n.gameObject.activeInHierarchy && Talk(n).gameObject.activeInHierarchy).ToArray();
+        Assert.True(_host.RunUntil(() => Shown().Length > 0, wait), $"{step}: nobody of {story.storyID} has a prompt");
+        _host.StepFrames(3);
+        var shown = Shown();
+        Assert.True(shown.Length == 1, $"{step}: {shown.Length} people of {story.storyID} have a prompt: {string.Join(", ", shown.Select(n => n.name))}");
+        return shown[0];
+    }
+
+    /// <summary>Walks up to a door or a gate's zone and presses E at its prompt.</summary>
+    public void UseDoor(TriggerEventBaseClass door, Vector3 standAt)
+    {
+        step = $"use {door.name}";
+        WalkTo(standAt);
+        PressInteractOn(door);
+    }
+
+    /// <summary>Walks into the gate to another scene, presses E and waits to arrive there.</summary>
+    public void TakeGate(string toScene)
+    {
+        var gate = EngineObject.FindObjectsByType<Vellora.Game.SceneLoading.OnTriggerChangeSceneTeleport>().Single(g => g._sceneName == toScene);
+        var zone = gate.GetComponent<BoxCollider>()!;
+        UseDoor(gate, gate.transform.TransformPoint(zone.center with { Y = 0.05f }));
+        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().name == toScene && GameManager.HasInstance && GameManager.Instance.isFinishLoading, 30f),
+            $"{step}: never arrived in {toScene} (in {SceneManager.GetActiveScene().name})");
+        WaitLoaded();
+    }
+
     /// <summary>A record with the given chains claimed in full (and nothing else), saved to the device.</summary>
     public static OfflineDataManager SeedClaimed(params (string line, int count)[] chains)
     {
