@@ -71,6 +71,31 @@ public sealed class StoryPilot
         _host.StepFrames(5);
     }
 
+    /// <summary>Walks straight at a moving target for at most <paramref name="seconds"/>; true once within <paramref name="arrive"/>.</summary>
+    public bool WalkToward(Func<Vector3> target, float arrive, float seconds)
+    {
+        var pilot = Autopilot(new[] { target() }, arrive);
+        _host.RunUntil(() => pilot.isDone || Vector3.Distance(Player.transform.position, target()) <= arrive, seconds);
+        pilot.enabled = false;
+        EngineObject.Destroy(pilot);
+        _host.StepFrames(1);
+        return Vector3.Distance(Player.transform.position, target()) <= arrive + 0.2f;
+    }
+
+    DevAutopilot Autopilot(Vector3[] legs, float arrive)
+    {
+        var player = Player;
+        var old = player.GetComponent<DevAutopilot>();
+        if (old != null) { old.enabled = false; EngineObject.Destroy(old); _host.StepFrames(1); }
+        var pilot = player.AddComponent<DevAutopilot>();
+        pilot.route = new[] { player.transform.position }.Concat(legs).ToArray();
+        pilot.stopAtEnd = true;
+        pilot.walkLegs = 0;
+        pilot.arriveRadius = arrive;
+        pilot.duration = 120f;
+        return pilot;
+    }
+
     /// <summary>Waits for the trigger's prompt to be the one the key answers, checks its label and presses E.</summary>
     public void PressInteractOn(TriggerEventBaseClass trigger)
     {
@@ -198,10 +223,46 @@ public sealed class StoryPilot
             var foe = EngineObject.FindObjectsByType<EnemyScript>().Where(e => e.health > 0f && e.spawnScript == camp)
                 .OrderBy(e => Vector3.Distance(e.transform.position, Player.transform.position)).FirstOrDefault();
             if (foe == null) { _host.Step(0.5f); continue; }
-            WalkTo(foe.transform.position, reach);
-            for (int i = 0; i < 10 && foe.health > 0f; i++) { _host.Input.Tap(KeyCode.Mouse0); _host.Step(0.25f); }
+            // foes move, some back away: the player runs at the nearest one and swings whenever it is in reach
+            for (int i = 0; i < 40 && foe.health > 0f && !(done?.Invoke() ?? false); i++)
+            {
+                if (Vector3.Distance(Player.transform.position, foe.transform.position) > reach) { WalkToward(() => foe.transform.position, reach * 0.8f, 0.75f); continue; }
+                _host.Input.Tap(KeyCode.Mouse0);
+                _host.Step(0.25f);
+            }
         }
         Assert.True(camp.currentCreatureSpawned <= 0 || (done?.Invoke() ?? false), $"the fight at {camp.name} was not won");
+    }
+
+    /// <summary>The one person of the story whose talk prompt shows: whom the player goes to next.</summary>
+    public NPCQuestScript Prompted(BaseStorySceneInstance story, float wait = 10f)
+    {
+        NPCQuestScript[] Shown() => story.GetComponentsInChildren<NPCQuestScript>(true)
+            .Where(n => n.gameObject.activeInHierarchy && Talk(n).gameObject.activeInHierarchy).ToArray();
+        Assert.True(_host.RunUntil(() => Shown().Length > 0, wait), $"{step}: nobody of {story.storyID} has a prompt");
+        _host.StepFrames(3);
+        var shown = Shown();
+        Assert.True(shown.Length == 1, $"{step}: {shown.Length} people of {story.storyID} have a prompt: {string.Join(", ", shown.Select(n => n.name))}");
+        return shown[0];
+    }
+
+    /// <summary>Walks up to a door or a gate's zone and presses E at its prompt.</summary>
+    public void UseDoor(TriggerEventBaseClass door, Vector3 standAt)
+    {
+        step = $"use {door.name}";
+        WalkTo(standAt);
+        PressInteractOn(door);
+    }
+
+    /// <summary>Walks into the gate to another scene, presses E and waits to arrive there.</summary>
+    public void TakeGate(string toScene)
+    {
+        var gate = EngineObject.FindObjectsByType<Vellora.Game.SceneLoading.OnTriggerChangeSceneTeleport>().Single(g => g._sceneName == toScene);
+        var zone = gate.GetComponent<BoxCollider>()!;
+        UseDoor(gate, gate.transform.TransformPoint(zone.center with { Y = 0.05f }));
+        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().name == toScene && GameManager.HasInstance && GameManager.Instance.isFinishLoading, 30f),
+            $"{step}: never arrived in {toScene} (in {SceneManager.GetActiveScene().name})");
+        WaitLoaded();
     }
 
     /// <summary>A record with the given chains claimed in full (and nothing else), saved to the device.</summary>
