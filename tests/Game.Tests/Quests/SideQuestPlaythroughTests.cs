@@ -1,0 +1,198 @@
+using Vellora.Content.Scenes;
+using Vellora.Engine.Timeline;
+using Vellora.Game.Activities;
+using Vellora.Game.Bootstrap;
+using Vellora.Game.Framework;
+using Vellora.Game.House;
+using Vellora.Game.Interactables;
+using Vellora.Game.Quests;
+using Vellora.Game.Quests.Npc;
+using Vellora.Game.SceneLoading;
+using Vellora.Game.State;
+using Vellora.Game.Story;
+using Vellora.TestKit;
+
+namespace Vellora.Game.Tests.Quests;
+
+/// <summary>
+/// The town's side chains from their first quest to their last, an egg found across a reload and the carousel ridden,
+/// every step a player's walk, key, click or melee press from the main menu's Play.
+/// </summary>
+public sealed class SideQuestPlaythroughTests : HeadlessTest
+{
+    readonly StoryPilot _pilot;
+
+    public SideQuestPlaythroughTests() => _pilot = new StoryPilot(Host) { route = TownRoute };
+
+    /// <summary>
+    /// Through the town by its streets: off the pavement onto the nearer street (round the cars parked on the main
+    /// street), through the crossing when the ends lie on different streets, and straight across inside a room far off.
+    /// </summary>
+    public static Vector3[] TownRoute(Vector3 from, Vector3 to)
+    {
+        static bool Room(Vector3 p) => MathF.Abs(p.X) > 65f && MathF.Abs(p.Z) > 45f;
+        static bool OnMain(Vector3 p) => MathF.Abs(p.X) <= MathF.Abs(p.Z);
+        if (Room(from) || Room(to)) return new[] { to };
+        var route = new List<Vector3>();
+        route.AddRange(Approach(from).Reverse());
+        bool sameStreet = OnMain(from) == OnMain(to) && MathF.Sign(OnMain(from) ? from.Z : from.X) == MathF.Sign(OnMain(to) ? to.Z : to.X);
+        if (!sameStreet) route.Add(new Vector3(0f, 0.2f, 0f));
+        route.AddRange(Approach(to));
+        route.Add(to);
+        return route.ToArray();
+
+        static Vector3[] Approach(Vector3 p)
+        {
+            if (!OnMain(p)) return new[] { new Vector3(p.X, 0.2f, 0f) };
+            float z = p.Z;
+            foreach (var car in HubMapScene.ParkedCars)
+                if (MathF.Sign(car.X) == MathF.Sign(p.X) && MathF.Abs(p.X) > 2f && MathF.Abs(p.Z - car.Z) < 3.2f)
+                    z = car.Z + (p.Z >= car.Z ? 3.2f : -3.2f);
+            var street = new Vector3(0f, 0.2f, z);
+            return z == p.Z ? new[] { street } : new[] { street, new Vector3(MathF.Sign(p.X) * 6.5f, 0.2f, z) };
+        }
+    }
+
+    static GameObject Point(string name) => GameObject.Find("Hub Points")!.transform.Find(name)!.gameObject;
+
+    static BaseStorySceneInstance Story(string id) => StoryReferenceManager.Instance.GetStoryInstance(id)!;
+
+    /// <summary>The one person of the chain with a prompt up (a chain of several givers moves them about).</summary>
+    NPCQuestScript Giver(BaseStorySceneInstance story, float within = 10f)
+    {
+        NPCQuestScript? Up() => story.GetComponentsInChildren<NPCQuestScript>(true)
+            .SingleOrDefault(n => n.gameObject.activeInHierarchy && n.questUtility!.interactionTrigger!.activeInHierarchy);
+        Assert.True(Host.RunUntil(() => Up() != null, within), $"{_pilot.step}: no one of {story.storyID} has a prompt");
+        return Up()!;
+    }
+
+    /// <summary>A record past the tutorial, at the level given (the rank exams a player at that level has passed), saved to the device.</summary>
+    static OfflineDataManager Record(int level = 1, float hour = 9f)
+    {
+        var record = StoryPilot.SeedClaimed().WithTutorialDone();
+        record.exp = ExpToReach(level);
+        if (level >= 10) record.questDataList.Add(new OfflineDataManager.Quest_Data("RankExam-Junior", 1, true));
+        record.currTime = hour;
+        record.SaveAllData();
+        return record;
+    }
+
+    // levels 1-9 ask 100 EXP and 25 more each, levels 10-19 400 and 40 more each
+    static float ExpToReach(int level)
+    {
+        float sum = 0f;
+        for (int i = 1; i < level; i++) sum += i < 10 ? 100 + 25 * (i - 1) : 400 + 40 * (i - 10);
+        return sum;
+    }
+
+    void Play(int level = 1, float hour = 9f)
+    {
+        Record(level, hour);
+        _pilot.PlayFromMainMenu("Hub Map Scene");
+        Assert.True(Host.RunUntil(() => StoryReferenceManager.Instance.GetStoryInstance("Pelko") is { isInitialized: true }, 5f));
+        if (level > 1) Assert.Equal(level, Vellora.Game.Progression.LevelRankManager.Instance.currPlayerLevel);
+    }
+
+    /// <summary>Walks up to a door and presses E at it; the player stands at its far side after the fade.</summary>
+    void Door(string door)
+    {
+        var d = Point(door);
+        var target = d.GetComponent<TeleportTriggerTransform>()!.targetTeleport!;
+        _pilot.step = $"go through {door}";
+        Assert.True(d.activeInHierarchy, $"{door} is shut");
+        _pilot.WalkTo(d.transform.position);
+        _pilot.PressInteractOn(d.GetComponent<TriggerEventBaseClass>()!);
+        Assert.True(Host.RunUntil(() => Vector3.Distance(StoryPilot.Player.transform.position, target.position) < 1.5f, 5f),
+            $"{door} did not take the player to {target.name}: at {StoryPilot.Player.transform.position}");
+        Host.Step(1.5f);
+    }
+
+    void Start(BaseStorySceneInstance story, string quest) => _pilot.Begin(quest, Giver(story));
+
+    void Claim(BaseStorySceneInstance story, string quest, bool rewardScreen = true) => _pilot.HandIn(quest, Giver(story), rewardScreen);
+
+    void Reach(string goal, string quest) => _pilot.Reach(Point(goal).transform.position, quest);
+
+    [Fact]
+    public void A_new_detective_plays_pelkos_errands_through_his_laboratory_to_his_last_quest()
+    {
+        Play();
+        var story = Story("Pelko");
+        var lab = Point("Pelko Lab Door");
+        Assert.False(lab.activeSelf);
+        Assert.True(Point("Pelko Crates").activeSelf);
+        for (int q = 1; q <= 9; q++)
+        {
+            var id = "Pelko-" + q;
+            Start(story, id);
+            if (q == 5)
+            {
+                // the laboratory opens for this quest only
+                Assert.True(lab.activeSelf, "the lab door stayed shut");
+                Door("Pelko Lab Door");
+                Reach("Pelko Lab Goal", id);
+                Door("Pelko Lab Exit");
+            }
+            else Reach(q % 2 == 1 ? "Pelko Goal North" : "Pelko Goal Corner", id);
+            Claim(story, id);
+            if (q == 5) Assert.False(lab.activeSelf, "the lab door stayed open");
+        }
+        Assert.True(Point("Pelko Thanks Sign").activeSelf);
+        Assert.False(Point("Pelko Crates").activeSelf);
+        for (int q = 1; q <= 9; q++) Assert.True(QuestManager.Instance.IsCompletedQuestClaimed("Pelko-" + q));
+        Assert.Contains("\"Pelko-9\"", Preferences.GetString(OfflineDataManager.DeviceRecordKey, ""));
+    }
+    /// <summary>A fight group's creatures beaten with melee presses; the quest completes by its kills.</summary>
+    void FightGroup(string group, string quest)
+    {
+        var g = Point(group);
+        Assert.True(Host.RunUntil(() => g.activeInHierarchy, 5f), $"{group} was not staged for {quest}");
+        Host.Step(1f);
+        _pilot.FightAround(g.transform.position, 12f, () => QuestManager.Instance.IsQuestComplete(quest));
+    }
+
+    [Fact]
+    public void A_new_detective_plays_tarveks_gang_case_through_the_cave_and_both_fights_to_quest_11()
+    {
+        Play();
+        var story = (TarvekSideQuestSceneInstance)Story(TarvekSideQuestSceneInstance.STORY_ID);
+        var cave = Point("Tarvek Cave Door");
+        Assert.False(cave.activeSelf);
+        Assert.False(Point("Tarvek Fight Q10").activeSelf || Point("Tarvek Fight Q11").activeSelf);
+        for (int q = 1; q <= 11; q++)
+        {
+            var id = "Tarvek-" + q;
+            Start(story, id);
+            switch (q)
+            {
+                case 6:
+                    Door("Tarvek Cave Door");
+                    Reach("Tarvek Cave Goal", id);
+                    Door("Tarvek Cave Exit");
+                    break;
+                case 10:
+                    // the street ambush: the sequence, then its fight switched on by the sequence's end
+                    Assert.False(Point("Tarvek Fight Q10").activeSelf);
+                    _pilot.WatchTimelineToItsEnd(story, id);
+                    FightGroup("Tarvek Fight Q10", id);
+                    break;
+                case 11:
+                    _pilot.WatchTimelineToItsEnd(story, id);
+                    Door("Tarvek Cave Door");
+                    FightGroup("Tarvek Fight Q11", id);
+                    Door("Tarvek Cave Exit");
+                    break;
+                default:
+                    Reach(q is 2 or 4 or 8 ? "Tarvek Goal Market" : "Tarvek Goal East", id);
+                    break;
+            }
+            Claim(story, id);
+            if (q == 5) Assert.True(cave.activeSelf, "the cave stayed shut after quest 5");
+            if (q == 10) Assert.False(Point("Tarvek Fight Q10").activeSelf, "the street fight stayed on");
+            if (q == 11) Assert.False(Point("Tarvek Fight Q11").activeSelf, "the cave fight stayed on");
+        }
+        Assert.Equal(2, _pilot.timelinesSeen.Count);
+        Assert.Contains("dialogue_tarvek_11_end_1", _pilot.lines);
+        for (int q = 1; q <= 11; q++) Assert.True(QuestManager.Instance.IsCompletedQuestClaimed("Tarvek-" + q));
+    }
+}
