@@ -195,4 +195,49 @@ public sealed class SideQuestPlaythroughTests : HeadlessTest
         Assert.Contains("dialogue_tarvek_11_end_1", _pilot.lines);
         for (int q = 1; q <= 11; q++) Assert.True(QuestManager.Instance.IsCompletedQuestClaimed("Tarvek-" + q));
     }
+    static DayNightManager Clock => DayNightManager.Instance;
+
+    /// <summary>The player stands and waits for the town's clock to reach a part of the day.</summary>
+    void WaitFor(TimeDay part)
+    {
+        _pilot.step = $"wait for {part}";
+        Assert.True(Host.RunUntil(() => Clock.TimeDay == part, 1500f), $"the clock never reached {part} (at {Clock.timeOfDay:0.00})");
+        Host.Step(1f);
+    }
+
+    [Fact]
+    public void A_new_detective_meets_the_red_ghost_at_night_and_at_noon_only_and_its_quests_end_without_a_reward_screen()
+    {
+        Play(hour: 18.4f);
+        var story = Story(HantuMerahSideQuestSceneInstance.STORY_ID);
+        var ghost = Giver(story);
+        var night = Point("Hantu Night Spot").transform.position;
+        var noon = Point("Hantu Noon Spot").transform.position;
+
+        // in the evening it will not take the first quest on
+        _pilot.step = "ask the ghost in the evening";
+        Assert.Equal(TimeDay.Evening, Clock.TimeDay);
+        _pilot.PressTalkAt(ghost);
+        Assert.False(QuestManager.Instance.IsQuestStarted("hantuMerah1"));
+        Assert.Equal(NPCQuestScript.NOT_AVAILABLE_NOW, PopupTextManager.Instance.GetView(PopupTextManager.LEFT_POP_UP)?.labelStringID);
+
+        var parts = new[] { TimeDay.Night, TimeDay.Noon, TimeDay.Night };
+        var goals = new[] { "Hantu Goal Corner", "Hantu Goal Street", "Hantu Goal Corner" };
+        for (int q = 1; q <= 3; q++)
+        {
+            var id = "hantuMerah" + q;
+            WaitFor(parts[q - 1]);
+            // its day-part steps put it at its spot for the hour
+            var spot = parts[q - 1] == TimeDay.Noon ? noon : night;
+            Assert.True(Host.RunUntil(() => Vector3.Distance(ghost.transform.position, spot) < 0.5f, 3f), $"the ghost is not at its {parts[q - 1]} spot: {ghost.transform.position}");
+            float lp = GameManager.Instance.GetCurrency(MoneyType.Lp);
+            Start(story, id);
+            Reach(goals[q - 1], id);
+            Claim(story, id, rewardScreen: false);
+            Assert.True(GameManager.Instance.GetCurrency(MoneyType.Lp) > lp, $"{id} paid nothing");
+        }
+        Assert.True(Point("Hantu Rest Sign").activeSelf);
+        Assert.Contains("dialogue_hantumerah_3_end_1", _pilot.lines);
+        for (int q = 1; q <= 3; q++) Assert.True(QuestManager.Instance.IsCompletedQuestClaimed("hantuMerah" + q));
+    }
 }
