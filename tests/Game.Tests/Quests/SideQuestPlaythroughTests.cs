@@ -240,4 +240,136 @@ public sealed class SideQuestPlaythroughTests : HeadlessTest
         Assert.Contains("dialogue_hantumerah_3_end_1", _pilot.lines);
         for (int q = 1; q <= 3; q++) Assert.True(QuestManager.Instance.IsCompletedQuestClaimed("hantuMerah" + q));
     }
+    static bool InRoom(Vector3 p) => MathF.Abs(p.X) > 65f && MathF.Abs(p.Z) > 45f;
+
+    NPCQuestScript Person(BaseStorySceneInstance story, string name) => story.transform.Find(name)!.GetComponent<NPCQuestScript>()!;
+
+    /// <summary>Through the room's door or out of it, as the person to talk to stands inside or out.</summary>
+    void GoTo(NPCQuestScript npc, string door, string exit)
+    {
+        bool inside = InRoom(StoryPilot.Player.transform.position);
+        if (InRoom(npc.transform.position) && !inside) Door(door);
+        else if (!InRoom(npc.transform.position) && inside) Door(exit);
+    }
+
+    [Fact]
+    public void A_level_10_detective_plays_the_licence_office_chain_in_and_out_of_the_office_to_license5()
+    {
+        Play(level: 10);
+        var story = (LicenseQuest1SceneInstance)Story(LicenseQuest1SceneInstance.STORY_ID);
+        Assert.False(story.IsWaitingForLevel);
+        Assert.False(Point("License Closed Sign").activeSelf);
+        var mrLicense = Person(story, "Mr License");
+        var mrDetective = Person(story, "Mr Detective");
+        var chain = new (NPCQuestScript giver, string goal)[]
+        {
+            default, (mrLicense, "License Step Goal"), (mrDetective, "License Desk Goal"), (mrDetective, "License Beat Goal"),
+            (mrDetective, "License Desk Goal"), (mrLicense, "License Beat Goal"),
+        };
+        for (int q = 1; q <= 5; q++)
+        {
+            var id = "License" + q;
+            var (giver, goal) = chain[q];
+            _pilot.step = $"go to {giver.name} for {id}";
+            GoTo(giver, "License Office Door", "License Office Exit");
+            _pilot.Begin(id, giver);
+            var at = Point(goal).transform.position;
+            if (InRoom(at) != InRoom(StoryPilot.Player.transform.position)) Door(InRoom(at) ? "License Office Door" : "License Office Exit");
+            Reach(goal, id);
+            GoTo(giver, "License Office Door", "License Office Exit");
+            _pilot.HandIn(id, giver);
+            if (q == 1)
+            {
+                Assert.True(Point("License Office Door").activeSelf, "the office stayed shut");
+                Assert.False(mrLicense.gameObject.activeSelf);
+                Assert.True(Vector3.Distance(mrDetective.transform.position, Point("License Desk Post").transform.position) < 0.5f);
+            }
+            if (q == 4)
+            {
+                Assert.False(mrDetective.gameObject.activeSelf);
+                Assert.True(mrLicense.gameObject.activeSelf && Vector3.Distance(mrLicense.transform.position, Point("License Post").transform.position) < 0.5f);
+            }
+        }
+        Assert.False(mrLicense.gameObject.activeSelf);
+        Assert.True(Point("License Framed Sign").activeSelf);
+        Assert.Contains("dialogue_license_5_end_1", _pilot.lines);
+        for (int q = 1; q <= 5; q++) Assert.True(QuestManager.Instance.IsCompletedQuestClaimed("License" + q));
+
+        // the two stay on as people to talk to
+        foreach (var (repeat, inside) in new[] { ("Mr License Desk", false), ("Mr Detective Desk", true) })
+        {
+            var npc = Point(repeat);
+            _pilot.step = "talk to " + repeat;
+            Assert.True(npc.activeSelf, $"{repeat} is not there");
+            if (inside != InRoom(StoryPilot.Player.transform.position)) Door(inside ? "License Office Door" : "License Office Exit");
+            var talk = npc.GetComponentInChildren<TriggerEventBaseClass>()!;
+            _pilot.WalkTo(npc.transform.position + npc.transform.forward * 1.6f);
+            _pilot.PressInteractOn(talk);
+            Listen();
+        }
+        Assert.Contains(_pilot.lines, l => l.StartsWith("dialogue_license_repeat_license"));
+        Assert.Contains(_pilot.lines, l => l.StartsWith("dialogue_license_repeat_detective"));
+    }
+
+    [Fact]
+    public void A_level_12_detective_plays_the_poop_monster_chain_through_the_sewer_and_the_lair_fight_to_its_end()
+    {
+        Play(level: 12);
+        var story = (PoopMonsterSideQuestSceneInstance)Story(PoopMonsterSideQuestSceneInstance.STORY_ID);
+        Assert.False(story.IsWaitingForLevel);
+        Assert.False(Point("Poop Mess").activeSelf);
+        Assert.False(Point("Poop Sewer Door").activeSelf || Point("Poop Lair Door").activeSelf);
+        for (int q = 1; q <= 10; q++)
+        {
+            var id = "PoopMonster-" + q;
+            Start(story, id);
+            switch (q)
+            {
+                case 8:
+                    Door("Poop Sewer Door");
+                    Reach("Poop Sewer Goal", id);
+                    Door("Poop Sewer Exit");
+                    break;
+                case 10:
+                    // the lair's sequence first, its crates put away for it; the fight waits in the lair behind its door
+                    Assert.True(Host.RunUntil(() => !Point("Poop Lair Crates").activeSelf, 3f), "the lair's crates stayed");
+                    _pilot.WatchTimelineToItsEnd(story, id);
+                    Assert.True(Point("Poop Fight Q10").activeSelf, "the lair fight was not staged");
+                    Door("Poop Lair Door");
+                    FightGroup("Poop Fight Q10", id);
+                    Door("Poop Lair Exit");
+                    break;
+                default:
+                    Reach(q is 2 or 4 or 6 ? "Poop Goal Lane" : "Poop Goal South", id);
+                    break;
+            }
+            Claim(story, id);
+            if (q == 3) Assert.True(Point("Poop Mess").activeSelf, "no mess after quest 3");
+            if (q == 7) Assert.True(Point("Poop Toilet Open").activeSelf && !Point("Poop Toilet").activeSelf, "the toilet did not open after quest 7");
+            if (q == 8) Assert.False(Point("Poop Sewer Door").activeSelf, "the sewer stayed open");
+        }
+        Assert.False(Point("Poop Fight Q10").activeSelf || Point("Poop Lair Door").activeSelf);
+        Assert.True(Point("Poop Clean Sign").activeSelf);
+        Assert.Contains("dialogue_poopmonster_10_end_1", _pilot.lines);
+        for (int q = 1; q <= 10; q++) Assert.True(QuestManager.Instance.IsCompletedQuestClaimed("PoopMonster-" + q));
+    }
+    /// <summary>A repeat-talk conversation pressed on with E only while a line shows: one more press would start it again.</summary>
+    void Listen()
+    {
+        var box = Vellora.Game.Dialogue.DialogueSceneInstance.Instance;
+        Assert.True(Host.RunUntil(() => box.IsDialogueActive && box.CurrentDialogue != null, 4f), $"{_pilot.step}: no conversation");
+        for (int i = 0; i < 30 && GameInputManager.Instance.IsInDialogueCutscene; i++)
+        {
+            if (box.IsDialogueActive && box.CurrentDialogue is { } line)
+            {
+                if (_pilot.lines.Count == 0 || _pilot.lines[^1] != line.dialogueStringID) _pilot.lines.Add(line.dialogueStringID);
+                Host.Step(0.3f);
+                Host.Input.Tap(KeyCode.E);
+            }
+            Host.Step(0.3f);
+        }
+        Assert.True(Host.RunUntil(() => !GameInputManager.Instance.IsInDialogueCutscene, 4f), $"{_pilot.step}: the conversation never ended");
+        Host.Step(1f);
+        Assert.False(GameInputManager.Instance.IsInDialogueCutscene);
+    }
 }
