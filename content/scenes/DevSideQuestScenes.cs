@@ -31,7 +31,7 @@ public sealed class DevSideTarvekFightScene : ISceneBuilder
     public void Build(Scene scene) => DevSidePilot.Build(scene, DevSideShot.TarvekFight);
 }
 
-/// <summary>Developer scene: the player riding the festival carousel in the park.</summary>
+/// <summary>Developer scene: the player riding the festival carousel in the park, again each time a ride ends.</summary>
 [SceneBuilder("Dev Side Ride")]
 public sealed class DevSideRideScene : ISceneBuilder
 {
@@ -86,11 +86,11 @@ public sealed class DevSidePilot : Behaviour
                 var t = StoryReferenceManager.Instance.GetStoryInstance(TarvekSideQuestSceneInstance.STORY_ID);
                 Log.Info($"Dev side pilot: timeline {(t?.currentActiveTimeline != null ? "playing" : "none")}");
                 break;
-            case DevSideShot.Ride when _step == 1: Put("Hub Points/Park Camp", new Vector3(9f, 0.2f, -3f)); break;
-            case DevSideShot.Ride when _step >= 3 && !_done:
-                // the festival streams in once the player stands in the park
+            case DevSideShot.Ride when _step == 1: Put("Hub Points/Park Camp", new Vector3(7f, 0.2f, -8.5f)); break;
+            case DevSideShot.Ride when _step >= 3:
+                // the festival streams in once the player stands in the park; he rides again whenever a ride ends
                 var ride = FestivalRide.LastBuilt;
-                if (ride != null) { ride.Execute(); _done = true; }
+                if (ride.IsAlive() && ride!.gameObject.activeInHierarchy && !ride.IsRiding) ride.Execute();
                 break;
             case DevSideShot.Egg when _step == 1: Put("Hub Points/Old Bell", new Vector3(0f, 0f, -2f)); break;
             case DevSideShot.Egg when _step == 2: ScenePlacement.Find(SceneManager.GetActiveScene(), "Hub Points/Old Bell")?.GetComponent<EasterEggTriggerEvent>()?.Execute(); break;

@@ -26,13 +26,14 @@ public sealed class SideQuestPlaythroughTests : HeadlessTest
 
     /// <summary>
     /// Through the town by its streets: off the pavement onto the nearer street (round the cars parked on the main
-    /// street), through the crossing when the ends lie on different streets, and straight across inside a room far off.
+    /// street), through the crossing when the ends lie on different streets, and straight across inside the park or a room far off.
     /// </summary>
     public static Vector3[] TownRoute(Vector3 from, Vector3 to)
     {
         static bool Room(Vector3 p) => MathF.Abs(p.X) > 65f && MathF.Abs(p.Z) > 45f;
         static bool OnMain(Vector3 p) => MathF.Abs(p.X) <= MathF.Abs(p.Z);
-        if (Room(from) || Room(to)) return new[] { to };
+        static bool Park(Vector3 p) => MathF.Abs(p.X - HubMapScene.ParkCentre.X) < 14f && MathF.Abs(p.Z - HubMapScene.ParkCentre.Z) < 14f;
+        if (Room(from) || Room(to) || (Park(from) && Park(to))) return new[] { to };
         var route = new List<Vector3>();
         route.AddRange(Approach(from).Reverse());
         bool sameStreet = OnMain(from) == OnMain(to) && MathF.Sign(OnMain(from) ? from.Z : from.X) == MathF.Sign(OnMain(to) ? to.Z : to.X);
@@ -371,5 +372,86 @@ public sealed class SideQuestPlaythroughTests : HeadlessTest
         Assert.True(Host.RunUntil(() => !GameInputManager.Instance.IsInDialogueCutscene, 4f), $"{_pilot.step}: the conversation never ended");
         Host.Step(1f);
         Assert.False(GameInputManager.Instance.IsInDialogueCutscene);
+    }
+    [Fact]
+    public void The_festival_carousel_seats_the_player_on_its_camera_for_its_three_turns_and_sets_him_down_at_its_exit()
+    {
+        Play();
+        _pilot.step = "walk to the park festival";
+        _pilot.WalkTo(HubMapScene.ParkCentre + new Vector3(6f, 0.2f, -6f));
+        static CarnivalTriggerEvent? Ride() => EngineObject.FindObjectsByType<CarnivalTriggerEvent>().FirstOrDefault(r => r.gameObject.activeInHierarchy);
+        Assert.True(Host.RunUntil(() => Ride() != null, 5f), "the festival never streamed in");
+        var ride = Ride()!;
+        var seat = ride.sitPosition!;
+        var player = StoryPilot.Player;
+        _pilot.step = "ride the carousel";
+        _pilot.WalkTo(ride.transform.position + new Vector3(0f, 0.2f, -3.5f));
+        _pilot.PressInteractOn(ride);
+        Assert.True(ride.IsRiding);
+        var brain = EngineObject.FindFirstObjectByType<CameraBrain>()!;
+        var rideCamera = ride.camPosition!.GetComponent<VirtualCamera>();
+
+        // seated for the whole ride: on the seat as it turns, on the ride camera, his input locked
+        var seatSpots = new List<Vector3>();
+        float ridden = 0f;
+        while (ride.IsRiding && ridden < 30f)
+        {
+            Host.Step(0.5f);
+            ridden += 0.5f;
+            if (!ride.IsRiding) break;
+            Assert.True(Vector3.Distance(player.transform.position, seat.position) < 0.05f, $"the player is off the seat at {ridden} s: {player.transform.position} / {seat.position}");
+            Assert.Same(rideCamera, brain.ActiveVirtualCamera);
+            Assert.True(GameInputManager.Instance.IsInTimelineCutscene);
+            seatSpots.Add(seat.position);
+        }
+        Assert.False(ride.IsRiding, "the ride never ended");
+        Assert.InRange(ridden, 3 * FestivalRide.LOOP_SECONDS, 3 * FestivalRide.LOOP_SECONDS + 2f);
+        Assert.True(seatSpots.Max(p => Vector3.Distance(p, seatSpots[0])) > 1f, "the carousel never turned");
+
+        // set down at the exit, in control again
+        Host.Step(0.5f);
+        Assert.True(Vector3.Distance(player.transform.position, ride.exitPosition!.position) < 0.6f, $"not at the exit: {player.transform.position}");
+        Assert.Null(player.transform.parent);
+        Assert.False(ride.camPosition.activeSelf);
+        Assert.False(GameInputManager.Instance.IsInTimelineCutscene);
+        _pilot.step = "walk off the ride";
+        _pilot.WalkTo(HubMapScene.ParkCentre + new Vector3(0f, 0.2f, -10f));
+    }
+    [Fact]
+    public void A_coin_found_in_the_park_pays_once_and_after_the_game_is_restarted_is_gone_and_pays_nothing()
+    {
+        Play();
+        var coin = Point("Park Golden Coin");
+        var egg = coin.GetComponent<GenericInteractOnlyOneTimeScript>()!;
+        float lp = GameManager.Instance.GetCurrency(MoneyType.Lp);
+        _pilot.step = "pick up the coin";
+        _pilot.WalkTo(coin.transform.position + new Vector3(0f, 0f, -0.8f));
+        _pilot.PressInteractOn(egg);
+        Host.Step(1f);
+        Assert.Equal(lp + 100f, GameManager.Instance.GetCurrency(MoneyType.Lp));
+        Assert.False(coin.activeSelf);
+        Assert.Contains("egg-hub-park-coin", OfflineDataManager.Instance.easterEggList);
+        Assert.Contains("egg-hub-park-coin", Preferences.GetString(OfflineDataManager.DeviceRecordKey, ""));
+
+        // the game starts again from the record on the device
+        var options = new GameHostOptions { DataDir = DataDir, RandomSeed = 1234, RethrowExceptions = true, LogToFile = false };
+        options.Assemblies.Add(typeof(Vellora.Content.ContentAssembly).Assembly);
+        using var restarted = GameHost.CreateHeadless(options);
+        var pilot = new StoryPilot(restarted) { route = TownRoute };
+        // what the login does before the main menu: the record read from the device
+        OfflineDataManager.Instance.LoadDataOffline();
+        pilot.PlayFromMainMenu("Hub Map Scene");
+        float reloaded = GameManager.Instance.GetCurrency(MoneyType.Lp);
+        Assert.Equal(lp + 100f, reloaded);
+        var again = GameObject.Find("Hub Points")!.transform.Find("Park Golden Coin")!.gameObject;
+        Assert.False(again.activeSelf, "the coin is back after the restart");
+        pilot.step = "look for the coin again";
+        pilot.WalkTo(again.transform.position + new Vector3(0f, 0f, -0.8f));
+        var buttons = InteractionButtonManager.Instance;
+        Assert.DoesNotContain(buttons.showInteractButtons, b => b.triggerEvent == again.GetComponent<GenericInteractOnlyOneTimeScript>());
+        restarted.Input.Tap(KeyCode.E);
+        restarted.Step(1f);
+        Assert.Equal(reloaded, GameManager.Instance.GetCurrency(MoneyType.Lp));
+        Assert.Single(OfflineDataManager.Instance.easterEggList, "egg-hub-park-coin");
     }
 }
