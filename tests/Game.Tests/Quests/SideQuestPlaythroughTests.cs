@@ -241,75 +241,100 @@ public sealed class SideQuestPlaythroughTests : HeadlessTest
         Assert.Contains("dialogue_hantumerah_3_end_1", _pilot.lines);
         for (int q = 1; q <= 3; q++) Assert.True(QuestManager.Instance.IsCompletedQuestClaimed("hantuMerah" + q));
     }
-    static bool InRoom(Vector3 p) => MathF.Abs(p.X) > 65f && MathF.Abs(p.Z) > 45f;
+    /// <summary>The quest manager of the scene the player is in.</summary>
+    static QuestManager Quests => QuestManager.Instance;
 
-    NPCQuestScript Person(BaseStorySceneInstance story, string name) => story.transform.Find(name)!.GetComponent<NPCQuestScript>()!;
+    static bool InOffice => SceneManager.GetActiveScene().name == LicenseOfficeScene.SCENE_NAME;
 
-    /// <summary>Through the room's door or out of it, as the person to talk to stands inside or out.</summary>
-    void GoTo(NPCQuestScript npc, string door, string exit)
+    static GameObject Inside(string name) => GameObject.Find("Interior Points")!.transform.Find(name)!.gameObject;
+
+    /// <summary>Through a gate to another scene: walked up to, E pressed, the scene loaded and its stories set up.</summary>
+    void Gate(string toScene)
     {
-        bool inside = InRoom(StoryPilot.Player.transform.position);
-        if (InRoom(npc.transform.position) && !inside) Door(door);
-        else if (!InRoom(npc.transform.position) && inside) Door(exit);
+        _pilot.step = $"go to {toScene}";
+        var gate = GameObject.Find("Scene Teleports")!.transform.Find("Teleport to " + toScene)!.gameObject;
+        Assert.True(gate.activeInHierarchy, $"the gate to {toScene} is shut");
+        _pilot.WalkTo(gate.transform.position - gate.transform.forward * 1.2f);
+        _pilot.PressInteractOn(gate.GetComponent<OnTriggerChangeSceneTeleport>()!);
+        Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().name == toScene && GameManager.HasInstance && GameManager.Instance.isFinishLoading, 30f), $"never reached {toScene}");
+        _pilot.WaitLoaded();
+        Assert.True(Host.RunUntil(() => StoryReferenceManager.Instance.GetStoryInstance(InOffice ? "LicenseOffice" : "License") is { isInitialized: true }, 5f));
+        Host.Step(1f);
     }
 
+    void EnterOffice() { if (!InOffice) Gate(LicenseOfficeScene.SCENE_NAME); }
+
+    void LeaveOffice() { if (InOffice) Gate("Hub Map Scene"); }
+
+    static NPCQuestScript MrLicense => Story(LicenseQuest1SceneInstance.STORY_ID).transform.Find("Mr License")!.GetComponent<NPCQuestScript>()!;
+
+    static NPCQuestScript MrDetective => Story("LicenseOffice").transform.Find("Mr Detective")!.GetComponent<NPCQuestScript>()!;
+
     [Fact]
-    public void A_level_10_detective_plays_the_licence_office_chain_in_and_out_of_the_office_to_license5()
+    public void A_level_10_detective_plays_the_licence_office_chain_in_and_out_of_the_office_scene_to_license5()
     {
         Play(level: 10);
         var story = (LicenseQuest1SceneInstance)Story(LicenseQuest1SceneInstance.STORY_ID);
         Assert.False(story.IsWaitingForLevel);
         Assert.False(Point("License Closed Sign").activeSelf);
-        var mrLicense = Person(story, "Mr License");
-        var mrDetective = Person(story, "Mr Detective");
-        var chain = new (NPCQuestScript giver, string goal)[]
-        {
-            default, (mrLicense, "License Step Goal"), (mrDetective, "License Desk Goal"), (mrDetective, "License Beat Goal"),
-            (mrDetective, "License Desk Goal"), (mrLicense, "License Beat Goal"),
-        };
-        for (int q = 1; q <= 5; q++)
-        {
-            var id = "License" + q;
-            var (giver, goal) = chain[q];
-            _pilot.step = $"go to {giver.name} for {id}";
-            GoTo(giver, "License Office Door", "License Office Exit");
-            _pilot.Begin(id, giver);
-            var at = Point(goal).transform.position;
-            if (InRoom(at) != InRoom(StoryPilot.Player.transform.position)) Door(InRoom(at) ? "License Office Door" : "License Office Exit");
-            Reach(goal, id);
-            GoTo(giver, "License Office Door", "License Office Exit");
-            _pilot.HandIn(id, giver);
-            if (q == 1)
-            {
-                Assert.True(Point("License Office Door").activeSelf, "the office stayed shut");
-                Assert.False(mrLicense.gameObject.activeSelf);
-                Assert.True(Vector3.Distance(mrDetective.transform.position, Point("License Desk Post").transform.position) < 0.5f);
-            }
-            if (q == 4)
-            {
-                Assert.False(mrDetective.gameObject.activeSelf);
-                Assert.True(mrLicense.gameObject.activeSelf && Vector3.Distance(mrLicense.transform.position, Point("License Post").transform.position) < 0.5f);
-            }
-        }
-        Assert.False(mrLicense.gameObject.activeSelf);
-        Assert.True(Point("License Framed Sign").activeSelf);
-        Assert.Contains("dialogue_license_5_end_1", _pilot.lines);
-        for (int q = 1; q <= 5; q++) Assert.True(QuestManager.Instance.IsCompletedQuestClaimed("License" + q));
+        Assert.False(story.buildingTeleporter!.activeSelf, "the office is open before its first quest");
 
-        // the two stay on as people to talk to
-        foreach (var (repeat, inside) in new[] { ("Mr License Desk", false), ("Mr Detective Desk", true) })
-        {
-            var npc = Point(repeat);
-            _pilot.step = "talk to " + repeat;
-            Assert.True(npc.activeSelf, $"{repeat} is not there");
-            if (inside != InRoom(StoryPilot.Player.transform.position)) Door(inside ? "License Office Door" : "License Office Exit");
-            var talk = npc.GetComponentInChildren<TriggerEventBaseClass>()!;
-            _pilot.WalkTo(npc.transform.position + npc.transform.forward * 1.6f);
-            _pilot.PressInteractOn(talk);
-            Listen();
-        }
+        _pilot.Begin("License1", MrLicense);
+        Reach("License Step Goal", "License1");
+        _pilot.HandIn("License1", MrLicense);
+        Assert.True(story.buildingTeleporter.activeSelf, "the office stayed shut");
+        Assert.False(MrLicense.gameObject.activeSelf);
+
+        // 2: inside, Mr Detective at his desk
+        EnterOffice();
+        Assert.True(Vector3.Distance(MrDetective.transform.position, Inside("License Desk Post").transform.position) < 0.5f);
+        _pilot.Begin("License2", MrDetective);
+        _pilot.Reach(Inside("License Desk Goal").transform.position, "License2");
+        _pilot.HandIn("License2", MrDetective);
+
+        // 3: taken on inside, done on the street, handed in inside; the quest goes out and back in with the player
+        _pilot.Begin("License3", MrDetective);
+        LeaveOffice();
+        Assert.True(Quests.IsQuestStarted("License3") && !Quests.IsQuestComplete("License3"), "quest 3 was lost on the way out");
+        Assert.False(MrLicense.gameObject.activeSelf, "Mr License is back at the door during quest 3");
+        Reach("License Beat Goal", "License3");
+        EnterOffice();
+        Assert.True(Quests.IsQuestComplete("License3"), "the street goal was lost on the way in");
+        _pilot.HandIn("License3", MrDetective);
+
+        _pilot.Begin("License4", MrDetective);
+        _pilot.Reach(Inside("License Desk Goal").transform.position, "License4");
+        _pilot.HandIn("License4", MrDetective);
+        Assert.False(MrDetective.gameObject.activeSelf, "Mr Detective stayed at his desk after quest 4");
+
+        // 5: Mr License back at his door
+        LeaveOffice();
+        Assert.True(MrLicense.gameObject.activeSelf && Vector3.Distance(MrLicense.transform.position, Point("License Post").transform.position) < 0.5f);
+        _pilot.Begin("License5", MrLicense);
+        Reach("License Beat Goal", "License5");
+        _pilot.HandIn("License5", MrLicense);
+        Assert.False(MrLicense.gameObject.activeSelf);
+        Assert.Contains("dialogue_license_5_end_1", _pilot.lines);
+        for (int q = 1; q <= 5; q++) Assert.True(Quests.IsCompletedQuestClaimed("License" + q));
+
+        // the two stay on as people to talk to, the office's licence framed on its wall
+        Talk(Point("Mr License Desk"));
+        EnterOffice();
+        Assert.True(Inside("License Framed Sign").activeSelf);
+        Assert.False(MrDetective.gameObject.activeSelf);
+        Talk(Inside("Mr Detective Desk"));
         Assert.Contains(_pilot.lines, l => l.StartsWith("dialogue_license_repeat_license"));
         Assert.Contains(_pilot.lines, l => l.StartsWith("dialogue_license_repeat_detective"));
+        LeaveOffice();
+    }
+
+    void Talk(GameObject npc)
+    {
+        _pilot.step = "talk to " + npc.name;
+        Assert.True(npc.activeInHierarchy, $"{npc.name} is not there");
+        _pilot.WalkTo(npc.transform.position + npc.transform.forward * 1.6f);
+        _pilot.PressInteractOn(npc.GetComponentInChildren<TriggerEventBaseClass>()!);
+        Listen();
     }
 
     [Fact]
