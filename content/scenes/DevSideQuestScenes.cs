@@ -17,11 +17,20 @@ public enum DevSideShot
     Egg = 3,
 }
 
-/// <summary>Developer scene: the town with the player standing in the licence office.</summary>
+/// <summary>Developer scene: the licence office at its second quest, Mr Detective at his desk.</summary>
 [SceneBuilder("Dev Side Office")]
 public sealed class DevSideOfficeScene : ISceneBuilder
 {
-    public void Build(Scene scene) => DevSidePilot.Build(scene, DevSideShot.Office);
+    public void Build(Scene scene)
+    {
+        var record = OfflineDataManager.Instance;
+        if (!record.hasFinishedLoadSaveFile) record.LoadDataOffline();
+        // a detective of the office's level, its first quest done
+        if (record.exp < 1800f) record.exp = 1800f;
+        foreach (var id in new[] { "RankExam-Junior", "License1" })
+            if (!record.questDataList.Exists(q => q.questID == id)) record.questDataList.Add(new OfflineDataManager.Quest_Data(id, 1, true));
+        new LicenseOfficeScene().Build(scene);
+    }
 }
 
 /// <summary>Developer scene: the town with Tarvek's chain at quest 10, its street-fight timeline playing.</summary>
@@ -31,7 +40,7 @@ public sealed class DevSideTarvekFightScene : ISceneBuilder
     public void Build(Scene scene) => DevSidePilot.Build(scene, DevSideShot.TarvekFight);
 }
 
-/// <summary>Developer scene: the player riding the festival carousel in the park.</summary>
+/// <summary>Developer scene: the player riding the festival carousel in the park, again each time a ride ends.</summary>
 [SceneBuilder("Dev Side Ride")]
 public sealed class DevSideRideScene : ISceneBuilder
 {
@@ -74,7 +83,6 @@ public sealed class DevSidePilot : Behaviour
         _step++;
         switch (shot)
         {
-            case DevSideShot.Office when _step == 1: Put("Hub Points/License Office Inside", new Vector3(0f, 0f, 0f)); break;
             case DevSideShot.TarvekFight when !_done:
                 // the chain sets itself up once its giver has read the quests
                 var tarvek = StoryReferenceManager.Instance.GetStoryInstance(TarvekSideQuestSceneInstance.STORY_ID);
@@ -86,11 +94,11 @@ public sealed class DevSidePilot : Behaviour
                 var t = StoryReferenceManager.Instance.GetStoryInstance(TarvekSideQuestSceneInstance.STORY_ID);
                 Log.Info($"Dev side pilot: timeline {(t?.currentActiveTimeline != null ? "playing" : "none")}");
                 break;
-            case DevSideShot.Ride when _step == 1: Put("Hub Points/Park Camp", new Vector3(9f, 0.2f, -3f)); break;
-            case DevSideShot.Ride when _step >= 3 && !_done:
-                // the festival streams in once the player stands in the park
+            case DevSideShot.Ride when _step == 1: Put("Hub Points/Park Camp", new Vector3(7f, 0.2f, -8.5f)); break;
+            case DevSideShot.Ride when _step >= 3:
+                // the festival streams in once the player stands in the park; he rides again whenever a ride ends
                 var ride = FestivalRide.LastBuilt;
-                if (ride != null) { ride.Execute(); _done = true; }
+                if (ride.IsAlive() && ride!.gameObject.activeInHierarchy && !ride.IsRiding) ride.Execute();
                 break;
             case DevSideShot.Egg when _step == 1: Put("Hub Points/Old Bell", new Vector3(0f, 0f, -2f)); break;
             case DevSideShot.Egg when _step == 2: ScenePlacement.Find(SceneManager.GetActiveScene(), "Hub Points/Old Bell")?.GetComponent<EasterEggTriggerEvent>()?.Execute(); break;

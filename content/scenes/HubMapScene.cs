@@ -183,7 +183,7 @@ public sealed partial class HubMapScene : GameSceneBuilder
         for (int i = 0; i < 5; i++)
         {
             var car = Group("Car " + i, props.transform);
-            car.transform.localPosition = new Vector3(i % 2 == 0 ? -3.5f : 3.5f, 0f, 18f + i * 11f);
+            car.transform.localPosition = ParkedCars[i];
             Block("Body", new Vector3(0f, 0.35f, 0f), new Vector3(1.9f, 0.8f, 4.2f), Hex(cars[i]), car.transform);
             Block("Cabin", new Vector3(0f, 1.15f, -0.2f), new Vector3(1.7f, 0.7f, 2.2f), Hex("#d6eaf8"), car.transform);
             foreach (var (wx, wz) in new[] { (-0.95f, 1.4f), (0.95f, 1.4f), (-0.95f, -1.4f), (0.95f, -1.4f) })
@@ -191,6 +191,9 @@ public sealed partial class HubMapScene : GameSceneBuilder
                     .transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
         }
     }
+
+    /// <summary>Where the cars stand parked along the main street (4.2 long, 1.9 wide).</summary>
+    public static readonly Vector3[] ParkedCars = Enumerable.Range(0, 5).Select(i => new Vector3(i % 2 == 0 ? -3.5f : 3.5f, 0f, 18f + i * 11f)).ToArray();
 
     internal static void Lamp(Transform parent, Vector3 at)
     {

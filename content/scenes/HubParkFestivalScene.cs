@@ -25,7 +25,7 @@ public sealed class HubParkFestivalScene : ISceneBuilder
             lamp.GetComponent<MeshRenderer>()!.material = new Material(Hex(Lanterns[i % Lanterns.Length])) { emission = Hex("#553311") };
             Prim(PrimitiveType.Cylinder, "Lantern Pole", new Vector3(pos.X, 1.25f, pos.Z), new Vector3(0.08f, 1.25f, 0.08f), Hex("#3b3b3b"), r);
         }
-        // the carousel beside the stage: three turns a ride
-        FestivalRide.Build(r, new Vector3(9f, 0f, 2f), 3);
+        // the carousel on the lawn south of the cross path, clear of the trees and the benches: three turns a ride
+        FestivalRide.Build(r, new Vector3(7f, 0f, -4f), 3);
     }
 }

@@ -125,8 +125,9 @@ public static class FestivalRide
         var exit = Group("Exit", r);
         exit.transform.localPosition = new Vector3(0f, 0f, -4f);
         var cam = Group("Ride Camera", r);
-        cam.transform.localPosition = new Vector3(0f, 4.5f, -9f);
-        cam.transform.localRotation = Quaternion.Euler(20f, 0f, 0f);
+        // from the path crossing, looking over the benches at the seat
+        cam.transform.localPosition = new Vector3(-8f, 4.5f, 3f);
+        cam.transform.localRotation = Quaternion.Euler(22f, 110f, 0f);
         cam.AddComponent<StaticCamera>().priority = Vellora.Game.Dialogue.QuestDialogScript.STATIC_CAMERA_PRIORITY;
         var spirit = Prim(PrimitiveType.Sphere, "Lantern Spirit", new Vector3(0f, 5f, 0f), new Vector3(0.8f, 0.8f, 0.8f), Hex("#4cc9f0"), r);
         spirit.GetComponent<MeshRenderer>()!.material = new Material(Hex("#4cc9f0")) { emission = Hex("#4cc9f0") };

@@ -13,6 +13,7 @@ namespace Vellora.Game.Quests.Npc;
 public sealed class NPCQuestScript : Behaviour
 {
     public const string LEVEL_NOT_MET = "quest_level_not_met";
+    public const string NOT_AVAILABLE_NOW = "questlog_mark_quest_not_available";
 
     public string storyID = "";
     public string startingQuestID = "";
@@ -143,6 +144,8 @@ public sealed class NPCQuestScript : Behaviour
         if (!quests.IsQuestStarted(id))
         {
             if (!quests.IsQuestLevelRequirementMet(id)) { new PopupTextData(LEVEL_NOT_MET).AddToQueuePopup(PopupTextManager.LEFT_POP_UP); return; }
+            // a quest of one time of day is not taken on outside it
+            if (!_currentQuest.IsQuestAvailableTime()) { new PopupTextData(NOT_AVAILABLE_NOW).AddToQueuePopup(PopupTextManager.LEFT_POP_UP); return; }
             quests.StartQuest(id);
             questUtility?.canvas?.SetQuestOnProgress(id);
             questUtility?.SetMapIconInProgress(id);

@@ -176,6 +176,41 @@ public sealed class StoryPilot
         TalkThrough();
     }
 
+    /// <summary>
+    /// Walks up to an NPC once its prompt shows and presses E; talks the conversation through when one comes up
+    /// (a chain's middle quests may start or end without words).
+    /// </summary>
+    public void PressTalkAt(NPCQuestScript npc, float promptWait = 30f)
+    {
+        Assert.True(_host.RunUntil(() => Talk(npc).gameObject.activeInHierarchy, promptWait), $"{step}: {npc.name} has no prompt (at {npc.transform.position})");
+        if (Vector3.Distance(Player.transform.position, npc.transform.position) < 4f)
+            WalkTo(npc.transform.position + npc.transform.forward * 5f);
+        WalkTo(Front(npc));
+        PressInteractOn(Talk(npc));
+        var box = DialogueSceneInstance.Instance;
+        if (_host.RunUntil(() => box.IsDialogueActive && box.CurrentDialogue != null, 1.5f)) TalkThrough();
+    }
+
+    /// <summary>Starts a quest at its giver, with or without a conversation.</summary>
+    public void Begin(string quest, NPCQuestScript giver)
+    {
+        step = $"start {quest} at {giver.name}";
+        PressTalkAt(giver);
+        Assert.True(_host.RunUntil(() => QuestManager.Instance.IsQuestStarted(quest) || QuestManager.Instance.IsQuestComplete(quest), 3f), $"{quest} did not start at {giver.name}");
+    }
+
+    /// <summary>Hands a complete quest in, with or without a conversation; the reward screen is clicked through, or must stay shut.</summary>
+    public void HandIn(string quest, NPCQuestScript claimer, bool rewardScreen = true)
+    {
+        step = $"hand in {quest} at {claimer.name}";
+        Assert.True(_host.RunUntil(() => QuestManager.Instance.IsQuestComplete(quest), 5f), $"{quest} is not complete");
+        PressTalkAt(claimer);
+        Assert.True(_host.RunUntil(() => QuestManager.Instance.IsCompletedQuestClaimed(quest), 3f), $"{quest} was not claimed at {claimer.name}");
+        if (rewardScreen) { ClaimOnRewardScreen(); return; }
+        _host.Step(1f);
+        Assert.False(GameInputManager.Instance.IsInClaimRewardPanel, $"{quest} opened the reward screen");
+    }
+
     public void Start(string quest, NPCQuestScript giver)
     {
         step = $"start {quest} at {giver.name}";
@@ -208,6 +243,43 @@ public sealed class StoryPilot
         timelinesSeen.Add(story.currentActiveTimeline!.name);
         Assert.True(GameInputManager.Instance.IsInTimelineCutscene);
         Assert.True(_host.RunUntil(() => story.currentActiveTimeline == null && !GameInputManager.Instance.IsInTimelineCutscene, within), $"the sequence of {what} never ended");
+    }
+
+    /// <summary>
+    /// The story's sequence plays under the timeline lock to its own end: its director reaches the asset's length
+    /// and calls its end signal before the story takes it away.
+    /// </summary>
+    public void WatchTimelineToItsEnd(BaseStorySceneInstance story, string what, float within = 20f)
+    {
+        step = $"watch the sequence of {what}";
+        Assert.True(_host.RunUntil(() => story.currentActiveTimeline != null, 5f), $"the sequence of {what} never started");
+        var director = story.currentActiveTimeline!.GetComponentInChildren<Vellora.Engine.Timeline.TimelineDirector>(true)!;
+        timelinesSeen.Add(story.currentActiveTimeline.name);
+        Assert.True(GameInputManager.Instance.IsInTimelineCutscene);
+        float played = 0f;
+        var last = Vellora.Engine.Timeline.TimelineState.Idle;
+        Assert.True(_host.RunUntil(() =>
+        {
+            if (director.IsAlive()) { played = director.time; last = director.state; }
+            return story.currentActiveTimeline == null && !GameInputManager.Instance.IsInTimelineCutscene;
+        }, within), $"the sequence of {what} never ended");
+        Assert.True(last == Vellora.Engine.Timeline.TimelineState.Finished && played >= director.duration - 0.05f,
+            $"the sequence of {what} was cut at {played:0.00} s of {director.duration:0.00} s ({last})");
+    }
+
+    /// <summary>Beats with melee presses every living creature within a radius of a place, nearest first, until <paramref name="done"/> holds.</summary>
+    public void FightAround(Vector3 centre, float radius, Func<bool> done, float reach = 2f)
+    {
+        step = $"fight around {centre}";
+        for (int round = 0; round < 60 && !done(); round++)
+        {
+            var foe = EngineObject.FindObjectsByType<EnemyScript>().Where(e => e.health > 0f && Vector3.Distance(e.transform.position, centre) < radius)
+                .OrderBy(e => Vector3.Distance(e.transform.position, Player.transform.position)).FirstOrDefault();
+            if (foe == null) { _host.Step(0.5f); continue; }
+            WalkTo(foe.transform.position, reach);
+            for (int i = 0; i < 10 && foe.health > 0f; i++) { _host.Input.Tap(KeyCode.Mouse0); _host.Step(0.25f); }
+        }
+        Assert.True(done(), $"the fight around {centre} was not won");
     }
 
     /// <summary>
