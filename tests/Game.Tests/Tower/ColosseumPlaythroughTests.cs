@@ -15,21 +15,8 @@ using Vellora.TestKit;
 namespace Vellora.Game.Tests.Tower;
 
 /// <summary>The colosseum played from the town: walk, the interact key, clicks on its screen and melee presses against the first boss.</summary>
-public sealed class ColosseumPlaythroughTests : HouseFixture
+public sealed class ColosseumPlaythroughTests : ActivityPlaythrough
 {
-    const string TOWN = "Hub Map Scene";
-
-    static GameObject Named(string name)
-        => EngineObject.FindObjectsByType<RectTransform>(true).First(r => r.gameObject.name == name && r.gameObject.activeInHierarchy).gameObject;
-
-    void UntilIn(string scene)
-    {
-        Assert.True(CurrentHost.RunUntil(() => SceneManager.GetActiveScene().name == scene && GameManager.HasInstance
-            && GameManager.Instance.isFinishLoading && !SceneLoadManager.Instance.IsInLoading, 30f), "never arrived in " + scene);
-        CurrentHost.StepFrames(10);
-        Record = OfflineDataManager.Instance;
-    }
-
     // a player past the tutorial with what the market's general store sells for his first Lp: a machete and a jade charm, worn
     static void MidGameRecord(OfflineDataManager r)
     {
@@ -85,11 +72,7 @@ public sealed class ColosseumPlaythroughTests : HouseFixture
         }
         Assert.True(!boss.isAlive, $"the boss stands at {boss.health} after {presses} presses; the player at {stats.health}/{stats.maxHealth} (dead {player.isDead})");
 
-        var reward = (ClaimRewardScript)Screens.claimRewardScreen!;
-        var claim = reward._buttonClaim!.gameObject;
-        Assert.True(CurrentHost.RunUntil(() => claim.activeInHierarchy && !reward._buttonClaim.IsAnimating, 6f), "no reward screen after the boss");
-        CurrentHost.ClickOn(claim);
-        Assert.True(CurrentHost.RunUntil(() => !reward._container!.gameObject.activeInHierarchy, 3f), "the reward screen stayed open");
+        ClaimOnRewardScreen("the boss");
         Assert.Equal(new[] { 0 }, Record.doneColosseumList);
         Assert.True(Game.GetCurrency(MoneyType.Lp) >= lp + 1500f, "the boss paid no Lp");
         float paid = Game.GetCurrency(MoneyType.Lp);

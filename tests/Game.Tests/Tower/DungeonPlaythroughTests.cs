@@ -16,17 +16,9 @@ using Vellora.TestKit;
 namespace Vellora.Game.Tests.Tower;
 
 /// <summary>Pak Harun's dungeon played from the town: walk, the interact key through his talk, melee presses in the tunnels, the reward screen's click.</summary>
-public sealed class DungeonPlaythroughTests : HouseFixture
+public sealed class DungeonPlaythroughTests : ActivityPlaythrough
 {
-    const string TOWN = "Hub Map Scene", DUNGEON = "Dungeon Old Tunnels";
-
-    void UntilIn(string scene)
-    {
-        Assert.True(CurrentHost.RunUntil(() => SceneManager.GetActiveScene().name == scene && GameManager.HasInstance
-            && GameManager.Instance.isFinishLoading && !SceneLoadManager.Instance.IsInLoading, 30f), "never arrived in " + scene);
-        CurrentHost.StepFrames(10);
-        Record = Vellora.Game.State.OfflineDataManager.Instance;
-    }
+    const string DUNGEON = "Dungeon Old Tunnels";
 
     static NPCDungeonScript Harun => EngineObject.FindFirstObjectByType<NPCDungeonScript>()!;
 
@@ -48,22 +40,6 @@ public sealed class DungeonPlaythroughTests : HouseFixture
         CurrentHost.StepFrames(5);
     }
 
-    EnemyScript? Nearest() => EngineObject.FindObjectsByType<EnemyScript>().Where(e => e.health > 0f)
-        .OrderBy(e => Vector3.Distance(e.transform.position, Player.transform.position)).FirstOrDefault();
-
-    void WalkNear(Vector3 target, float arrive)
-    {
-        var pilot = Player.AddComponent<Vellora.Content.Player.DevAutopilot>();
-        pilot.route = new[] { Player.transform.position, target };
-        pilot.stopAtEnd = true;
-        pilot.walkLegs = 0;
-        pilot.arriveRadius = arrive;
-        pilot.duration = 60f;
-        Assert.True(CurrentHost.RunUntil(() => pilot.isDone, 30f), $"never reached {target}, stood at {Player.transform.position}");
-        EngineObject.Destroy(pilot);
-        CurrentHost.StepFrames(3);
-    }
-
     /// <summary>Walks into a camp until it fills, then beats each of its creatures with melee presses.</summary>
     void ClearCamp(CreatureSpawnScript camp)
     {
@@ -71,7 +47,7 @@ public sealed class DungeonPlaythroughTests : HouseFixture
         Assert.True(CurrentHost.RunUntil(() => camp.currentCreatureSpawned > 0, 5f), camp.name + " never filled");
         for (int round = 0; round < 40 && camp.currentCreatureSpawned > 0 && Nearest() is { } enemy; round++)
         {
-            WalkNear(enemy.transform.position, 1.4f);
+            WalkNear(enemy.transform.position);
             for (int i = 0; i < 12 && enemy.health > 0f; i++) { CurrentHost.Input.Tap(KeyCode.Mouse0); CurrentHost.Step(0.25f); }
         }
         Assert.True(camp.currentCreatureSpawned <= 0, camp.name + " was not cleared");
@@ -111,11 +87,7 @@ public sealed class DungeonPlaythroughTests : HouseFixture
         Assert.Equal("4/4", counter.enemiesCountText.text);
         Assert.True(system.hasCompletedDungeon);
 
-        var screen = (ClaimRewardScript)Screens.claimRewardScreen!;
-        var claim = screen._buttonClaim!.gameObject;
-        Assert.True(CurrentHost.RunUntil(() => claim.activeInHierarchy && !screen._buttonClaim.IsAnimating, 6f), "no reward screen once the tunnels were cleared");
-        CurrentHost.ClickOn(claim);
-        Assert.True(CurrentHost.RunUntil(() => !screen._container!.gameObject.activeInHierarchy, 3f), "the reward screen stayed open");
+        ClaimOnRewardScreen("the tunnels were cleared");
         Assert.True(Game.GetCurrency(MoneyType.Lp) >= lp + 800f, "the clear paid no Lp");
         float paid = Game.GetCurrency(MoneyType.Lp);
         Assert.True(exit.activeSelf);
