@@ -21,6 +21,8 @@ public sealed class BossArena : ScenePlacement
     public string floorColor = "#5b5246";
     public string stoneColor = "#4a4658";
     public AreaAttackSettings? areaAttack;
+    /// <summary>Factors on this arena's boss only (its creature data is shared with the arenas elsewhere).</summary>
+    public float healthFactor = 1f, damageFactor = 1f, armourFactor = 1f;
 
     /// <summary>Builds the arena on an object made elsewhere (the colosseum's bosses).</summary>
     public void ApplyTo(GameObject target) => Apply(target);
@@ -31,6 +33,9 @@ public sealed class BossArena : ScenePlacement
         var arena = target.AddComponent<BossArenaScript>();
         arena.boss = boss;
         arena.leash = radius + 4f;
+        arena.healthFactor = healthFactor;
+        arena.damageFactor = damageFactor;
+        arena.armourFactor = armourFactor;
         var point = Group("Boss Point", target.transform);
         point.transform.localPosition = bossOffset;
         point.transform.localRotation = Quaternion.Euler(0f, bossYaw, 0f);
@@ -133,6 +138,8 @@ public sealed class BossArenaScript : Behaviour
     public Transform? bossPoint;
     public float leash = 15f;
     public LaLloronaAOEAttackScript? areaAttack;
+    /// <summary>Factors on the spawned boss's health, damage and armour.</summary>
+    public float healthFactor = 1f, damageFactor = 1f, armourFactor = 1f;
 
     /// <summary>The boss while it lives.</summary>
     public EnemyScript? bossEnemy;
@@ -178,7 +185,8 @@ public sealed class BossArenaScript : Behaviour
         if (boss == null) { Log.Warning($"[{name}] arena without a boss"); return; }
         if (!CreatureManager.HasInstance) { Log.Warning($"[{name}] no creature roster; no boss"); return; }
         var at = bossPoint != null ? bossPoint : transform;
-        var go = CreatureManager.Instance.SpawnCreature(boss, at.position, at.rotation, transform.position, leash);
+        var factors = new AttributeMultipliers(damageFactor, armourFactor, healthFactor, 1f, 1f, 1f, 1f);
+        var go = CreatureManager.Instance.SpawnCreature(boss, at.position, at.rotation, transform.position, leash, factors);
         bossEnemy = go != null ? go.GetComponent<EnemyScript>() : null;
         if (bossEnemy == null) return;
         bossRain = go!.GetComponentInChildren<PoopMonsterFallingProjectileScript>(true);

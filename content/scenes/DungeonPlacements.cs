@@ -64,6 +64,25 @@ public sealed class DungeonNPCPlacement : ScenePlacement
         gate.gameObject.SetActive(false);
         var closed = Block("Closed Sign", new Vector3(0f, 0f, 0.9f), new Vector3(0.8f, 1.1f, 0.08f), Hex("#7a2a24"), t);
         npc.timeParent = closed;
+        npc.timeRemainingText = Countdown(closed, target.name);
+    }
+
+    // the countdown over the closed sign, on an overlay canvas of its own
+    static GlyphonLanguage Countdown(GameObject sign, string owner)
+    {
+        var canvas = UI.CreateCanvas(owner + " Countdown", 4);
+        var label = UI.Label<GlyphonLanguage>(canvas.rectTransform, "", UiStyle.Body, TextAnchor.MiddleCenter, UiStyle.Notice, "Time Remaining Text");
+        label.raycastTarget = false;
+        label.wrap = false;
+        var rt = label.rectTransform;
+        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.sizeDelta = new Vector2(420f, 48f);
+        label.gameObject.SetActive(false);
+        var anchor = sign.AddComponent<ScreenAnchoredLabel>();
+        anchor.label = rt;
+        anchor.canvas = canvas;
+        anchor.offset = new Vector3(0f, 2.2f, 0f);
+        return label;
     }
 }
 

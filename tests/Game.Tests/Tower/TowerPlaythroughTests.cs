@@ -13,24 +13,8 @@ using Vellora.TestKit;
 namespace Vellora.Game.Tests.Tower;
 
 /// <summary>The tower played from the town: walk, the interact key, clicks on its screen and melee presses on two floors.</summary>
-public sealed class TowerPlaythroughTests : HouseFixture
+public sealed class TowerPlaythroughTests : ActivityPlaythrough
 {
-    const string TOWN = "Hub Map Scene";
-
-    static GameObject Named(string name)
-        => EngineObject.FindObjectsByType<RectTransform>(true).First(r => r.gameObject.name == name && r.gameObject.activeInHierarchy).gameObject;
-
-    void UntilIn(string scene)
-    {
-        Assert.True(CurrentHost.RunUntil(() => SceneManager.GetActiveScene().name == scene && GameManager.HasInstance
-            && GameManager.Instance.isFinishLoading && !SceneLoadManager.Instance.IsInLoading, 30f), "never arrived in " + scene);
-        CurrentHost.StepFrames(10);
-        Record = Vellora.Game.State.OfflineDataManager.Instance;
-    }
-
-    EnemyScript? Nearest() => EngineObject.FindObjectsByType<EnemyScript>().Where(e => e.health > 0f)
-        .OrderBy(e => Vector3.Distance(e.transform.position, Player.transform.position)).FirstOrDefault();
-
     void FightFloor()
     {
         Assert.True(CurrentHost.RunUntil(() => Nearest() != null, 5f), "the floor's camp never came");
@@ -40,28 +24,6 @@ public sealed class TowerPlaythroughTests : HouseFixture
             for (int i = 0; i < 12 && enemy.health > 0f; i++) { CurrentHost.Input.Tap(KeyCode.Mouse0); CurrentHost.Step(0.25f); }
         }
         Assert.Null(Nearest());
-    }
-
-    void WalkNear(Vector3 target)
-    {
-        var pilot = Player.AddComponent<Vellora.Content.Player.DevAutopilot>();
-        pilot.route = new[] { Player.transform.position, target };
-        pilot.stopAtEnd = true;
-        pilot.walkLegs = 0;
-        pilot.arriveRadius = 1.4f;
-        pilot.duration = 60f;
-        Assert.True(CurrentHost.RunUntil(() => pilot.isDone, 30f), $"never reached {target}, stood at {Player.transform.position}");
-        EngineObject.Destroy(pilot);
-        CurrentHost.StepFrames(3);
-    }
-
-    void ClaimOnRewardScreen()
-    {
-        var screen = (ClaimRewardScript)Screens.claimRewardScreen!;
-        var claim = screen._buttonClaim!.gameObject;
-        Assert.True(CurrentHost.RunUntil(() => claim.activeInHierarchy && !screen._buttonClaim.IsAnimating, 6f), "no reward screen after the floor");
-        CurrentHost.ClickOn(claim);
-        Assert.True(CurrentHost.RunUntil(() => !screen._container!.gameObject.activeInHierarchy, 3f), "the reward screen stayed open");
     }
 
     [Fact]
@@ -87,7 +49,7 @@ public sealed class TowerPlaythroughTests : HouseFixture
         Assert.True(camps[0].gameObject.activeSelf);
         Assert.False(camps[1].gameObject.activeSelf);
         FightFloor();
-        ClaimOnRewardScreen();
+        ClaimOnRewardScreen("the floor");
         Assert.Contains(1, Record.doneFloorList);
         var title = system.enteringFloorUI!;
         Assert.True(CurrentHost.RunUntil(() => title.activeSelf, 3f), "no floor title");
@@ -97,7 +59,7 @@ public sealed class TowerPlaythroughTests : HouseFixture
         Assert.Equal(stats.maxHealth, stats.health);
         Assert.False(camps[0].gameObject.activeSelf);
         FightFloor();
-        ClaimOnRewardScreen();
+        ClaimOnRewardScreen("the floor");
         Assert.Equal(new[] { 1, 2 }, Record.doneFloorList.Order().ToArray());
 
         CurrentHost.Step(8f);
