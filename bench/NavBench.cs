@@ -29,7 +29,8 @@ public static class NavBench
             double mb = (GC.GetAllocatedBytesForCurrentThread() - a0) / (1024.0 * 1024.0);
             Console.WriteLine($"nav bake: {scene}: {g.width}x{g.depth} cells of {g.cellSize} m, {g.nodeCount} walkable, {ms:F0} ms, {mb:F1} MB allocated, grid and search {NavigationSystem.BytesOf(g) / (1024.0 * 1024.0):F1} MB");
         }
-        host.StepFrames(30);
+        // the town fills with its townspeople first: what is timed is navigation in steady play, not the town's first minute
+        host.RunUntil(() => EngineObject.FindObjectsByType<Vellora.Game.TownLife.PedestrianSystem.Pedestrian>().Count(p => p.isActiveAndEnabled) >= 60, 120f);
 
         // far points spread over the town's walkable ground
         Random.InitState(11);
