@@ -58,13 +58,21 @@ public static class HubBench
     }
 
 
-    // the player runs up the main street and along the cross street and back, again and again (the town's
-    // autopilot at a run), so the townspeople stay about him
+    // the player runs up the main street to the cross street and along it a little way, and back, again and
+    // again (the town's autopilot at a run): a loop that keeps the town's networks inside his townspeople
+    // radius, so the townspeople stay about him (the walk scene's longer route leaves most of them behind)
+    static readonly Vector3[] RunRoute =
+    {
+        Vellora.Content.Scenes.HubMapScene.PlayerSpawn,
+        new(6.3f, 0.2f, 5.6f),
+        new(22f, 0.2f, 5.6f),
+    };
+
     static Action RunningStep(GameHost host)
     {
         var player = GameObject.FindGameObjectWithTag("Player")!;
         var pilot = player.GetComponent<Vellora.Content.Player.DevAutopilot>() ?? player.AddComponent<Vellora.Content.Player.DevAutopilot>();
-        pilot.route = Vellora.Content.Scenes.DevHubWalkScene.Route;
+        pilot.route = RunRoute;
         pilot.walkLegs = 0;
         pilot.loopFrom = 0;
         pilot.duration = float.MaxValue;

@@ -66,6 +66,8 @@ public abstract class GameSceneBuilder : ISceneBuilder
         MapUi.Build(data.map, screens, player, camera);
 
         Finish(scene);
+        // the walk grid is baked with the scene, not when the first townsperson or creature needs it in play
+        NavMesh.BakeWhenLoaded(scene);
     }
 
     // into and out of the cutscenes' static cameras: a smooth blend for "Tween", a cut for "Cut"

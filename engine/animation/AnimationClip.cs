@@ -8,6 +8,19 @@ public sealed class BoneKey
     public Vector3 rotation;
     public bool hasPosition;
     public Vector3 position;
+
+    // the rotation as a quaternion, worked out once for the Euler angles it was made from
+    Quaternion _rot;
+    Vector3 _rotFrom = new(float.NaN);
+
+    internal Quaternion Rotation
+    {
+        get
+        {
+            if (!rotation.Equals(_rotFrom)) { _rot = Quaternion.Euler(rotation); _rotFrom = rotation; }
+            return _rot;
+        }
+    }
 }
 
 /// <summary>The keys of one named bone, in time order.</summary>
@@ -83,14 +96,14 @@ public sealed class AnimationClip : DataAsset
         var a = keys[i - 1]; var b = keys[i];
         float span = b.time - a.time;
         float t = span > 1e-6f ? (time - a.time) / span : 0f;
-        rot = Quaternion.Slerp(Quaternion.Euler(a.rotation), Quaternion.Euler(b.rotation), t);
+        rot = Quaternion.Slerp(a.Rotation, b.Rotation, t);
         hasPos = a.hasPosition && b.hasPosition;
         pos = hasPos ? Vector3.Lerp(a.position, b.position, t) : default;
     }
 
     static void Take(BoneKey k, out Quaternion rot, out bool hasPos, out Vector3 pos)
     {
-        rot = Quaternion.Euler(k.rotation);
+        rot = k.Rotation;
         hasPos = k.hasPosition;
         pos = k.position;
     }

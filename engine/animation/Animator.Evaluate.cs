@@ -168,17 +168,23 @@ public partial class Animator
                 if (_accW[b] > 1e-5f)
                 {
                     var q = Quaternion.Normalize(_accRot[b]);
-                    _poseRot[b] = Quaternion.Slerp(_poseRot[b], q, l.weight * MathF.Min(1f, _accW[b]));
+                    float w = l.weight * MathF.Min(1f, _accW[b]);
+                    // at full weight the layer's pose replaces what is under it
+                    _poseRot[b] = w >= 1f ? q : Quaternion.Slerp(_poseRot[b], q, w);
                 }
                 if (_accPW[b] > 1e-5f)
-                    _posePos[b] = Vector3.Lerp(_posePos[b], _accPos[b] / _accPW[b], l.weight * MathF.Min(1f, _accPW[b]));
+                {
+                    float w = l.weight * MathF.Min(1f, _accPW[b]);
+                    var p = _accPos[b] / _accPW[b];
+                    _posePos[b] = w >= 1f ? p : Vector3.Lerp(_posePos[b], p, w);
+                }
             }
         }
         for (int b = 0; b < n; b++)
         {
             var t = _bones[b];
             if (!t.IsAlive()) continue;
-            t.SetLocalPositionAndRotation(_posePos[b], _poseRot[b]);
+            t.SetLocalPose(_posePos[b], _poseRot[b]);
         }
     }
 

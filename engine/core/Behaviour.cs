@@ -10,6 +10,8 @@ public abstract partial class Behaviour : Component
     internal bool _awoken, _started, _enableCalled;
     internal bool _inUpdate, _inLateUpdate, _inFixedUpdate, _pendingStart;
     internal DispatchMask _mask;
+    /// <summary>The trigger callbacks this type overrides (see <see cref="TriggerMasks"/>).</summary>
+    internal int _triggerMask;
     internal List<Routine>? _routines;
 
     /// <summary>Enabled behaviours receive updates while their object is active in the hierarchy.</summary>

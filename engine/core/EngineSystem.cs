@@ -21,6 +21,8 @@ public abstract class EngineSystem
     protected internal virtual void RenderOverlay() { }
     /// <summary>After end-of-frame routines, before destroyed objects are removed.</summary>
     protected internal virtual void EndOfFrame() { }
+    /// <summary>A scene was built and its objects activated, before the loaded notice.</summary>
+    protected internal virtual void OnSceneLoaded(Scene scene) { }
     /// <summary>A scene is about to be unloaded.</summary>
     protected internal virtual void OnSceneUnloading(Scene scene) { }
     /// <summary>The host is shutting down.</summary>

@@ -8,6 +8,7 @@ public sealed class GameObject : EngineObject
     internal bool _activeSelf = true;
     internal bool _activeInHierarchy;
     internal readonly List<Component> _components = new(4);
+    int _triggerMask = -1;
     internal Scene? _scene;
     public Transform transform { get; }
 
@@ -105,12 +106,26 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         _components.Add(c);
-        if (c is Behaviour b) b._mask = DispatchMasks.For(b.GetType());
+        if (c is Behaviour b) { b._mask = DispatchMasks.For(b.GetType()); b._triggerMask = TriggerMasks.For(b.GetType()); }
+        _triggerMask = -1;
         World.Current.OnComponentAdded(c);
         if (activate && _activeInHierarchy) c.OnObjectActivated();
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c) { _components.Remove(c); _triggerMask = -1; }
+
+    /// <summary>The trigger callbacks some component of this object overrides (bit 1 enter, 2 stay, 4 exit).</summary>
+    internal int TriggerMask
+    {
+        get
+        {
+            if (_triggerMask >= 0) return _triggerMask;
+            int m = 0;
+            for (int i = 0; i < _components.Count; i++)
+                if (_components[i] is Behaviour b) m |= b._triggerMask;
+            return _triggerMask = m;
+        }
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -61,6 +61,15 @@ public class Transform : Component
     public void SetPositionAndRotation(Vector3 p, Quaternion r) { position = p; rotation = r; }
     public void SetLocalPositionAndRotation(Vector3 p, Quaternion r) { _localPosition = p; _localRotation = Quaternion.Normalize(r); MarkDirty(); }
 
+    /// <summary>As <see cref="SetLocalPositionAndRotation"/>, leaving the transform untouched when the pose is the one it holds (an animator's still bones).</summary>
+    internal void SetLocalPose(Vector3 p, Quaternion r)
+    {
+        r = Quaternion.Normalize(r);
+        if (p.Equals(_localPosition) && r.Equals(_localRotation)) return;
+        _localPosition = p; _localRotation = r;
+        MarkDirty();
+    }
+
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
     public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);

@@ -80,6 +80,7 @@ public sealed partial class World
         scene.IsAwake = true;
         foreach (var root in scene._roots.ToArray())
             if (!root._destroyed) root.RefreshActive(false);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].OnSceneLoaded(scene);
         if (_active != previousActive) ActiveSceneChanged?.Invoke(previousActive, _active);
         SceneLoaded?.Invoke(scene, mode);
         return scene;

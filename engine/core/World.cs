@@ -113,6 +113,7 @@ public sealed partial class World
     {
         if (!b._enableCalled) return;
         b._enableCalled = false;
+        _dispatchStale = true;
         b.StopAllRoutines();
         try { b.CallOnDisable(); } catch (Exception e) { ReportException(b, "OnDisable", e); }
     }
@@ -182,9 +183,14 @@ public sealed partial class World
         }
     }
 
-    /// <summary>Drops disabled entries from the dispatch lists.</summary>
+    // set when a behaviour was disabled or something destroyed since the lists were last compacted
+    bool _dispatchStale;
+
+    /// <summary>Drops disabled entries from the dispatch lists (nothing to do in a frame that disabled and destroyed nothing).</summary>
     internal void CompactDispatch()
     {
+        if (!_dispatchStale) return;
+        _dispatchStale = false;
         Compact(_update, static b => b._inUpdate = false);
         Compact(_late, static b => b._inLateUpdate = false);
         Compact(_fixed, static b => b._inFixedUpdate = false);
@@ -211,6 +217,7 @@ public sealed partial class World
         if (obj._destroyed) return;
         if (obj is Transform) { Log.Warning("a Transform cannot be destroyed; destroy its GameObject"); return; }
         MarkDead(obj);
+        _dispatchStale = true;
         _destroyQueue.Add(obj);
     }
 

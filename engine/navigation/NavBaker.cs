@@ -12,8 +12,16 @@ internal static class NavBaker
     /// <summary>Largest grid side in cells; bigger scenes are cut to it around their middle.</summary>
     const int MaxSide = 2048;
 
-    /// <summary>Colliders that shape the grid: solid, not a character.</summary>
-    internal static bool IsStatic(Collider c) => !c.isTrigger && c is not CharacterController && PhysicsSystem.Usable(c);
+    /// <summary>Colliders that shape the grid: solid, not a character, not the body of an agent walking the grid.</summary>
+    internal static bool IsStatic(Collider c) => !c.isTrigger && c is not CharacterController && PhysicsSystem.Usable(c) && !OnAgent(c.transform);
+
+    // a creature's or townsperson's body moves: where it stood when the grid was baked is no wall
+    static bool OnAgent(Transform t)
+    {
+        for (var p = t; p != null; p = p.parent)
+            if (p.gameObject.GetComponent<NavMeshAgent>() != null) return true;
+        return false;
+    }
 
     struct Solid { public float bottom, top, topNormalY; public int next; }
 
@@ -23,7 +31,11 @@ internal static class NavBaker
         var list = new List<Collider>();
         var all = physics.Colliders;
         for (int i = 0; i < all.Count; i++)
-            if (IsStatic(all[i]) && all[i].gameObject.scene == scene) list.Add(all[i]);
+        {
+            var c = all[i];
+            c._navStatic = IsStatic(c) && c.gameObject.scene == scene;
+            if (c._navStatic) list.Add(c);
+        }
         return list;
     }
 
@@ -51,16 +63,21 @@ internal static class NavBaker
             if (d > MaxSide) { oz += (d - MaxSide) * cs * 0.5f; d = MaxSide; }
         }
 
-        // solids per column, as linked lists in one array
+        // solids per column, as linked lists in one array sized for the cells the colliders cover
         var head = new int[w * d];
         Array.Fill(head, -1);
-        var solids = new List<Solid>(w * d);
+        long covered = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Cells(colliders[i], ox, oz, cs, w, d, out int x0, out int x1, out int z0, out int z1);
+            if (x1 >= x0 && z1 >= z0) covered += (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+        }
+        var solids = new List<Solid>((int)Math.Min(covered, int.MaxValue / 32));
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             c._shape.GetAabb(out var a, out var b);
-            int x0 = Math.Max(0, (int)MathF.Floor((a.X - ox) / cs)), x1 = Math.Min(w - 1, (int)MathF.Floor((b.X - ox) / cs));
-            int z0 = Math.Max(0, (int)MathF.Floor((a.Z - oz) / cs)), z1 = Math.Min(d - 1, (int)MathF.Floor((b.Z - oz) / cs));
+            Cells(c, ox, oz, cs, w, d, out int x0, out int x1, out int z0, out int z1);
             float span = b.Y - a.Y + 2f;
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++)
@@ -78,8 +95,10 @@ internal static class NavBaker
         // merge each column's solids and keep the tops an agent fits on
         float cosSlope = MathF.Cos(Math.Clamp(s.maxSlope, 0f, 89f) * Mathf.Deg2Rad);
         var columnStart = new int[w * d + 1];
-        var heights = new List<float>(w * d);
-        var columns = new List<int>(w * d);
+        int filled = 0;
+        for (int col = 0; col < w * d; col++) if (head[col] >= 0) filled++;
+        var heights = new List<float>(filled);
+        var columns = new List<int>(filled);
         var scratch = new List<Solid>(16);
         var byBottom = Comparer<Solid>.Create(static (p, q) => p.bottom.CompareTo(q.bottom));
         for (int col = 0; col < w * d; col++)
@@ -119,6 +138,13 @@ internal static class NavBaker
         return grid;
     }
 
+    static void Cells(Collider c, float ox, float oz, float cs, int w, int d, out int x0, out int x1, out int z0, out int z1)
+    {
+        c._shape.GetAabb(out var a, out var b);
+        x0 = Math.Max(0, (int)MathF.Floor((a.X - ox) / cs)); x1 = Math.Min(w - 1, (int)MathF.Floor((b.X - ox) / cs));
+        z0 = Math.Max(0, (int)MathF.Floor((a.Z - oz) / cs)); z1 = Math.Min(d - 1, (int)MathF.Floor((b.Z - oz) / cs));
+    }
+
     static NavGrid Empty(NavBakeSettings s, long t0)
     {
         var g = new NavGrid(s, 0f, 0f, 1, 1, new int[2], Array.Empty<float>(), Array.Empty<int>());
@@ -137,7 +163,7 @@ internal static class NavBaker
         for (int i = 0; i < found.Count; i++)
         {
             var c = ((ColliderProxy)found[i]).owner;
-            if (!IsStatic(c) || c.gameObject.scene != scene) continue;
+            if (!c._navStatic) continue;
             if (ShapeMath.SegmentDistance(c._shape, a, b, out _, out _) < r) return false;
         }
         return true;

@@ -21,8 +21,13 @@ public sealed class NavGrid
     internal readonly int[] columnStart;
     internal readonly float[] height;
     internal readonly int[] column;
-    /// <summary>Eight links a node (E, NE, N, NW, W, SW, S, SE), -1 where there is no step.</summary>
-    internal readonly int[] links;
+    /// <summary>
+    /// Eight links a node (E, NE, N, NW, W, SW, S, SE): which surface of the neighbouring column it steps
+    /// to, counted from 1, or 0 where there is no step (a byte a link keeps a big town's grid small).
+    /// </summary>
+    internal readonly byte[] links;
+    // the column of each direction's neighbour, as an offset in columns
+    readonly int[] _columnStep = new int[8];
     /// <summary>Connected regions: two nodes with different regions have no path between them.</summary>
     internal readonly int[] region;
     public double bakeMilliseconds { get; internal set; }
@@ -31,6 +36,7 @@ public sealed class NavGrid
     internal static readonly int[] DZ = { 0, 1, 1, 1, 0, -1, -1, -1 };
 
     public int nodeCount => height.Length;
+    internal long Bytes => 4L * (columnStart.Length + height.Length + column.Length + region.Length) + links.Length;
     public float cellSize => settings.cellSize;
 
     internal NavGrid(NavBakeSettings settings, float originX, float originZ, int width, int depth, int[] columnStart, float[] height, int[] column)
@@ -39,10 +45,19 @@ public sealed class NavGrid
         this.originX = originX; this.originZ = originZ;
         this.width = width; this.depth = depth;
         this.columnStart = columnStart; this.height = height; this.column = column;
-        links = new int[height.Length * 8];
+        links = new byte[height.Length * 8];
         region = new int[height.Length];
+        for (int k = 0; k < 8; k++) _columnStep[k] = DX[k] + DZ[k] * width;
         Link();
         FloodRegions();
+    }
+
+    /// <summary>The node a link of node n leads to, -1 where there is none.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal int Neighbour(int n, int k)
+    {
+        int l = links[n * 8 + k];
+        return l == 0 ? -1 : columnStart[column[n] + _columnStep[k]] + l - 1;
     }
 
     /// <summary>The world position of a node (cell centre at the surface height).</summary>
@@ -152,7 +167,7 @@ public sealed class NavGrid
             for (int k = 0; k < 8; k++)
             {
                 if (ox + DX[k] != cx || oz + DZ[k] != cz) continue;
-                next = links[node * 8 + k];
+                next = Neighbour(node, k);
                 break;
             }
             if (next < 0) return false;
@@ -169,20 +184,20 @@ public sealed class NavGrid
             int c = column[n], x = c % width, z = c / width;
             for (int k = 0; k < 8; k++)
             {
-                links[n * 8 + k] = -1;
                 int nx = x + DX[k], nz = z + DZ[k];
                 if (!InBounds(nx, nz)) continue;
-                links[n * 8 + k] = StepTo(nz * width + nx, height[n], climb);
+                int nc = nz * width + nx;
+                int m = StepTo(nc, height[n], climb);
+                // a column of more than 254 stacked floors keeps links to its lowest ones
+                if (m >= 0 && m - columnStart[nc] < byte.MaxValue) links[n * 8 + k] = (byte)(m - columnStart[nc] + 1);
             }
         }
         // a diagonal needs both of its sides open, so paths never cut a blocked corner
         for (int n = 0; n < height.Length; n++)
             for (int k = 1; k < 8; k += 2)
             {
-                int d = links[n * 8 + k];
-                if (d < 0) continue;
-                int s1 = links[n * 8 + k - 1], s2 = links[n * 8 + (k + 1) % 8];
-                if (s1 < 0 || s2 < 0) links[n * 8 + k] = -1;
+                if (links[n * 8 + k] == 0) continue;
+                if (links[n * 8 + k - 1] == 0 || links[n * 8 + (k + 1) % 8] == 0) links[n * 8 + k] = 0;
             }
     }
 
@@ -201,21 +216,23 @@ public sealed class NavGrid
     void FloodRegions()
     {
         Array.Fill(region, -1);
-        var stack = new Stack<int>();
+        // each node is pushed once, when it gets its region
+        var stack = new int[height.Length];
         int next = 0;
         for (int s = 0; s < height.Length; s++)
         {
             if (region[s] >= 0) continue;
             region[s] = next;
-            stack.Push(s);
-            while (stack.Count > 0)
+            int top = 0;
+            stack[top++] = s;
+            while (top > 0)
             {
-                int n = stack.Pop();
+                int n = stack[--top];
                 for (int k = 0; k < 8; k++)
                 {
-                    int m = links[n * 8 + k];
+                    int m = Neighbour(n, k);
                     // links are kept symmetric by the climb test; a one-sided one still joins the region
-                    if (m >= 0 && region[m] < 0) { region[m] = next; stack.Push(m); }
+                    if (m >= 0 && region[m] < 0) { region[m] = next; stack[top++] = m; }
                 }
             }
             next++;

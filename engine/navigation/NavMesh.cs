@@ -35,6 +35,9 @@ public static class NavMesh
         return path.status != NavMeshPathStatus.PathInvalid;
     }
 
+    /// <summary>Bakes the walk grid of the scene being built as soon as it is loaded (instead of at the first agent's need).</summary>
+    public static void BakeWhenLoaded(Scene scene) => Sys.BakeWhenLoaded(scene);
+
     /// <summary>The walk grid of the active scene, baked now if it was not yet.</summary>
     public static NavGrid? grid => Sys.GridFor(SceneManager.GetActiveScene());
 }

@@ -25,6 +25,8 @@ internal sealed class NavPathfinder
     /// </summary>
     const float HeuristicWeight = 1.5f;
 
+    internal static long BytesFor(NavGrid g) => (long)g.nodeCount * 6 * 4;
+
     public NavPathfinder(NavGrid grid)
     {
         this.grid = grid;
@@ -78,7 +80,6 @@ internal sealed class NavPathfinder
         int closest = start;
         float closestH = float.MaxValue;
         float cs = grid.cellSize, diag = cs * 1.41421356f;
-        var links = grid.links;
         while (_heapCount > 0)
         {
             int n = Pop();
@@ -88,7 +89,7 @@ internal sealed class NavPathfinder
             float gn = _g[n];
             for (int k = 0; k < 8; k++)
             {
-                int m = links[n * 8 + k];
+                int m = grid.Neighbour(n, k);
                 if (m < 0) continue;
                 float gm = gn + ((k & 1) == 0 ? cs : diag);
                 if (_stamp[m] == _gen)

@@ -14,6 +14,7 @@ public sealed class NavigationSystem : EngineSystem
     }
 
     readonly Dictionary<Scene, SceneGrid> _grids = new();
+    readonly List<Scene> _bakeOnLoad = new();
 
     /// <summary>Settings used by bakes from now on.</summary>
     public NavBakeSettings bakeSettings = NavBakeSettings.Default;
@@ -75,7 +76,21 @@ public sealed class NavigationSystem : EngineSystem
     /// <summary>Forgets a scene's grid so the next query bakes it again (for geometry built after the first query).</summary>
     internal void Rebake(Scene scene) => _grids.Remove(scene);
 
-    protected internal override void OnSceneUnloading(Scene scene) => _grids.Remove(scene);
+    /// <summary>Whether the scene's grid is baked (or taken from the cache) already.</summary>
+    internal bool HasGrid(Scene scene) => _grids.ContainsKey(scene);
+
+    /// <summary>Bakes the scene's grid as soon as the scene is built, so no agent waits for the bake in play.</summary>
+    public void BakeWhenLoaded(Scene scene) { if (!_bakeOnLoad.Contains(scene)) _bakeOnLoad.Add(scene); }
+
+    protected internal override void OnSceneLoaded(Scene scene)
+    {
+        if (_bakeOnLoad.Remove(scene)) Get(scene);
+    }
+
+    protected internal override void OnSceneUnloading(Scene scene) { _grids.Remove(scene); _bakeOnLoad.Remove(scene); }
+
+    /// <summary>What a grid and its search scratch hold, in bytes (for the benchmark).</summary>
+    internal static long BytesOf(NavGrid g) => g.Bytes + NavPathfinder.BytesFor(g);
 
     /// <summary>Drops every cached bake (tests that change bake code paths).</summary>
     internal static void ClearCache() { lock (CacheLock) Cache.Clear(); }

@@ -45,6 +45,10 @@ public abstract class Collider : Component
     internal ColliderProxy? _proxy;
     internal int _seq;
     internal int _syncedVersion = -1;
+    /// <summary>Counts the shape's rebuilds, so trigger pairs know when to test their overlap again.</summary>
+    internal int _shapeVersion;
+    /// <summary>Shapes the walk grid of the bake gathering the colliders last.</summary>
+    internal bool _navStatic;
     internal WorldShape _shape;
     /// <summary>The world this collider is registered in, while it is.</summary>
     internal PhysicsSystem? _system;
@@ -93,6 +97,7 @@ public abstract class Collider : Component
     {
         var t = transform;
         _shape = BuildShape(t);
+        _shapeVersion++;
         _syncedVersion = t.version;
     }
 

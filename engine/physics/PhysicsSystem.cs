@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.DataStructures;
 using Jitter2.LinearMath;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Vellora.Engine;
@@ -163,6 +164,8 @@ public sealed class PhysicsSystem : EngineSystem
     {
         public Collider a, b;
         public int stamp;
+        // the shapes the overlap was last found with: while neither changes, it still holds
+        public int shapeA, shapeB;
     }
 
     // pairs are values, and the tables start with room for a crowd, so touching and parting makes no garbage
@@ -206,18 +209,25 @@ public sealed class PhysicsSystem : EngineSystem
                 if (o == t || !Usable(o)) continue;
                 if (o.isTrigger && o._seq < t._seq) continue; // trigger pairs once, from the older side
                 if (!CanPair(t, o)) continue;
-                if (!ShapeMath.Overlap(t._shape, o._shape)) continue;
                 long key = Key(t, o);
-                ref var p = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool known);
-                if (known)
+                ref var p = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
+                if (!Unsafe.IsNullRef(ref p))
                 {
                     if (p.stamp == _stamp) continue;
+                    if (p.shapeA != p.a._shapeVersion || p.shapeB != p.b._shapeVersion)
+                    {
+                        if (!ShapeMath.Overlap(t._shape, o._shape)) continue;
+                        p.shapeA = p.a._shapeVersion; p.shapeB = p.b._shapeVersion;
+                    }
                     p.stamp = _stamp;
-                    _events.Add(new Pending { a = p.a, b = p.b, kind = Kind.Stay });
+                    // most pairs are a zone over the ground: nobody on either side listens to them staying
+                    if (((p.a.gameObject.TriggerMask | p.b.gameObject.TriggerMask) & 2) != 0)
+                        _events.Add(new Pending { a = p.a, b = p.b, kind = Kind.Stay });
                 }
                 else
                 {
-                    p = new Pair { a = t, b = o, stamp = _stamp };
+                    if (!ShapeMath.Overlap(t._shape, o._shape)) continue;
+                    _pairs[key] = new Pair { a = t, b = o, stamp = _stamp, shapeA = t._shapeVersion, shapeB = o._shapeVersion };
                     _events.Add(new Pending { a = t, b = o, kind = Kind.Enter });
                 }
             }
@@ -257,7 +267,7 @@ public sealed class PhysicsSystem : EngineSystem
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b._destroyed || !b._awoken) continue;
-            var mask = TriggerMasks.For(b.GetType());
+            int mask = b._triggerMask;
             try
             {
                 switch (kind)

@@ -160,6 +160,8 @@ public class ObjectPoolManager : SceneInstance<ObjectPoolManager>
         pool.MadeCount++;
         copy.SetActive(false);
         copy.name = pool.Name;
+        // its animators bind their rigs now, while the pool fills, not in play when the copy is first handed out
+        foreach (var animator in copy.GetComponentsInChildren<Animator>(true)) animator.Rebind();
         return copy;
     }
 }

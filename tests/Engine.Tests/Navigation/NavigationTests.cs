@@ -294,6 +294,48 @@ public class NavigationTests : HeadlessTest
         Assert.InRange(agent.transform.position.Y, onRamp.Y - 0.3f, onRamp.Y + 0.3f);
     }
 
+    [Fact]
+    public void An_agents_own_body_is_no_wall_but_a_still_pillar_is()
+    {
+        Floor();
+        // a creature's capsule with a weapon box under it, standing where the grid is baked
+        var body = Agent(new Vector3(-4f, 0f, 0f), controller: false, name: "creature");
+        var capsule = body.gameObject.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.5f; capsule.height = 2f; capsule.center = new Vector3(0f, 1f, 0f);
+        var weapon = new GameObject("weapon");
+        weapon.transform.SetParent(body.transform, false);
+        weapon.transform.localPosition = new Vector3(0.6f, 1f, 0f);
+        weapon.AddComponent<BoxCollider>().size = new Vector3(0.3f, 0.3f, 1.2f);
+        var pillar = new GameObject("pillar");
+        pillar.transform.position = new Vector3(4f, 0f, 0f);
+        var pc = pillar.AddComponent<CapsuleCollider>();
+        pc.radius = 0.5f; pc.height = 2f; pc.center = new Vector3(0f, 1f, 0f);
+        Host.StepFrames(1);
+
+        var grid = NavMesh.grid!;
+        // cell centres lie a quarter of a metre off these points
+        Assert.True(grid.Nearest(new Vector3(-4f, 0f, 0f), 0.4f) >= 0, "the cells under the creature were baked as a wall");
+        Assert.True(grid.Nearest(new Vector3(-3.4f, 0f, 0f), 0.4f) >= 0, "the cells under its weapon were baked as a wall");
+        Assert.True(grid.Nearest(new Vector3(4f, 0f, 0f), 0.4f) < 0, "the pillar left no hole in the grid");
+    }
+
+    [Fact]
+    public void A_scene_that_asks_for_it_has_its_grid_baked_while_it_loads()
+    {
+        SceneRegistry.Register("Test Nav On Load", s => { Floor(); NavMesh.BakeWhenLoaded(s); });
+        SceneRegistry.Register("Test Nav Lazy", _ => Floor());
+        var nav = World.Current.GetSystem<NavigationSystem>();
+
+        Host.LoadScene("Test Nav On Load");
+        var scene = SceneManager.GetActiveScene();
+        Assert.True(nav.HasGrid(scene), "the grid was left for the first agent to bake in play");
+        // baked after the scene's objects woke: the floor is in it
+        Assert.True(nav.GridFor(scene)!.Nearest(Vector3.Zero, 0.5f) >= 0);
+
+        Host.LoadScene("Test Nav Lazy");
+        Assert.False(nav.HasGrid(SceneManager.GetActiveScene()));
+    }
+
     [Theory]
     [InlineData("Hub Map Scene")]
     [InlineData("Lake Map Scene")]

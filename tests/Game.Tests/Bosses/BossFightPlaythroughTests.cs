@@ -62,6 +62,20 @@ public sealed class BossFightPlaythroughTests : HeadlessTest
         _pilot.route = new[] { _player.transform.position, goal };
     }
 
+    /// <summary>Walks the player along the points to the last, and stands there.</summary>
+    void WalkAlong(float seconds, Func<bool> until, params Vector3[] points)
+    {
+        StandStill();
+        _pilot = _player.gameObject.AddComponent<DevAutopilot>();
+        _pilot.walkLegs = 99;
+        _pilot.stopAtEnd = true;
+        _pilot.arriveRadius = 0.9f;
+        _pilot.duration = 1000f;
+        _pilot.route = points.Prepend(_player.transform.position).ToArray();
+        Assert.True(Host.RunUntil(until, seconds), $"he never got there from {_pilot.route[0]}");
+        StandStill();
+    }
+
     void StandStill()
     {
         if (_pilot == null) return;
@@ -138,7 +152,8 @@ public sealed class BossFightPlaythroughTests : HeadlessTest
     {
         Enter("City Map Scene");
         var arena = EngineObject.FindFirstObjectByType<BossArenaScript>()!;
-        Assert.True(Host.RunUntil(() => { WalkTo(arena.transform.position); return arena.bossEnemy != null; }, 40f), "he never reached the ring");
+        // round the back-alley camp that stands on the main street: its creatures would stop him there
+        WalkAlong(60f, () => arena.bossEnemy != null, new Vector3(-12f, 0f, -34f), new Vector3(-12f, 0f, 24f), arena.transform.position);
         var king = arena.bossEnemy!;
         var rain = arena.bossRain!;
         Assert.Same(Resources.Load<Vellora.Game.Combat.SkillData>("skills/Boss Sludge Slam"), king.skill[0]);

@@ -19,6 +19,10 @@ public sealed class TownPoolTests : HeadlessTest
         Host.StepFrames(2);
         int before = Made();
         Assert.True(before >= 60, $"only {before} townspeople made before play");
+        // and ready: their rigs are bound while the pools fill, not when a townsperson first walks
+        var waiting = ObjectPoolManager.Instance.ParentObjectPool.GetComponentsInChildren<Animator>(true);
+        Assert.True(waiting.Length >= 60, $"{waiting.Length} waiting animators");
+        Assert.All(waiting, a => Assert.True(a.isInitialized, $"{a.gameObject.name}'s animator waits unbound"));
         Assert.True(Host.RunUntil(() => Walkers() >= 60, 120f), $"{Walkers()} townspeople walking");
         Assert.Equal(before, Made());
     }
