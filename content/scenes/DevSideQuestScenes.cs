@@ -59,6 +59,7 @@ public sealed class DevSidePilot : Behaviour
 {
     public DevSideShot shot;
     float _wait = 1f;
+    int _settleFrames = 60;
     int _step;
     bool _done;
 
@@ -77,6 +78,9 @@ public sealed class DevSidePilot : Behaviour
     protected override void Update()
     {
         if (!GameManager.HasInstance || !GameManager.Instance.isFinishLoading) return;
+        // what the shot starts must not run under the loading screen, nor in the scene's first heavy frames
+        if (SceneLoadManager.HasInstance && (SceneLoadManager.Instance.isInLoading || SceneLoadManager.Instance.loadingScreen is { gameObject.activeSelf: true })) return;
+        if (_settleFrames-- > 0) return;
         _wait -= Time.deltaTime;
         if (_wait > 0f) return;
         _wait = 1f;
@@ -88,6 +92,7 @@ public sealed class DevSidePilot : Behaviour
                 var tarvek = StoryReferenceManager.Instance.GetStoryInstance(TarvekSideQuestSceneInstance.STORY_ID);
                 if (tarvek == null || tarvek.currQuestID != "Tarvek-10") break;
                 tarvek.StartQuestAndCutscene("Tarvek-10");
+                Log.Info($"Dev side pilot: the street timeline starts at frame {Time.frameCount}");
                 _done = true;
                 break;
             case DevSideShot.TarvekFight:
