@@ -10,8 +10,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     const int MaxPointLights = 8;
     static readonly Matrix4x4 Flip = Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    readonly Mesh[] _meshes = new Mesh[8];
-    readonly Matrix4x4[] _meshBase = new Matrix4x4[8];
+    // the primitives' meshes, a kind's coarser levels at MeshKinds and 2 * MeshKinds past it
+    const int MeshKinds = 8;
+    readonly Mesh[] _meshes = new Mesh[MeshKinds * PrimitiveGeometry.Levels];
+    readonly Matrix4x4[] _meshBase = new Matrix4x4[MeshKinds];
     RlMaterial _material;
     Shader _shader;
     readonly LitProgram?[] _programs = new LitProgram?[LitShader.Variants];
@@ -98,7 +100,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _meshBase[(int)PrimitiveType.Quad] = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
         // the round ones coarse and indexed, centred like their renderer's bounds
         foreach (var type in new[] { PrimitiveType.Sphere, PrimitiveType.Capsule, PrimitiveType.Cylinder, PrimitiveType.Cone })
-            _meshes[(int)type] = Upload(PrimitiveGeometry.Build(type)!);
+            for (int level = 0; level < PrimitiveGeometry.Levels; level++)
+                _meshes[(int)type + level * MeshKinds] = Upload(PrimitiveGeometry.Build(type, level)!);
         for (int i = 0; i < _meshBase.Length; i++)
             if (_meshBase[i] == default) _meshBase[i] = Matrix4x4.Identity;
     }
@@ -150,7 +153,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             _appliedFrameRate = QualitySettings.targetFrameRate;
             FrameCap = _appliedFrameRate;
         }
-        if (MeasurePhases) _phaseStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (MeasurePhases)
+        {
+            _phaseStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            for (int k = 0; k < WorldParts; k++) _parts[_phaseCount % PhaseRing, k] = 0;
+        }
         Raylib_cs.Raylib.BeginDrawing();
     }
 
@@ -162,6 +169,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void DrawWorld(RenderSystem rs)
     {
         DrawTargets(rs);
+        Part(WorldPart.Targets);
         var cam = Camera.main;
         if (cam == null || !cam.IsAlive())
         {
@@ -181,9 +189,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Raylib_cs.Raylib.ClearBackground(background);
             DrawView(rs, cam, t.width, t.height, RenderSettings.fog);
             Raylib_cs.Raylib.EndTextureMode();
-            Raylib_cs.Raylib.ClearBackground(background);
+            // the view covers the whole screen: copied over it without blending (a software renderer pays for every blended pixel)
+            Rlgl.DisableColorBlend();
             Raylib_cs.Raylib.DrawTexturePro(view.Texture, new Rectangle(0f, 0f, t.width, -t.height), new Rectangle(0f, 0f, w, h), Vector2.Zero, 0f, RlColor.White);
             Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            Part(WorldPart.Stretch);
             MainViewSize = t;
         }
         else
@@ -278,19 +289,30 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             FovY = cam.orthographic ? 2f * cam.orthographicSize : cam.fieldOfView,
             Projection = cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
+        bool main = cam.targetTexture == null;
+        _pixelsPerMetre = cam.orthographic ? height / MathF.Max(1e-4f, 2f * cam.orthographicSize) : height / MathF.Max(1e-4f, 2f * MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f));
+        _perspective = !cam.orthographic;
         _queue.Build(rs, cam, width, height);
         PrepareScene(rs, cam);
+        if (main) Part(WorldPart.Queue);
         Rlgl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane));
         Raylib_cs.Raylib.BeginMode3D(camera);
         if (cam.backdrop?.nativeTarget is RenderTexture2D picture) DrawBackdrop(cam.backdrop, picture);
         int fogMode = !fog ? 0 : RenderSettings.fogMode == FogMode.Linear ? 1 : 2;
         // a camera with its own light sees no lamps either (a map at night)
         _noLamps = cam.fixedLight != null;
+        // opaque surfaces replace what is behind them: no blending
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawOpaque(fogMode);
+        Rlgl.EnableColorBlend();
+        if (main) Part(WorldPart.Opaque);
         // flat shadows go over the opaque world, before anything see-through
-        if (cam.targetTexture == null) DrawShadows(rs, fogMode);
+        if (main) DrawShadows(rs, fogMode);
+        if (main) Part(WorldPart.Shadows);
         DrawTransparent(fogMode);
         Raylib_cs.Raylib.EndMode3D();
+        if (main) Part(WorldPart.Transparent);
     }
 
     /// <summary>Draws the still world over the backdrop's area from above into its picture, at the camera's pixels per metre and a half.</summary>
@@ -313,12 +335,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var cull = ViewCull.Orthographic(pos, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h * 0.5f, pw, ph, cam.farClipPlane);
         _queue.Build(rs, still, cull, cam.cullingMask & ~(1 << Layers.MapIcons));
         PrepareScene(rs, cam);
+        _pixelsPerMetre = ph / h;
+        _perspective = false;
         var view = new Camera3D { Position = F(pos), Target = F(pos - Vector3.UnitY), Up = F(Vector3.UnitZ), FovY = h, Projection = CameraProjection.Orthographic };
         Raylib_cs.Raylib.BeginTextureMode(picture);
         Raylib_cs.Raylib.ClearBackground(ToRl(cam.backgroundColor));
         Rlgl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane));
         Raylib_cs.Raylib.BeginMode3D(view);
+        Rlgl.DisableColorBlend();
         DrawOpaque(0);
+        Rlgl.EnableColorBlend();
         DrawTransparent(0);
         Raylib_cs.Raylib.EndMode3D();
         Raylib_cs.Raylib.EndTextureMode();
@@ -372,7 +398,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             if (!r.castShadows || r.mesh == PrimitiveType.Plane || r.mesh == PrimitiveType.Quad || r.material is { unlit: true }) continue;
             if (it.depth - it.radius > reach) continue;
             if (TopOf(in it) < ShadowPlane + 0.25f) continue;
-            batch.Add(new DrawBatch.Key((int)r.mesh, 0, 0, Vector3.Zero), Model((int)r.mesh, in it), it.color);
+            int mesh = MeshFor(in it);
+            if (mesh < 0) continue;
+            batch.Add(new DrawBatch.Key(mesh, 0, 0, Vector3.Zero), Model(mesh, in it), it.color);
         }
         DrawBatches(batch, LitShader.ShadowVariant(kind == LightShadows.Soft, fogMode));
         Rlgl.DrawRenderBatchActive();
@@ -382,7 +410,25 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     readonly DrawBatch _batch = new();
     bool _noLamps;
 
-    Matrix4x4 Model(int mesh, in RenderQueue.Entry it) => _meshBase[mesh] * Flip * it.world * Flip;
+    Matrix4x4 Model(int mesh, in RenderQueue.Entry it) => _meshBase[mesh % MeshKinds] * Flip * it.world * Flip;
+
+    // pixels a metre spans on the current view (at a metre's depth for a perspective one)
+    float _pixelsPerMetre = 1f;
+    bool _perspective;
+
+    /// <summary>The mesh to draw a renderer with at its size on the view: a coarser level for a small round one, -1 for one under a pixel.</summary>
+    int MeshFor(in RenderQueue.Entry it)
+    {
+        float d = 2f * it.radius * _pixelsPerMetre;
+        if (_perspective) d /= MathF.Max(0.05f, it.depth - it.radius);
+        if (d < SmallestPixels) return -1;
+        var type = it.renderer.mesh;
+        bool round = type is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder or PrimitiveType.Cone;
+        return round ? (int)type + PrimitiveGeometry.LevelFor(d) * MeshKinds : (int)type;
+    }
+
+    // a renderer whose bounding sphere spans less than this on the view covers no pixel worth drawing
+    const float SmallestPixels = 0.75f;
 
     /// <summary>The opaque renderers, gathered by mesh, program, emission and the point lights reaching them, one draw each.</summary>
     void DrawOpaque(int fogMode)
@@ -401,7 +447,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             int lightCount = unlit || _noLamps || _queue.PointLights.Length == 0 ? 0 : _queue.LightsReaching(in it, lights);
             if (lightCount > 0 && !maskable) { DrawOne(in it, fogMode); continue; }
             for (int l = 0; l < lightCount; l++) mask |= 1UL << lights[l];
-            int mesh = (int)it.renderer.mesh;
+            int mesh = MeshFor(in it);
+            if (mesh < 0) continue;
             batch.Add(new DrawBatch.Key(mesh, unlit ? 1 : 0, mask, mat != null ? Rgb(mat.emission) : Vector3.Zero), Model(mesh, in it), it.color);
         }
         for (int g = 0; g < batch.Count; g++)
@@ -445,6 +492,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     void DrawOne(in RenderQueue.Entry it, int fogMode)
     {
+        int k = MeshFor(in it);
+        if (k < 0) return;
         Span<int> lights = stackalloc int[RenderQueue.MaxLightsPerItem];
         var mat = it.renderer.material;
         bool unlit = mat != null && mat.unlit;
@@ -454,7 +503,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (lightCount > 0) program.SetLights(lights[..lightCount], _pointPos, _pointColor, _pointRange);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(it.color);
         program.SetEmission(mat != null ? Rgb(mat.emission) : Vector3.Zero);
-        int k = (int)it.renderer.mesh;
         Raylib_cs.Raylib.DrawMesh(_meshes[k], _material, Matrix4x4.Transpose(Model(k, in it)));
         _drawCalls++;
     }
@@ -597,6 +645,39 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     const int PhaseRing = 120;
     readonly double[,] _phases = new double[PhaseRing, 3];
+
+    /// <summary>The parts of the world pass timed apart: cameras with targets (the minimap), gathering what the main camera sees, its opaque world, shadows, see-through renderers, stretching its view over the window.</summary>
+    public enum WorldPart { Targets, Queue, Opaque, Shadows, Transparent, Stretch }
+    const int WorldParts = 6;
+    readonly double[,] _parts = new double[PhaseRing, WorldParts];
+    long _partStart;
+
+    // while measuring, finishes the drawing so far and books its time to the part
+    void Part(WorldPart part)
+    {
+        if (!MeasurePhases) return;
+        Rlgl.DrawRenderBatchActive();
+        GlFinish();
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        _parts[_phaseCount % PhaseRing, (int)part] = Ms(now - (part == WorldPart.Targets ? _phaseStart : _partStart));
+        _partStart = now;
+    }
+
+    /// <summary>Medians of each <see cref="WorldPart"/> over the last frames measured (0 for a part a frame did not have).</summary>
+    public double[] RecentWorldParts()
+    {
+        int n = Math.Min(_phaseCount, PhaseRing);
+        var result = new double[WorldParts];
+        if (n == 0) return result;
+        var a = new double[n];
+        for (int k = 0; k < WorldParts; k++)
+        {
+            for (int i = 0; i < n; i++) a[i] = _parts[i, k];
+            Array.Sort(a);
+            result[k] = a[n / 2];
+        }
+        return result;
+    }
     int _phaseCount;
     long _phaseStart, _phaseWorld;
     int _drawCalls;
