@@ -181,13 +181,23 @@ public static class RenderBench
         render.ResetPhases();
         render.MeasurePhases = true;
         render.Draw.LayerPixels = 0;
+        int bakes = MapBakes(host);
+        var gcs = GC.CollectionCount(0);
         for (int i = 0; i < 120; i++) host.Frame(0f);
+        Console.WriteLine($"  the minimap's still picture drawn {MapBakes(host) - bakes} times, {GC.CollectionCount(0) - gcs} collections in 120 frames");
         Console.WriteLine($"  kept UI pictures cover {render.Draw.LayerPixels / 120.0 / (render.Width * render.Height):P0} of the window per frame");
         render.MeasurePhases = false;
         var (world, ui, show, _) = render.RecentPhases();
         Console.WriteLine($"  medians: world pass {world:F2} ms, UI pass {ui:F2} ms, showing the frame {show:F2} ms");
         var parts = render.RecentWorldParts();
         Console.WriteLine($"    world pass: targets (minimap) {parts[0]:F2}, gathering {parts[1]:F2}, opaque {parts[2]:F2}, shadows {parts[3]:F2}, see-through {parts[4]:F2}, stretching the view {parts[5]:F2} ms");
+    }
+
+    static int MapBakes(GameHost host)
+    {
+        int n = 0;
+        foreach (var c in host.World.GetSystem<RenderSystem>().Cameras) if (c.backdrop != null) n += c.backdrop.bakes;
+        return n;
     }
 
     // times a run of frames; returns the processor time all threads took meanwhile (the renderer draws on several)
