@@ -109,7 +109,7 @@ public static class RenderBench
             var (tm, tp) = Stats(town);
             var (rm, rp) = Stats(replay);
             Console.WriteLine($"town (window, vsync and cap off): median {tm:F3} ms, p95 {tp:F3} ms, {alloc / (double)town.Count:F1} bytes allocated per frame ({town.Count} frames)");
-            Console.WriteLine($"  {rs.Renderers.Count} renderers, {render.LastDrawCalls} draw calls in the last frame");
+            Console.WriteLine($"  {rs.Renderers.Count} renderers, {render.LastDrawCalls} draw calls, {render.LastTriangles} triangles (targets {render.LastTargetTriangles}) in the last frame");
             Phases(host, render);
             var ui = host.World.GetSystem<Vellora.Engine.UI.UISystem>();
             int redraws = ui.LayerRedraws;
@@ -147,7 +147,7 @@ public static class RenderBench
     {
         if (!Wanted(label)) return;
         var (median, p95) = FrameStats.Measure($"{label} (window, vsync on, 60 cap)", Warmup, Frames, () => host.Frame(0f));
-        Console.WriteLine($"  {1000.0 / median:F1} FPS median, p95 {p95:F1} ms; main view {render.MainViewSize.width}x{render.MainViewSize.height}, {render.LastDrawCalls} draw calls");
+        Console.WriteLine($"  {1000.0 / median:F1} FPS median, p95 {p95:F1} ms; main view {render.MainViewSize.width}x{render.MainViewSize.height}, {render.LastDrawCalls} draw calls, {render.LastTriangles} triangles (targets {render.LastTargetTriangles})");
         Phases(host, render);
     }
 

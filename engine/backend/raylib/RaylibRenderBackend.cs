@@ -168,7 +168,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void DrawWorld(RenderSystem rs)
     {
+        _triangles = 0;
         DrawTargets(rs);
+        LastTargetTriangles = _triangles;
+        _triangles = 0;
         Part(WorldPart.Targets);
         var cam = Camera.main;
         if (cam == null || !cam.IsAlive())
@@ -204,6 +207,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             MainViewSize = (w, h);
         }
         LastDrawCalls = _drawCalls;
+        LastTriangles = _triangles;
         if (MeasurePhases) _phaseWorld = FinishPhase();
     }
 
@@ -488,6 +492,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         else
             fixed (Matrix4x4* p = models) Raylib_cs.Raylib.DrawMeshInstanced(mesh, _material, p, models.Length);
         _drawCalls++;
+        _triangles += mesh.TriangleCount * models.Length;
     }
 
     void DrawOne(in RenderQueue.Entry it, int fogMode)
@@ -505,6 +510,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         program.SetEmission(mat != null ? Rgb(mat.emission) : Vector3.Zero);
         Raylib_cs.Raylib.DrawMesh(_meshes[k], _material, Matrix4x4.Transpose(Model(k, in it)));
         _drawCalls++;
+        _triangles += _meshes[k].TriangleCount;
     }
 
     /// <summary>See-through renderers one by one, far to near.</summary>
@@ -727,6 +733,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     /// <summary>Draw calls of the last world pass.</summary>
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>Triangles the last frame sent for the main view (shadows included) and for cameras with render targets.</summary>
+    public int LastTriangles { get; private set; }
+    public int LastTargetTriangles { get; private set; }
+    int _triangles;
 
     /// <summary>Captures at the end of the next frame drawn.</summary>
     public bool SaveScreenshot(string path)
