@@ -4,19 +4,25 @@ namespace Vellora.Engine.Backend.Raylib;
 /// GLSL of the world pass, one program per need: sun and hemisphere ambient per vertex (exact on the primitives'
 /// flat faces), point lights only when a light reaches the renderer, emission, and fog per fragment in the scene's mode.
 /// Materials carry no texture to fetch. Each program has an instanced twin: the model matrix per instance, its colour
-/// carried in the matrix's last row (unused by a placement), so one draw covers every renderer of a mesh and look.
+/// carried in the matrix's last row (unused by a placement), so one draw covers every renderer of a mesh and look;
+/// and a merged twin for meshes already placed in the world with their colour per vertex.
 /// </summary>
 internal static class LitShader
 {
     public const int FogModes = 3;
     const int SurfaceVariants = 2 * 2 * FogModes;
     const int PlainVariants = SurfaceVariants + 2 * FogModes;
-    public const int Variants = 2 * PlainVariants;
+    public const int Variants = 3 * PlainVariants;
 
     /// <summary>The instanced twin of a program.</summary>
     public static int Instanced(int variant) => variant % PlainVariants + PlainVariants;
 
-    public static bool IsInstanced(int variant) => variant >= PlainVariants;
+    public static bool IsInstanced(int variant) => variant >= PlainVariants && variant < 2 * PlainVariants;
+
+    /// <summary>The merged twin of a program: world-space vertices with their colour, drawn with no placement.</summary>
+    public static int Merged(int variant) => variant % PlainVariants + 2 * PlainVariants;
+
+    public static bool IsMerged(int variant) => variant >= 2 * PlainVariants;
 
     /// <summary>Index of the program for a draw: unlit or lit, with or without point lights, fog off, linear or exponential.</summary>
     public static int Variant(bool unlit, bool points, int fogMode) => (unlit ? 2 * FogModes : 0) + (points && !unlit ? FogModes : 0) + fogMode;
@@ -26,7 +32,7 @@ internal static class LitShader
 
     public static (string vertex, string fragment) Source(int variant)
     {
-        var head = "#version 330\n" + (IsInstanced(variant) ? "#define INSTANCED\n" : "");
+        var head = "#version 330\n" + (IsInstanced(variant) ? "#define INSTANCED\n" : IsMerged(variant) ? "#define MERGED\n" : "");
         variant %= PlainVariants;
         if (variant >= SurfaceVariants)
         {
@@ -59,6 +65,11 @@ vec3 NormalOf(mat4 m, vec3 n)
     vec3 r = cross(c1, c2) * n.x + cross(c2, c0) * n.y + cross(c0, c1) * n.z;
     return dot(c0, cross(c1, c2)) < 0.0 ? -r : r;
 }
+#elif defined(MERGED)
+in vec4 vertexColor;
+mat4 Model() { return matModel; }
+vec4 Tint() { return vertexColor; }
+vec3 NormalOf(mat4 m, vec3 n) { return n; }
 #else
 mat4 Model() { return matModel; }
 vec4 Tint() { return colDiffuse; }

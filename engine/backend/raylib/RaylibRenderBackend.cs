@@ -104,6 +104,74 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                 _meshes[(int)type + level * MeshKinds] = Upload(PrimitiveGeometry.Build(type, level)!);
         for (int i = 0; i < _meshBase.Length; i++)
             if (_meshBase[i] == default) _meshBase[i] = Matrix4x4.Identity;
+        for (int i = 0; i < _meshes.Length; i++)
+            if (_meshes[i].VertexCount > 0) _merger.SetSource(i, SourceOf(_meshes[i]));
+    }
+
+    // the mesh's own vertices and indices, as the merger copies them
+    static MeshMerger.Source SourceOf(Mesh m)
+    {
+        var pos = new Vector3[m.VertexCount];
+        var nrm = new Vector3[m.VertexCount];
+        for (int i = 0; i < m.VertexCount; i++)
+        {
+            pos[i] = new Vector3(m.Vertices[i * 3], m.Vertices[i * 3 + 1], m.Vertices[i * 3 + 2]);
+            nrm[i] = new Vector3(m.Normals[i * 3], m.Normals[i * 3 + 1], m.Normals[i * 3 + 2]);
+        }
+        ushort[] idx;
+        if (m.Indices != null)
+        {
+            idx = new ushort[m.TriangleCount * 3];
+            for (int i = 0; i < idx.Length; i++) idx[i] = m.Indices[i];
+        }
+        else
+        {
+            idx = new ushort[m.VertexCount];
+            for (int i = 0; i < idx.Length; i++) idx[i] = (ushort)i;
+        }
+        return new MeshMerger.Source(pos, nrm, idx);
+    }
+
+    readonly MeshMerger _merger = new(MeshKinds * PrimitiveGeometry.Levels);
+    // vertex buffers the merged draws fill, each used once a frame
+    readonly List<Mesh> _mergedMeshes = new();
+    int _mergedUsed;
+
+    Mesh NextMergedMesh()
+    {
+        if (_mergedUsed == _mergedMeshes.Count)
+        {
+            var m = new Mesh { VertexCount = MeshMerger.MaxVertices, TriangleCount = MeshMerger.MaxIndices / 3 };
+            m.Vertices = (float*)Raylib_cs.Raylib.MemAlloc((uint)(MeshMerger.MaxVertices * 3 * sizeof(float)));
+            m.Normals = (float*)Raylib_cs.Raylib.MemAlloc((uint)(MeshMerger.MaxVertices * 3 * sizeof(float)));
+            m.Colors = (byte*)Raylib_cs.Raylib.MemAlloc((uint)(MeshMerger.MaxVertices * 4));
+            m.Indices = (ushort*)Raylib_cs.Raylib.MemAlloc((uint)(MeshMerger.MaxIndices * sizeof(ushort)));
+            Raylib_cs.Raylib.UploadMesh(ref m, true);
+            _mergedMeshes.Add(m);
+        }
+        return _mergedMeshes[_mergedUsed++];
+    }
+
+    // buffer slots of a mesh's vertex data: positions, normals, colours, indices
+    const int BufferPositions = 0, BufferNormals = 2, BufferColors = 3, BufferIndices = 6;
+
+    /// <summary>Draws what the merger holds with the program and empties it.</summary>
+    void DrawMerged(LitProgram program)
+    {
+        var m = _merger;
+        if (m.IsEmpty) return;
+        var mesh = NextMergedMesh();
+        fixed (Vector3* p = m.positions) Raylib_cs.Raylib.UpdateMeshBuffer(mesh, BufferPositions, p, m.VertexCount * 3 * sizeof(float), 0);
+        fixed (Vector3* n = m.normals) Raylib_cs.Raylib.UpdateMeshBuffer(mesh, BufferNormals, n, m.VertexCount * 3 * sizeof(float), 0);
+        fixed (uint* c = m.colors) Raylib_cs.Raylib.UpdateMeshBuffer(mesh, BufferColors, c, m.VertexCount * 4, 0);
+        fixed (ushort* i = m.indices) Raylib_cs.Raylib.UpdateMeshBuffer(mesh, BufferIndices, i, m.IndexCount * sizeof(ushort), 0);
+        mesh.VertexCount = m.VertexCount;
+        mesh.TriangleCount = m.IndexCount / 3;
+        _material.Shader = program.shader;
+        Raylib_cs.Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
+        _drawCalls++;
+        _triangles += mesh.TriangleCount;
+        m.Clear();
     }
 
     static Mesh Upload(PrimitiveGeometry g)
@@ -169,6 +237,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void DrawWorld(RenderSystem rs)
     {
         _triangles = 0;
+        _mergedUsed = 0;
         DrawTargets(rs);
         LastTargetTriangles = _triangles;
         _triangles = 0;
@@ -455,11 +524,25 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             if (mesh < 0) continue;
             batch.Add(new DrawBatch.Key(mesh, unlit ? 1 : 0, mask, mat != null ? Rgb(mat.emission) : Vector3.Zero), Model(mesh, in it), it.color);
         }
+        // the groups of one look (lit or not, lamps, emission) merged into as few draws as their vertices allow
+        int looks = 0;
+        if (_lookOf.Length < batch.Count) Array.Resize(ref _lookOf, batch.Count * 2);
         for (int g = 0; g < batch.Count; g++)
         {
             ref readonly var key = ref batch.KeyOf(g);
-            int variant = LitShader.Variant(key.unlit == 1, key.lights != 0, fogMode);
-            var program = Program(batch.CountOf(g) > 1 ? LitShader.Instanced(variant) : variant);
+            int look = 0;
+            while (look < looks && !SameLook(in batch.KeyOf(_lookFirst[look]), in key)) look++;
+            if (look == looks)
+            {
+                if (_lookFirst.Length == looks) Array.Resize(ref _lookFirst, looks * 2);
+                _lookFirst[looks++] = g;
+            }
+            _lookOf[g] = look;
+        }
+        for (int look = 0; look < looks; look++)
+        {
+            ref readonly var key = ref batch.KeyOf(_lookFirst[look]);
+            var program = Program(LitShader.Merged(LitShader.Variant(key.unlit == 1, key.lights != 0, fogMode)));
             if (key.lights != 0)
             {
                 int n = 0;
@@ -468,9 +551,23 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                 program.SetLights(lights[..n], _pointPos, _pointColor, _pointRange);
             }
             program.SetEmission(key.emission);
-            DrawGroup(program, batch, g);
+            for (int g = 0; g < batch.Count; g++)
+            {
+                if (_lookOf[g] != look) continue;
+                int mesh = batch.KeyOf(g).mesh;
+                foreach (ref readonly var t in batch.ModelsOf(g))
+                {
+                    if (!_merger.Fits(mesh)) DrawMerged(program);
+                    _merger.Add(mesh, Matrix4x4.Transpose(DrawBatch.WithoutColor(t)), new Color(t.M41, t.M42, t.M43, t.M44));
+                }
+            }
+            DrawMerged(program);
         }
     }
+
+    int[] _lookOf = new int[32], _lookFirst = new int[8];
+
+    static bool SameLook(in DrawBatch.Key a, in DrawBatch.Key b) => a.unlit == b.unlit && a.lights == b.lights && a.emission == b.emission;
 
     void DrawBatches(DrawBatch batch, int variant)
     {
@@ -758,6 +855,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (_hasView) Raylib_cs.Raylib.UnloadRenderTexture(_view);
         Draw.Dispose();
         foreach (var p in _programs) p?.Unload();
+        foreach (var m in _mergedMeshes) Raylib_cs.Raylib.UnloadMesh(m);
         Raylib_cs.Raylib.CloseWindow();
     }
 }
