@@ -145,6 +145,11 @@ public static class RenderBench
 
     static void Shipped(string label, GameHost host, RaylibRenderBackend render)
     {
+        if (Environment.GetEnvironmentVariable("VELLORA_BENCH_SHOTS") is { Length: > 0 } shots)
+        {
+            render.SaveScreenshot(Path.Combine(shots, new string(label.Where(char.IsLetterOrDigit).ToArray()) + ".png"));
+            host.Frame(0f);
+        }
         if (!Wanted(label)) return;
         var (median, p95) = FrameStats.Measure($"{label} (window, vsync on, 60 cap)", Warmup, Frames, () => host.Frame(0f));
         Console.WriteLine($"  {1000.0 / median:F1} FPS median, p95 {p95:F1} ms; main view {render.MainViewSize.width}x{render.MainViewSize.height}, {render.LastDrawCalls} draw calls, {render.LastTriangles} triangles (targets {render.LastTargetTriangles})");

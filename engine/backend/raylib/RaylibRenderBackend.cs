@@ -455,12 +455,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var kind = QualitySettings.ShadowsOf(rs.Sun);
         if (kind == LightShadows.None) return;
         float reach = QualitySettings.shadowDistance;
-        var program = Program(LitShader.ShadowVariant(kind == LightShadows.Soft, fogMode));
-        _material.Shader = program.shader;
         Rlgl.DrawRenderBatchActive();
         // overlapping shadows meet on one plane: a strict depth test darkens each pixel once
         GlDepthFunc(GL_LESS);
-        // one instanced draw per mesh
         var batch = _batch;
         batch.Clear();
         for (int i = 0; i < _queue.Count; i++)
@@ -475,7 +472,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             if (mesh < 0) continue;
             batch.Add(new DrawBatch.Key(mesh, 0, 0, Vector3.Zero), Model(mesh, in it), it.color);
         }
-        DrawBatches(batch, LitShader.ShadowVariant(kind == LightShadows.Soft, fogMode));
+        // every caster in as few merged draws as the vertices allow
+        var merged = Program(LitShader.Merged(LitShader.ShadowVariant(kind == LightShadows.Soft, fogMode)));
+        for (int g = 0; g < batch.Count; g++)
+        {
+            int mesh = batch.KeyOf(g).mesh;
+            foreach (ref readonly var t in batch.ModelsOf(g))
+            {
+                if (!_merger.Fits(mesh)) DrawMerged(merged);
+                _merger.Add(mesh, Matrix4x4.Transpose(DrawBatch.WithoutColor(t)), Color.white);
+            }
+        }
+        DrawMerged(merged);
         Rlgl.DrawRenderBatchActive();
         GlDepthFunc(GL_LEQUAL);
     }
@@ -503,7 +511,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     // a renderer whose bounding sphere spans less than this on the view covers no pixel worth drawing
     const float SmallestPixels = 0.75f;
 
-    /// <summary>The opaque renderers, gathered by mesh, program, emission and the point lights reaching them, one draw each.</summary>
+    /// <summary>The opaque renderers, gathered by look (lit or not, the point lights reaching them, emission) and merged into one draw per look while its vertices fit.</summary>
     void DrawOpaque(int fogMode)
     {
         Span<int> lights = stackalloc int[RenderQueue.MaxLightsPerItem];
@@ -568,29 +576,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     int[] _lookOf = new int[32], _lookFirst = new int[8];
 
     static bool SameLook(in DrawBatch.Key a, in DrawBatch.Key b) => a.unlit == b.unlit && a.lights == b.lights && a.emission == b.emission;
-
-    void DrawBatches(DrawBatch batch, int variant)
-    {
-        for (int g = 0; g < batch.Count; g++)
-            DrawGroup(Program(batch.CountOf(g) > 1 ? LitShader.Instanced(variant) : variant), batch, g);
-    }
-
-    // one group: a plain draw for a single renderer, else one instanced draw
-    void DrawGroup(LitProgram program, DrawBatch batch, int g)
-    {
-        _material.Shader = program.shader;
-        var mesh = _meshes[batch.KeyOf(g).mesh];
-        var models = batch.ModelsOf(g);
-        if (models.Length == 1)
-        {
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(batch.ColorOf(g));
-            Raylib_cs.Raylib.DrawMesh(mesh, _material, DrawBatch.WithoutColor(models[0]));
-        }
-        else
-            fixed (Matrix4x4* p = models) Raylib_cs.Raylib.DrawMeshInstanced(mesh, _material, p, models.Length);
-        _drawCalls++;
-        _triangles += mesh.TriangleCount * models.Length;
-    }
 
     void DrawOne(in RenderQueue.Entry it, int fogMode)
     {
