@@ -39,13 +39,16 @@ public sealed class MeshMerger
         return s != null && VertexCount + s.positions.Length <= MaxVertices && IndexCount + s.indices.Length <= MaxIndices;
     }
 
-    /// <summary>Adds a copy of the mesh placed by <paramref name="model"/> (row-vector convention) in a colour; false when it does not fit or cannot be placed.</summary>
+    /// <summary>Adds a copy of the mesh placed by <paramref name="model"/> (row-vector convention) in a colour; false when it does not fit.</summary>
     public bool Add(int mesh, in Matrix4x4 model, Color color)
     {
         if (!Fits(mesh)) return false;
-        // normals go through the inverse transpose, right under any scale; a flattened placement shows nothing
-        if (!Matrix4x4.Invert(model, out var inverse)) return false;
-        var normal = Matrix4x4.Transpose(inverse);
+        // normals go through the cofactors of the placement: right under any scale, a flattened one included
+        var r0 = new Vector3(model.M11, model.M12, model.M13);
+        var r1 = new Vector3(model.M21, model.M22, model.M23);
+        var r2 = new Vector3(model.M31, model.M32, model.M33);
+        var cx = Vector3.Cross(r1, r2); var cy = Vector3.Cross(r2, r0); var cz = Vector3.Cross(r0, r1);
+        if (Vector3.Dot(r0, cx) < 0f) { cx = -cx; cy = -cy; cz = -cz; }
         var s = _sources[mesh]!;
         uint rgba = Byte(color.r) | Byte(color.g) << 8 | Byte(color.b) << 16 | Byte(color.a) << 24;
         int first = VertexCount;
@@ -54,7 +57,8 @@ public sealed class MeshMerger
         for (int i = 0; i < src.Length; i++)
         {
             positions[first + i] = Vector3.Transform(src[i], model);
-            var n = Vector3.TransformNormal(srcN[i], normal);
+            var sn = srcN[i];
+            var n = cx * sn.X + cy * sn.Y + cz * sn.Z;
             float len = n.Length();
             normals[first + i] = len > 0f ? n / len : n;
             colors[first + i] = rgba;

@@ -40,7 +40,19 @@ public class MeshMergerTests
     }
 
     [Fact]
-    public void A_copy_past_the_vertex_budget_or_flattened_to_nothing_is_refused_and_the_rest_kept()
+    public void A_flattened_or_mirrored_copy_keeps_a_normal_out_of_its_face()
+    {
+        var m = Merger(Triangle);
+        // flattened to a line across X: the face still faces up
+        Assert.True(m.Add(1, Matrix4x4.CreateScale(1f, 0f, 1f), Color.white));
+        Assert.Equal(Vector3.UnitY, m.normals[0]);
+        // mirrored in Y: it faces down
+        Assert.True(m.Add(1, Matrix4x4.CreateScale(1f, -1f, 1f), Color.white));
+        Assert.Equal(-Vector3.UnitY, m.normals[3]);
+    }
+
+    [Fact]
+    public void A_copy_past_the_vertex_budget_is_refused_and_the_rest_kept()
     {
         // a mesh of a third of the budget: three fit, a fourth does not
         int third = MeshMerger.MaxVertices / 3;
@@ -54,7 +66,7 @@ public class MeshMergerTests
 
         m.Clear();
         Assert.True(m.IsEmpty);
-        Assert.False(m.Add(1, Matrix4x4.CreateScale(1f, 0f, 1f), Color.white));
+        // a mesh with no source is refused
         Assert.False(m.Add(0, Matrix4x4.Identity, Color.white));
         Assert.True(m.IsEmpty);
     }
