@@ -674,9 +674,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         {
             var (vs, fs) = LitShader.Source(variant);
             var shader = Raylib_cs.Raylib.LoadShaderFromMemory(vs, fs);
-            // an instanced draw sends its matrices to the attribute in the model matrix's place
-            if (LitShader.IsInstanced(variant))
-                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
             p = _programs[variant] = new LitProgram(shader);
         }
         p.Begin(in _scene);
