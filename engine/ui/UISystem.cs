@@ -74,7 +74,8 @@ public sealed class UISystem : EngineSystem
             int end = i;
             long key = Screen.width * 31L + Screen.height;
             _areaCount = 0;
-            while (end < _count && Keyed(end, ref key)) end++;
+            bool areas = layer < layers;
+            while (end < _count && Keyed(end, ref key, areas)) end++;
             if (end == i) { DrawRange(g, i, i + 1); i++; continue; }
             if (layer >= layers) { DrawRange(g, i, end); i = end; continue; }
             bool kept = _layerDrawn[layer] && _layerKeys[layer] == key;
@@ -172,7 +173,7 @@ public sealed class UISystem : EngineSystem
     public int LayerRedraws { get; private set; }
 
     // folds an entry into its run's key (places to a whole pixel, colours to a 255th) and its areas; false for a live one
-    bool Keyed(int i, ref long key)
+    bool Keyed(int i, ref long key, bool areas)
     {
         ref var e = ref _entries[i];
         if (e.alpha <= 0f || !e.graphic.isActiveAndEnabled) { key = key * 7 + 1; return true; }
@@ -185,10 +186,11 @@ public sealed class UISystem : EngineSystem
             HashCode.Combine(Px(c.r * 255f), Px(c.g * 255f), Px(c.b * 255f), Px(c.a * 255f)), content.Value,
             HashCode.Combine(e.canvas.scaleFactor * e.rt._scale.X, Px(clip.x), Px(clip.y), Px(clip.width), Px(clip.height)));
         key = key * 1_000_003L + h;
+        // an invisible one (a touch area) covers nothing
+        if (!areas || c.a <= 0f) return true;
         s = e.graphic.DrawnArea(s, e.canvas.scaleFactor * e.rt._scale.X);
         if (e.clip >= 0) s = Intersect(s, clip);
-        // an invisible one (a touch area) covers nothing
-        if (s.width > 0f && s.height > 0f && c.a > 0f) AddArea(ScreenPart(s));
+        if (s.width > 0f && s.height > 0f) AddArea(ScreenPart(s));
         return true;
     }
 
