@@ -24,8 +24,15 @@ public static class RenderBench
     const int Warmup = 150, Frames = 450, Rounds = 15, PerRound = 30;
     static readonly string[] Biomes = { "Lake Map Scene", "Forest Map Scene", "City Map Scene" };
 
+    // `render WORD` runs only the cases whose label holds the word (town, Medium, Forest, fight...)
+    static string _only = "";
+    static bool Wanted(string label) => _only.Length == 0 || label.Contains(_only, StringComparison.OrdinalIgnoreCase);
+
     public static void Run()
     {
+        var args = Environment.GetCommandLineArgs();
+        int at = Array.IndexOf(args, "render");
+        _only = at >= 0 && at + 1 < args.Length ? args[at + 1] : "";
         Log.ConsoleEnabled = false;
         var dir = Path.Combine(Path.GetTempPath(), "vellora-bench-render-" + Guid.NewGuid().ToString("N"));
         var options = new GameHostOptions { DataDir = dir, LogToFile = false };
@@ -57,6 +64,30 @@ public static class RenderBench
         host.RunUntil(() => Walkers() >= 60, 120f);
         Console.WriteLine($"the town filled: {Walkers()} townspeople walking");
         for (int i = 0; i < Warmup; i++) host.Frame(0f);
+        if (Wanted("town, vsync off")) Compare(host, render, rs);
+
+        // what a player gets: vsync and the frame cap on
+        render.VSync = true;
+        render.FrameCap = 60;
+        QualitySettings.targetFrameRate = 60;
+        Shipped("town, 60 townspeople, HUD and minimap, Low", host, render);
+        Preset(host, SettingsScript.MEDIUM);
+        Shipped("town, 60 townspeople, HUD and minimap, Medium", host, render);
+        Preset(host, SettingsScript.LOW);
+        foreach (var biome in Biomes)
+        {
+            if (!Wanted(biome)) continue;
+            if (!host.LoadScene(biome)) { Console.Error.WriteLine($"{biome} did not load"); continue; }
+            host.StepFrames(120);
+            Shipped($"{biome}, HUD and minimap, Low", host, render);
+        }
+        if (Wanted("Lake camp fight")) CampFight(host, render);
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    // the town with vsync and the cap off against a bare Raylib replay of its draw list
+    static void Compare(GameHost host, RaylibRenderBackend render, RenderSystem rs)
+    {
         var view = render.MainViewSize;
         var draws = NaiveDrawList(rs, view.width, view.height, out var camera, out int renderersDrawn);
         using (var bare = new BareReplay(draws, rs, camera, view, (render.Width, render.Height)))
@@ -78,7 +109,7 @@ public static class RenderBench
             var (tm, tp) = Stats(town);
             var (rm, rp) = Stats(replay);
             Console.WriteLine($"town (window, vsync and cap off): median {tm:F3} ms, p95 {tp:F3} ms, {alloc / (double)town.Count:F1} bytes allocated per frame ({town.Count} frames)");
-            Console.WriteLine($"  {rs.Renderers.Count} renderers, {render.LastDrawCalls} draw calls in the last frame");
+            Console.WriteLine($"  {rs.Renderers.Count} renderers, {render.LastDrawCalls} draw calls, {render.LastTriangles} triangles (targets {render.LastTargetTriangles}) in the last frame");
             Phases(host, render);
             var ui = host.World.GetSystem<Vellora.Engine.UI.UISystem>();
             int redraws = ui.LayerRedraws;
@@ -91,23 +122,6 @@ public static class RenderBench
             Console.WriteLine($"bare Raylib replay of the town's {renderersDrawn} visible renderers ({draws.Count} draws) at the town's view size {view.width}x{view.height}: median {rm:F3} ms, p95 {rp:F3} ms");
             Console.WriteLine($"town / bare replay: {tm / rm:F2} (processor time of all threads: {townCpu / town.Count:F2} against {replayCpu / replay.Count:F2} ms per frame, {townCpu / replayCpu:F2})");
         }
-
-        // what a player gets: vsync and the frame cap on
-        render.VSync = true;
-        render.FrameCap = 60;
-        QualitySettings.targetFrameRate = 60;
-        Shipped("town, 60 townspeople, HUD and minimap, Low", host, render);
-        Preset(host, SettingsScript.MEDIUM);
-        Shipped("town, 60 townspeople, HUD and minimap, Medium", host, render);
-        Preset(host, SettingsScript.LOW);
-        foreach (var biome in Biomes)
-        {
-            if (!host.LoadScene(biome)) { Console.Error.WriteLine($"{biome} did not load"); continue; }
-            host.StepFrames(120);
-            Shipped($"{biome}, HUD and minimap, Low", host, render);
-        }
-        CampFight(host, render);
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
     static int Walkers()
@@ -131,8 +145,15 @@ public static class RenderBench
 
     static void Shipped(string label, GameHost host, RaylibRenderBackend render)
     {
+        if (Environment.GetEnvironmentVariable("VELLORA_BENCH_SHOTS") is { Length: > 0 } shots)
+        {
+            render.SaveScreenshot(Path.Combine(shots, new string(label.Where(char.IsLetterOrDigit).ToArray()) + ".png"));
+            host.Frame(0f);
+        }
+        if (!Wanted(label)) return;
         var (median, p95) = FrameStats.Measure($"{label} (window, vsync on, 60 cap)", Warmup, Frames, () => host.Frame(0f));
-        Console.WriteLine($"  {1000.0 / median:F1} FPS median, p95 {p95:F1} ms; main view {render.MainViewSize.width}x{render.MainViewSize.height}, {render.LastDrawCalls} draw calls");
+        Console.WriteLine($"  {1000.0 / median:F1} FPS median, p95 {p95:F1} ms; main view {render.MainViewSize.width}x{render.MainViewSize.height}, {render.LastDrawCalls} draw calls, {render.LastTriangles} triangles (targets {render.LastTargetTriangles})");
+        Phases(host, render);
     }
 
     // 30 creatures around a player who never goes down, in the Lake
@@ -164,10 +185,24 @@ public static class RenderBench
     {
         render.ResetPhases();
         render.MeasurePhases = true;
+        render.Draw.LayerPixels = 0;
+        int bakes = MapBakes(host);
+        var gcs = GC.CollectionCount(0);
         for (int i = 0; i < 120; i++) host.Frame(0f);
+        Console.WriteLine($"  the minimap's still picture drawn {MapBakes(host) - bakes} times, {GC.CollectionCount(0) - gcs} collections in 120 frames");
+        Console.WriteLine($"  kept UI pictures cover {render.Draw.LayerPixels / 120.0 / (render.Width * render.Height):P0} of the window per frame");
         render.MeasurePhases = false;
         var (world, ui, show, _) = render.RecentPhases();
         Console.WriteLine($"  medians: world pass {world:F2} ms, UI pass {ui:F2} ms, showing the frame {show:F2} ms");
+        var parts = render.RecentWorldParts();
+        Console.WriteLine($"    world pass: targets (minimap) {parts[0]:F2}, gathering {parts[1]:F2}, opaque {parts[2]:F2}, shadows {parts[3]:F2}, see-through {parts[4]:F2}, stretching the view {parts[5]:F2} ms");
+    }
+
+    static int MapBakes(GameHost host)
+    {
+        int n = 0;
+        foreach (var c in host.World.GetSystem<RenderSystem>().Cameras) if (c.backdrop != null) n += c.backdrop.bakes;
+        return n;
     }
 
     // times a run of frames; returns the processor time all threads took meanwhile (the renderer draws on several)

@@ -33,7 +33,9 @@ public sealed class NullRenderBackend : IRenderBackend, IDraw2D
     public int Drawn2D { get; private set; }
     public void BeginLayer(int layer) => LayersBegun++;
     public void EndLayer() { }
-    public void DrawLayer(int layer, RectF area) => LayersShown++;
+    /// <summary>Screen pixels the kept pictures shown have covered.</summary>
+    public long LayerPixelsShown { get; private set; }
+    public void DrawLayer(int layer, RectF area) { LayersShown++; LayerPixelsShown += (long)(area.width * area.height); }
     public void DrawRect(RectF rect, Color color) => Drawn2D++;
     public void DrawRectLines(RectF rect, float thickness, Color color) => Drawn2D++;
     public void DrawText(string text, Vector2 position, float size, Color color) => Drawn2D++;

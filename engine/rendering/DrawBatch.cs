@@ -1,7 +1,7 @@
 namespace Vellora.Engine;
 
 /// <summary>
-/// Renderers gathered into groups that one instanced draw can cover: same mesh, program, point lights and emission.
+/// Renderers gathered into groups of one mesh, program, point lights and emission, which the backend draws together.
 /// Groups keep the order in which their first renderer came (the queue's near-to-far order); each renderer's
 /// placement is kept transposed for the drawing backend with its colour in the last row. No allocation once grown.
 /// </summary>

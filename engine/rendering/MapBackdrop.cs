@@ -4,7 +4,7 @@ namespace Vellora.Engine;
 /// The still world seen from above over an area, kept as a picture for a top-down camera with a render target (the
 /// minimap): the backend draws it once, and again when the light changes or a still renderer in it moves, goes or
 /// changes colour; each frame the camera draws the picture and over it only what is not in it. Renderers under an
-/// animator, a character controller or a navigation agent are never in it, nor one once seen moving.
+/// animator, a character controller or a navigation agent are never in it, nor one once seen moving or changing colour.
 /// </summary>
 public sealed class MapBackdrop
 {
@@ -42,8 +42,8 @@ public sealed class MapBackdrop
         {
             var r = _baked[i];
             if (r._registered && r.transform.version == _bakedVersion[i] && r.EffectiveColor == _bakedColor[i]) continue;
-            // seen moving: from now on drawn over the picture
-            if (r._registered && r.transform.version != _bakedVersion[i]) r._mapStill = 2;
+            // seen moving or changing colour (a pulsing glow would draw the picture again and again): from now on drawn over it
+            if (r._registered) r._mapStill = 2;
             return true;
         }
         return false;
@@ -103,7 +103,7 @@ public sealed class MapBackdrop
     /// <summary>Whether the renderer is drawn into the picture (else over it).</summary>
     public bool Holds(MeshRenderer r) => r._bakeStamp == _stamp && _stamp != 0;
 
-    /// <summary>Still: not under anything that moves it, and never seen moving.</summary>
+    /// <summary>Still: not under anything that moves it, and never seen moving or changing colour.</summary>
     public static bool IsStill(MeshRenderer r)
     {
         if (r._mapStill == 0)

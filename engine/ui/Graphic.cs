@@ -22,4 +22,7 @@ public abstract class Graphic : Behaviour
 
     /// <summary>What the drawing depends on besides rectangle and colour, folded into a hash; null when it may change without a trace (drawn live every frame).</summary>
     internal abstract long? ContentKey();
+
+    /// <summary>The screen pixels drawing into the rectangle may touch (a text can overflow it).</summary>
+    internal virtual RectF DrawnArea(RectF rect, float pixelScale) => rect;
 }

@@ -184,6 +184,18 @@ public class Label : Graphic, ILayoutSource
     internal override long? ContentKey()
         => HashCode.Combine(_version, fontSize, (int)fontStyle, (int)alignment, wrap, richText, lineSpacing);
 
+    // text that does not fit overflows on any side its alignment puts it; glyphs reach a little past their boxes
+    internal override RectF DrawnArea(RectF r, float pixelScale)
+    {
+        if (_text.Length == 0) return r;
+        float unit = pixelScale <= 0f ? 1f : pixelScale;
+        EnsureLayout(r.width / unit);
+        float widest = 0f;
+        for (int i = 0; i < _lines.Count; i++) widest = MathF.Max(widest, _lines[i].width);
+        float dx = MathF.Max(0f, widest * unit - r.width) + 2f, dy = MathF.Max(0f, _layoutHeight * unit - r.height) + 2f;
+        return new RectF(r.x - dx, r.y - dy, r.width + 2f * dx, r.height + 2f * dy);
+    }
+
     internal override void Draw(IDraw2D g, RectF r, float alpha, float pixelScale)
     {
         var baseColor = Effective(alpha);

@@ -73,8 +73,9 @@ public sealed class UISystem : EngineSystem
             // picture) is drawn as it is
             int end = i;
             long key = Screen.width * 31L + Screen.height;
-            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-            while (end < _count && Keyed(end, ref key, ref x0, ref y0, ref x1, ref y1)) end++;
+            _areaCount = 0;
+            bool areas = layer < layers;
+            while (end < _count && Keyed(end, ref key, areas)) end++;
             if (end == i) { DrawRange(g, i, i + 1); i++; continue; }
             if (layer >= layers) { DrawRange(g, i, end); i = end; continue; }
             bool kept = _layerDrawn[layer] && _layerKeys[layer] == key;
@@ -89,7 +90,8 @@ public sealed class UISystem : EngineSystem
                 LayerRedraws++;
             }
             _lastKeys[layer] = key;
-            if (kept) g.DrawLayer(layer, ScreenPart(x0, y0, x1, y1));
+            if (kept)
+                for (int a = 0; a < _areaCount; a++) g.DrawLayer(layer, _areas[a]);
             else DrawRange(g, i, end);
             layer++;
             i = end;
@@ -104,19 +106,74 @@ public sealed class UISystem : EngineSystem
     readonly long[] _layerKeys = new long[MaxLayers], _lastKeys = new long[MaxLayers];
     readonly bool[] _layerDrawn = new bool[MaxLayers];
 
-    // the screen's whole pixels a run covers
-    static RectF ScreenPart(float x0, float y0, float x1, float y1)
+    // the screen's whole pixels a graphic covers
+    static RectF ScreenPart(RectF r)
     {
-        float xs = MathF.Max(0f, MathF.Floor(x0)), ys = MathF.Max(0f, MathF.Floor(y0));
-        float xe = MathF.Min(Screen.width, MathF.Ceiling(x1) + 1f), ye = MathF.Min(Screen.height, MathF.Ceiling(y1) + 1f);
+        float xs = MathF.Max(0f, MathF.Floor(r.x)), ys = MathF.Max(0f, MathF.Floor(r.y));
+        float xe = MathF.Min(Screen.width, MathF.Ceiling(r.xMax) + 1f), ye = MathF.Min(Screen.height, MathF.Ceiling(r.yMax) + 1f);
         return new RectF(xs, ys, MathF.Max(0f, xe - xs), MathF.Max(0f, ye - ys));
+    }
+
+    // the parts of the screen a run covers: apart from each other, so a kept picture shows only where it has
+    // something (a software renderer pays for every pixel blended) and no pixel twice; graphics that overlap or
+    // nearly touch share one part, and past MaxAreas the cheapest merge is made
+    const int MaxAreas = 24;
+    const float AreaGap = 8f;
+    readonly RectF[] _areas = new RectF[MaxAreas + 1];
+    int _areaCount;
+
+    void AddArea(RectF r)
+    {
+        if (r.width <= 0f || r.height <= 0f) return;
+        _areas[_areaCount++] = r;
+        // join whatever the newest part now meets, until the parts are apart
+        for (int i = _areaCount - 1; ;)
+        {
+            int other = -1;
+            for (int j = 0; j < _areaCount; j++)
+                if (j != i && Near(_areas[i], _areas[j])) { other = j; break; }
+            if (other < 0) break;
+            i = Join(i, other);
+        }
+        while (_areaCount > MaxAreas)
+        {
+            int bi = 0, bj = 1;
+            float best = float.MaxValue;
+            for (int i = 0; i < _areaCount; i++)
+                for (int j = i + 1; j < _areaCount; j++)
+                {
+                    var u = Union(_areas[i], _areas[j]);
+                    float grow = u.width * u.height - _areas[i].width * _areas[i].height - _areas[j].width * _areas[j].height;
+                    if (grow < best) { best = grow; bi = i; bj = j; }
+                }
+            int k = Join(bi, bj);
+            for (int j = 0; j < _areaCount; j++)
+                if (j != k && Near(_areas[k], _areas[j])) { k = Join(k, j); j = -1; }
+        }
+    }
+
+    // the two parts made one (kept at the lower index); returns its index
+    int Join(int a, int b)
+    {
+        if (b < a) (a, b) = (b, a);
+        _areas[a] = Union(_areas[a], _areas[b]);
+        _areas[b] = _areas[--_areaCount];
+        return a;
+    }
+
+    static bool Near(RectF a, RectF b) => a.x < b.xMax + AreaGap && b.x < a.xMax + AreaGap && a.y < b.yMax + AreaGap && b.y < a.yMax + AreaGap;
+
+    static RectF Union(RectF a, RectF b)
+    {
+        float x0 = MathF.Min(a.x, b.x), y0 = MathF.Min(a.y, b.y);
+        return new RectF(x0, y0, MathF.Max(a.xMax, b.xMax) - x0, MathF.Max(a.yMax, b.yMax) - y0);
     }
 
     /// <summary>Kept UI pictures drawn again so far (the rest of the UI frames reuse them).</summary>
     public int LayerRedraws { get; private set; }
 
-    // folds an entry into its run's key (places to a whole pixel, colours to a 255th) and its area; false for a live one
-    bool Keyed(int i, ref long key, ref float x0, ref float y0, ref float x1, ref float y1)
+    // folds an entry into its run's key (places to a whole pixel, colours to a 255th) and its areas; false for a live one
+    bool Keyed(int i, ref long key, bool areas)
     {
         ref var e = ref _entries[i];
         if (e.alpha <= 0f || !e.graphic.isActiveAndEnabled) { key = key * 7 + 1; return true; }
@@ -129,12 +186,11 @@ public sealed class UISystem : EngineSystem
             HashCode.Combine(Px(c.r * 255f), Px(c.g * 255f), Px(c.b * 255f), Px(c.a * 255f)), content.Value,
             HashCode.Combine(e.canvas.scaleFactor * e.rt._scale.X, Px(clip.x), Px(clip.y), Px(clip.width), Px(clip.height)));
         key = key * 1_000_003L + h;
+        // an invisible one (a touch area) covers nothing
+        if (!areas || c.a <= 0f) return true;
+        s = e.graphic.DrawnArea(s, e.canvas.scaleFactor * e.rt._scale.X);
         if (e.clip >= 0) s = Intersect(s, clip);
-        if (s.width > 0f && s.height > 0f)
-        {
-            x0 = MathF.Min(x0, s.x); y0 = MathF.Min(y0, s.y);
-            x1 = MathF.Max(x1, s.xMax); y1 = MathF.Max(y1, s.yMax);
-        }
+        if (s.width > 0f && s.height > 0f) AddArea(ScreenPart(s));
         return true;
     }
 

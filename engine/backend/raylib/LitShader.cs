@@ -3,8 +3,8 @@ namespace Vellora.Engine.Backend.Raylib;
 /// <summary>
 /// GLSL of the world pass, one program per need: sun and hemisphere ambient per vertex (exact on the primitives'
 /// flat faces), point lights only when a light reaches the renderer, emission, and fog per fragment in the scene's mode.
-/// Materials carry no texture to fetch. Each program has an instanced twin: the model matrix per instance, its colour
-/// carried in the matrix's last row (unused by a placement), so one draw covers every renderer of a mesh and look.
+/// Materials carry no texture to fetch. Each program has a merged twin for meshes already placed in the world with
+/// their colour per vertex, so one draw covers many renderers of one look.
 /// </summary>
 internal static class LitShader
 {
@@ -13,10 +13,10 @@ internal static class LitShader
     const int PlainVariants = SurfaceVariants + 2 * FogModes;
     public const int Variants = 2 * PlainVariants;
 
-    /// <summary>The instanced twin of a program.</summary>
-    public static int Instanced(int variant) => variant % PlainVariants + PlainVariants;
+    /// <summary>The merged twin of a program: world-space vertices with their colour, drawn with no placement.</summary>
+    public static int Merged(int variant) => variant % PlainVariants + PlainVariants;
 
-    public static bool IsInstanced(int variant) => variant >= PlainVariants;
+    public static bool IsMerged(int variant) => variant >= PlainVariants;
 
     /// <summary>Index of the program for a draw: unlit or lit, with or without point lights, fog off, linear or exponential.</summary>
     public static int Variant(bool unlit, bool points, int fogMode) => (unlit ? 2 * FogModes : 0) + (points && !unlit ? FogModes : 0) + fogMode;
@@ -26,7 +26,7 @@ internal static class LitShader
 
     public static (string vertex, string fragment) Source(int variant)
     {
-        var head = "#version 330\n" + (IsInstanced(variant) ? "#define INSTANCED\n" : "");
+        var head = "#version 330\n" + (IsMerged(variant) ? "#define MERGED\n" : "");
         variant %= PlainVariants;
         if (variant >= SurfaceVariants)
         {
@@ -41,24 +41,16 @@ internal static class LitShader
         return (defines + Placement + Vertex, defines + Fragment);
     }
 
-    // the model matrix and colour of a draw: uniforms, or per instance with the colour in the matrix's last row;
-    // normals through the cofactors of the placement (right under any scale)
+    // the model matrix and colour of a draw: uniforms, or for a merged one already applied with the colour per vertex
     const string Placement = """
 uniform mat4 matModel;
 uniform mat4 matNormal;
 uniform vec4 colDiffuse;
-#ifdef INSTANCED
-// a place of its own: the linker would otherwise give it the mesh's normals where a program does not read them,
-// and the instanced draw would leave them pointing at its matrices
-layout(location = 8) in mat4 instanceTransform;
-mat4 Model() { mat4 m = instanceTransform; m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0; return m; }
-vec4 Tint() { return vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]); }
-vec3 NormalOf(mat4 m, vec3 n)
-{
-    vec3 c0 = m[0].xyz, c1 = m[1].xyz, c2 = m[2].xyz;
-    vec3 r = cross(c1, c2) * n.x + cross(c2, c0) * n.y + cross(c0, c1) * n.z;
-    return dot(c0, cross(c1, c2)) < 0.0 ? -r : r;
-}
+#ifdef MERGED
+in vec4 vertexColor;
+mat4 Model() { return matModel; }
+vec4 Tint() { return vertexColor; }
+vec3 NormalOf(mat4 m, vec3 n) { return n; }
 #else
 mat4 Model() { return matModel; }
 vec4 Tint() { return colDiffuse; }
@@ -94,11 +86,7 @@ void main()
 #else
     fragLight = vec3(1.0);
 #endif
-#ifdef INSTANCED
-    gl_Position = mvp * vec4(fragPosition, 1.0);
-#else
     gl_Position = mvp * vec4(vertexPosition, 1.0);
-#endif
 }
 """;
 

@@ -154,6 +154,9 @@ public sealed unsafe class RaylibDraw2D : IDraw2D, IDisposable
 
     public int Layers => LayerCount;
 
+    /// <summary>Screen pixels the kept pictures have covered so far (a bench's figure of what the UI pass fills).</summary>
+    public long LayerPixels { get; set; }
+
     public void BeginLayer(int layer)
     {
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
@@ -182,6 +185,7 @@ public sealed unsafe class RaylibDraw2D : IDraw2D, IDisposable
         if (rt.Id == 0 || area.width <= 0f || area.height <= 0f) return;
         // the picture is stored bottom up: the area's rows counted from the bottom, read flipped
         var src = new Rectangle(area.x, rt.Texture.Height - area.y - area.height, area.width, -area.height);
+        LayerPixels += (long)(area.width * area.height);
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib_cs.Raylib.DrawTexturePro(rt.Texture, src, new Rectangle(area.x, area.y, area.width, area.height), Vector2.Zero, 0f, RlColor.White);
         Raylib_cs.Raylib.EndBlendMode();

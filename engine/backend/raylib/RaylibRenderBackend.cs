@@ -10,8 +10,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     const int MaxPointLights = 8;
     static readonly Matrix4x4 Flip = Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    readonly Mesh[] _meshes = new Mesh[8];
-    readonly Matrix4x4[] _meshBase = new Matrix4x4[8];
+    // the primitives' meshes, a kind's coarser levels at MeshKinds and 2 * MeshKinds past it
+    const int MeshKinds = 8;
+    readonly Mesh[] _meshes = new Mesh[MeshKinds * PrimitiveGeometry.Levels];
+    readonly Matrix4x4[] _meshBase = new Matrix4x4[MeshKinds];
     RlMaterial _material;
     Shader _shader;
     readonly LitProgram?[] _programs = new LitProgram?[LitShader.Variants];
@@ -98,9 +100,78 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _meshBase[(int)PrimitiveType.Quad] = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
         // the round ones coarse and indexed, centred like their renderer's bounds
         foreach (var type in new[] { PrimitiveType.Sphere, PrimitiveType.Capsule, PrimitiveType.Cylinder, PrimitiveType.Cone })
-            _meshes[(int)type] = Upload(PrimitiveGeometry.Build(type)!);
+            for (int level = 0; level < PrimitiveGeometry.Levels; level++)
+                _meshes[(int)type + level * MeshKinds] = Upload(PrimitiveGeometry.Build(type, level)!);
         for (int i = 0; i < _meshBase.Length; i++)
             if (_meshBase[i] == default) _meshBase[i] = Matrix4x4.Identity;
+        for (int i = 0; i < _meshes.Length; i++)
+            if (_meshes[i].VertexCount > 0) _merger.SetSource(i, SourceOf(_meshes[i]));
+    }
+
+    // the mesh's own vertices and indices, as the merger copies them
+    static MeshMerger.Source SourceOf(Mesh m)
+    {
+        var pos = new Vector3[m.VertexCount];
+        var nrm = new Vector3[m.VertexCount];
+        for (int i = 0; i < m.VertexCount; i++)
+        {
+            pos[i] = new Vector3(m.Vertices[i * 3], m.Vertices[i * 3 + 1], m.Vertices[i * 3 + 2]);
+            nrm[i] = new Vector3(m.Normals[i * 3], m.Normals[i * 3 + 1], m.Normals[i * 3 + 2]);
+        }
+        ushort[] idx;
+        if (m.Indices != null)
+        {
+            idx = new ushort[m.TriangleCount * 3];
+            for (int i = 0; i < idx.Length; i++) idx[i] = m.Indices[i];
+        }
+        else
+        {
+            idx = new ushort[m.VertexCount];
+            for (int i = 0; i < idx.Length; i++) idx[i] = (ushort)i;
+        }
+        return new MeshMerger.Source(pos, nrm, idx);
+    }
+
+    readonly MeshMerger _merger = new(MeshKinds * PrimitiveGeometry.Levels);
+    // vertex buffers the merged draws fill, each used once a frame
+    readonly List<Mesh> _mergedMeshes = new();
+    int _mergedUsed;
+
+    Mesh NextMergedMesh()
+    {
+        if (_mergedUsed == _mergedMeshes.Count)
+        {
+            var m = new Mesh { VertexCount = MeshMerger.MaxVertices, TriangleCount = MeshMerger.MaxIndices / 3 };
+            m.Vertices = (float*)Raylib_cs.Raylib.MemAlloc((uint)(MeshMerger.MaxVertices * 3 * sizeof(float)));
+            m.Normals = (float*)Raylib_cs.Raylib.MemAlloc((uint)(MeshMerger.MaxVertices * 3 * sizeof(float)));
+            m.Colors = (byte*)Raylib_cs.Raylib.MemAlloc((uint)(MeshMerger.MaxVertices * 4));
+            m.Indices = (ushort*)Raylib_cs.Raylib.MemAlloc((uint)(MeshMerger.MaxIndices * sizeof(ushort)));
+            Raylib_cs.Raylib.UploadMesh(ref m, true);
+            _mergedMeshes.Add(m);
+        }
+        return _mergedMeshes[_mergedUsed++];
+    }
+
+    // buffer slots of a mesh's vertex data: positions, normals, colours, indices
+    const int BufferPositions = 0, BufferNormals = 2, BufferColors = 3, BufferIndices = 6;
+
+    /// <summary>Draws what the merger holds with the program and empties it.</summary>
+    void DrawMerged(LitProgram program)
+    {
+        var m = _merger;
+        if (m.IsEmpty) return;
+        var mesh = NextMergedMesh();
+        fixed (Vector3* p = m.positions) Raylib_cs.Raylib.UpdateMeshBuffer(mesh, BufferPositions, p, m.VertexCount * 3 * sizeof(float), 0);
+        fixed (Vector3* n = m.normals) Raylib_cs.Raylib.UpdateMeshBuffer(mesh, BufferNormals, n, m.VertexCount * 3 * sizeof(float), 0);
+        fixed (uint* c = m.colors) Raylib_cs.Raylib.UpdateMeshBuffer(mesh, BufferColors, c, m.VertexCount * 4, 0);
+        fixed (ushort* i = m.indices) Raylib_cs.Raylib.UpdateMeshBuffer(mesh, BufferIndices, i, m.IndexCount * sizeof(ushort), 0);
+        mesh.VertexCount = m.VertexCount;
+        mesh.TriangleCount = m.IndexCount / 3;
+        _material.Shader = program.shader;
+        Raylib_cs.Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
+        _drawCalls++;
+        _triangles += mesh.TriangleCount;
+        m.Clear();
     }
 
     static Mesh Upload(PrimitiveGeometry g)
@@ -150,7 +221,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             _appliedFrameRate = QualitySettings.targetFrameRate;
             FrameCap = _appliedFrameRate;
         }
-        if (MeasurePhases) _phaseStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (MeasurePhases)
+        {
+            _phaseStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            for (int k = 0; k < WorldParts; k++) _parts[_phaseCount % PhaseRing, k] = 0;
+        }
         Raylib_cs.Raylib.BeginDrawing();
     }
 
@@ -161,7 +236,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void DrawWorld(RenderSystem rs)
     {
+        _triangles = 0;
+        _mergedUsed = 0;
         DrawTargets(rs);
+        LastTargetTriangles = _triangles;
+        _triangles = 0;
+        Part(WorldPart.Targets);
         var cam = Camera.main;
         if (cam == null || !cam.IsAlive())
         {
@@ -181,9 +261,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Raylib_cs.Raylib.ClearBackground(background);
             DrawView(rs, cam, t.width, t.height, RenderSettings.fog);
             Raylib_cs.Raylib.EndTextureMode();
-            Raylib_cs.Raylib.ClearBackground(background);
+            // the view covers the whole screen: copied over it without blending (a software renderer pays for every blended pixel)
+            Rlgl.DisableColorBlend();
             Raylib_cs.Raylib.DrawTexturePro(view.Texture, new Rectangle(0f, 0f, t.width, -t.height), new Rectangle(0f, 0f, w, h), Vector2.Zero, 0f, RlColor.White);
             Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            Part(WorldPart.Stretch);
             MainViewSize = t;
         }
         else
@@ -193,6 +276,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             MainViewSize = (w, h);
         }
         LastDrawCalls = _drawCalls;
+        LastTriangles = _triangles;
         if (MeasurePhases) _phaseWorld = FinishPhase();
     }
 
@@ -278,19 +362,30 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             FovY = cam.orthographic ? 2f * cam.orthographicSize : cam.fieldOfView,
             Projection = cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
+        bool main = cam.targetTexture == null;
+        _pixelsPerMetre = cam.orthographic ? height / MathF.Max(1e-4f, 2f * cam.orthographicSize) : height / MathF.Max(1e-4f, 2f * MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f));
+        _perspective = !cam.orthographic;
         _queue.Build(rs, cam, width, height);
         PrepareScene(rs, cam);
+        if (main) Part(WorldPart.Queue);
         Rlgl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane));
         Raylib_cs.Raylib.BeginMode3D(camera);
         if (cam.backdrop?.nativeTarget is RenderTexture2D picture) DrawBackdrop(cam.backdrop, picture);
         int fogMode = !fog ? 0 : RenderSettings.fogMode == FogMode.Linear ? 1 : 2;
         // a camera with its own light sees no lamps either (a map at night)
         _noLamps = cam.fixedLight != null;
+        // opaque surfaces replace what is behind them: no blending
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawOpaque(fogMode);
+        Rlgl.EnableColorBlend();
+        if (main) Part(WorldPart.Opaque);
         // flat shadows go over the opaque world, before anything see-through
-        if (cam.targetTexture == null) DrawShadows(rs, fogMode);
+        if (main) DrawShadows(rs, fogMode);
+        if (main) Part(WorldPart.Shadows);
         DrawTransparent(fogMode);
         Raylib_cs.Raylib.EndMode3D();
+        if (main) Part(WorldPart.Transparent);
     }
 
     /// <summary>Draws the still world over the backdrop's area from above into its picture, at the camera's pixels per metre and a half.</summary>
@@ -313,12 +408,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var cull = ViewCull.Orthographic(pos, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h * 0.5f, pw, ph, cam.farClipPlane);
         _queue.Build(rs, still, cull, cam.cullingMask & ~(1 << Layers.MapIcons));
         PrepareScene(rs, cam);
+        _pixelsPerMetre = ph / h;
+        _perspective = false;
         var view = new Camera3D { Position = F(pos), Target = F(pos - Vector3.UnitY), Up = F(Vector3.UnitZ), FovY = h, Projection = CameraProjection.Orthographic };
         Raylib_cs.Raylib.BeginTextureMode(picture);
         Raylib_cs.Raylib.ClearBackground(ToRl(cam.backgroundColor));
         Rlgl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane));
         Raylib_cs.Raylib.BeginMode3D(view);
+        Rlgl.DisableColorBlend();
         DrawOpaque(0);
+        Rlgl.EnableColorBlend();
         DrawTransparent(0);
         Raylib_cs.Raylib.EndMode3D();
         Raylib_cs.Raylib.EndTextureMode();
@@ -356,12 +455,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var kind = QualitySettings.ShadowsOf(rs.Sun);
         if (kind == LightShadows.None) return;
         float reach = QualitySettings.shadowDistance;
-        var program = Program(LitShader.ShadowVariant(kind == LightShadows.Soft, fogMode));
-        _material.Shader = program.shader;
         Rlgl.DrawRenderBatchActive();
         // overlapping shadows meet on one plane: a strict depth test darkens each pixel once
         GlDepthFunc(GL_LESS);
-        // one instanced draw per mesh
         var batch = _batch;
         batch.Clear();
         for (int i = 0; i < _queue.Count; i++)
@@ -372,9 +468,22 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             if (!r.castShadows || r.mesh == PrimitiveType.Plane || r.mesh == PrimitiveType.Quad || r.material is { unlit: true }) continue;
             if (it.depth - it.radius > reach) continue;
             if (TopOf(in it) < ShadowPlane + 0.25f) continue;
-            batch.Add(new DrawBatch.Key((int)r.mesh, 0, 0, Vector3.Zero), Model((int)r.mesh, in it), it.color);
+            int mesh = MeshFor(in it);
+            if (mesh < 0) continue;
+            batch.Add(new DrawBatch.Key(mesh, 0, 0, Vector3.Zero), Model(mesh, in it), it.color);
         }
-        DrawBatches(batch, LitShader.ShadowVariant(kind == LightShadows.Soft, fogMode));
+        // every caster in as few merged draws as the vertices allow
+        var merged = Program(LitShader.Merged(LitShader.ShadowVariant(kind == LightShadows.Soft, fogMode)));
+        for (int g = 0; g < batch.Count; g++)
+        {
+            int mesh = batch.KeyOf(g).mesh;
+            foreach (ref readonly var t in batch.ModelsOf(g))
+            {
+                if (!_merger.Fits(mesh)) DrawMerged(merged);
+                _merger.Add(mesh, Matrix4x4.Transpose(DrawBatch.WithoutColor(t)), Color.white);
+            }
+        }
+        DrawMerged(merged);
         Rlgl.DrawRenderBatchActive();
         GlDepthFunc(GL_LEQUAL);
     }
@@ -382,9 +491,27 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     readonly DrawBatch _batch = new();
     bool _noLamps;
 
-    Matrix4x4 Model(int mesh, in RenderQueue.Entry it) => _meshBase[mesh] * Flip * it.world * Flip;
+    Matrix4x4 Model(int mesh, in RenderQueue.Entry it) => _meshBase[mesh % MeshKinds] * Flip * it.world * Flip;
 
-    /// <summary>The opaque renderers, gathered by mesh, program, emission and the point lights reaching them, one draw each.</summary>
+    // pixels a metre spans on the current view (at a metre's depth for a perspective one)
+    float _pixelsPerMetre = 1f;
+    bool _perspective;
+
+    /// <summary>The mesh to draw a renderer with at its size on the view: a coarser level for a small round one, -1 for one under a pixel.</summary>
+    int MeshFor(in RenderQueue.Entry it)
+    {
+        float d = 2f * it.radius * _pixelsPerMetre;
+        if (_perspective) d /= MathF.Max(0.05f, it.depth - it.radius);
+        if (d < SmallestPixels) return -1;
+        var type = it.renderer.mesh;
+        bool round = type is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder or PrimitiveType.Cone;
+        return round ? (int)type + PrimitiveGeometry.LevelFor(d) * MeshKinds : (int)type;
+    }
+
+    // a renderer whose bounding sphere spans less than this on the view covers no pixel worth drawing
+    const float SmallestPixels = 0.75f;
+
+    /// <summary>The opaque renderers, gathered by look (lit or not, the point lights reaching them, emission) and merged into one draw per look while its vertices fit.</summary>
     void DrawOpaque(int fogMode)
     {
         Span<int> lights = stackalloc int[RenderQueue.MaxLightsPerItem];
@@ -401,14 +528,29 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             int lightCount = unlit || _noLamps || _queue.PointLights.Length == 0 ? 0 : _queue.LightsReaching(in it, lights);
             if (lightCount > 0 && !maskable) { DrawOne(in it, fogMode); continue; }
             for (int l = 0; l < lightCount; l++) mask |= 1UL << lights[l];
-            int mesh = (int)it.renderer.mesh;
+            int mesh = MeshFor(in it);
+            if (mesh < 0) continue;
             batch.Add(new DrawBatch.Key(mesh, unlit ? 1 : 0, mask, mat != null ? Rgb(mat.emission) : Vector3.Zero), Model(mesh, in it), it.color);
         }
+        // the groups of one look (lit or not, lamps, emission) merged into as few draws as their vertices allow
+        int looks = 0;
+        if (_lookOf.Length < batch.Count) Array.Resize(ref _lookOf, batch.Count * 2);
         for (int g = 0; g < batch.Count; g++)
         {
             ref readonly var key = ref batch.KeyOf(g);
-            int variant = LitShader.Variant(key.unlit == 1, key.lights != 0, fogMode);
-            var program = Program(batch.CountOf(g) > 1 ? LitShader.Instanced(variant) : variant);
+            int look = 0;
+            while (look < looks && !SameLook(in batch.KeyOf(_lookFirst[look]), in key)) look++;
+            if (look == looks)
+            {
+                if (_lookFirst.Length == looks) Array.Resize(ref _lookFirst, looks * 2);
+                _lookFirst[looks++] = g;
+            }
+            _lookOf[g] = look;
+        }
+        for (int look = 0; look < looks; look++)
+        {
+            ref readonly var key = ref batch.KeyOf(_lookFirst[look]);
+            var program = Program(LitShader.Merged(LitShader.Variant(key.unlit == 1, key.lights != 0, fogMode)));
             if (key.lights != 0)
             {
                 int n = 0;
@@ -417,34 +559,28 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                 program.SetLights(lights[..n], _pointPos, _pointColor, _pointRange);
             }
             program.SetEmission(key.emission);
-            DrawGroup(program, batch, g);
+            for (int g = 0; g < batch.Count; g++)
+            {
+                if (_lookOf[g] != look) continue;
+                int mesh = batch.KeyOf(g).mesh;
+                foreach (ref readonly var t in batch.ModelsOf(g))
+                {
+                    if (!_merger.Fits(mesh)) DrawMerged(program);
+                    _merger.Add(mesh, Matrix4x4.Transpose(DrawBatch.WithoutColor(t)), new Color(t.M41, t.M42, t.M43, t.M44));
+                }
+            }
+            DrawMerged(program);
         }
     }
 
-    void DrawBatches(DrawBatch batch, int variant)
-    {
-        for (int g = 0; g < batch.Count; g++)
-            DrawGroup(Program(batch.CountOf(g) > 1 ? LitShader.Instanced(variant) : variant), batch, g);
-    }
+    int[] _lookOf = new int[32], _lookFirst = new int[8];
 
-    // one group: a plain draw for a single renderer, else one instanced draw
-    void DrawGroup(LitProgram program, DrawBatch batch, int g)
-    {
-        _material.Shader = program.shader;
-        var mesh = _meshes[batch.KeyOf(g).mesh];
-        var models = batch.ModelsOf(g);
-        if (models.Length == 1)
-        {
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(batch.ColorOf(g));
-            Raylib_cs.Raylib.DrawMesh(mesh, _material, DrawBatch.WithoutColor(models[0]));
-        }
-        else
-            fixed (Matrix4x4* p = models) Raylib_cs.Raylib.DrawMeshInstanced(mesh, _material, p, models.Length);
-        _drawCalls++;
-    }
+    static bool SameLook(in DrawBatch.Key a, in DrawBatch.Key b) => a.unlit == b.unlit && a.lights == b.lights && a.emission == b.emission;
 
     void DrawOne(in RenderQueue.Entry it, int fogMode)
     {
+        int k = MeshFor(in it);
+        if (k < 0) return;
         Span<int> lights = stackalloc int[RenderQueue.MaxLightsPerItem];
         var mat = it.renderer.material;
         bool unlit = mat != null && mat.unlit;
@@ -454,9 +590,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (lightCount > 0) program.SetLights(lights[..lightCount], _pointPos, _pointColor, _pointRange);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(it.color);
         program.SetEmission(mat != null ? Rgb(mat.emission) : Vector3.Zero);
-        int k = (int)it.renderer.mesh;
         Raylib_cs.Raylib.DrawMesh(_meshes[k], _material, Matrix4x4.Transpose(Model(k, in it)));
         _drawCalls++;
+        _triangles += _meshes[k].TriangleCount;
     }
 
     /// <summary>See-through renderers one by one, far to near.</summary>
@@ -538,9 +674,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         {
             var (vs, fs) = LitShader.Source(variant);
             var shader = Raylib_cs.Raylib.LoadShaderFromMemory(vs, fs);
-            // an instanced draw sends its matrices to the attribute in the model matrix's place
-            if (LitShader.IsInstanced(variant))
-                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
             p = _programs[variant] = new LitProgram(shader);
         }
         p.Begin(in _scene);
@@ -597,6 +730,39 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     const int PhaseRing = 120;
     readonly double[,] _phases = new double[PhaseRing, 3];
+
+    /// <summary>The parts of the world pass timed apart: cameras with targets (the minimap), gathering what the main camera sees, its opaque world, shadows, see-through renderers, stretching its view over the window.</summary>
+    public enum WorldPart { Targets, Queue, Opaque, Shadows, Transparent, Stretch }
+    const int WorldParts = 6;
+    readonly double[,] _parts = new double[PhaseRing, WorldParts];
+    long _partStart;
+
+    // while measuring, finishes the drawing so far and books its time to the part
+    void Part(WorldPart part)
+    {
+        if (!MeasurePhases) return;
+        Rlgl.DrawRenderBatchActive();
+        GlFinish();
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        _parts[_phaseCount % PhaseRing, (int)part] = Ms(now - (part == WorldPart.Targets ? _phaseStart : _partStart));
+        _partStart = now;
+    }
+
+    /// <summary>Medians of each <see cref="WorldPart"/> over the last frames measured (0 for a part a frame did not have).</summary>
+    public double[] RecentWorldParts()
+    {
+        int n = Math.Min(_phaseCount, PhaseRing);
+        var result = new double[WorldParts];
+        if (n == 0) return result;
+        var a = new double[n];
+        for (int k = 0; k < WorldParts; k++)
+        {
+            for (int i = 0; i < n; i++) a[i] = _parts[i, k];
+            Array.Sort(a);
+            result[k] = a[n / 2];
+        }
+        return result;
+    }
     int _phaseCount;
     long _phaseStart, _phaseWorld;
     int _drawCalls;
@@ -647,6 +813,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     /// <summary>Draw calls of the last world pass.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Triangles the last frame sent for the main view (shadows included) and for cameras with render targets.</summary>
+    public int LastTriangles { get; private set; }
+    public int LastTargetTriangles { get; private set; }
+    int _triangles;
+
     /// <summary>Captures at the end of the next frame drawn.</summary>
     public bool SaveScreenshot(string path)
     {
@@ -666,6 +837,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (_hasView) Raylib_cs.Raylib.UnloadRenderTexture(_view);
         Draw.Dispose();
         foreach (var p in _programs) p?.Unload();
+        foreach (var m in _mergedMeshes) Raylib_cs.Raylib.UnloadMesh(m);
         Raylib_cs.Raylib.CloseWindow();
     }
 }

@@ -89,8 +89,15 @@ public class MapBackdropTests : HeadlessTest
         shed.SetColor(Color.red);
         Assert.True(_map.NeedsBake(_rs, 5));
         _map.BeginBake(_rs, 5);
-        shed.gameObject.SetActive(false);
-        Assert.True(_map.NeedsBake(_rs, 6));
+        // a glow that keeps changing colour is drawn over the picture and draws it no more
+        Assert.Equal("House,Shed,Torso", Seen());
+        shed.SetColor(Color.blue);
+        Assert.False(_map.NeedsBake(_rs, 6));
+
+        var barn = Part("Barn", null, new Vector3(-5f, 0f, -5f));
+        _map.BeginBake(_rs, 7);
+        barn.gameObject.SetActive(false);
+        Assert.True(_map.NeedsBake(_rs, 8));
     }
 
     [Theory]

@@ -4,21 +4,35 @@ namespace Vellora.Engine.Tests.Rendering;
 
 public class PrimitiveGeometryTests : HeadlessTest
 {
-    public static TheoryData<PrimitiveType, float> Shapes => new()
+    // the volume of the true shape the mesh stands for
+    static readonly (PrimitiveType type, float volume)[] Kinds =
     {
-        // the volume of the true shape the mesh stands for
-        { PrimitiveType.Sphere, 4f / 3f * MathF.PI * 0.125f },
-        { PrimitiveType.Capsule, MathF.PI * 0.25f + 4f / 3f * MathF.PI * 0.125f },
-        { PrimitiveType.Cylinder, MathF.PI * 0.25f * 2f },
-        { PrimitiveType.Cone, MathF.PI * 0.25f / 3f },
+        (PrimitiveType.Sphere, 4f / 3f * MathF.PI * 0.125f),
+        (PrimitiveType.Capsule, MathF.PI * 0.25f + 4f / 3f * MathF.PI * 0.125f),
+        (PrimitiveType.Cylinder, MathF.PI * 0.25f * 2f),
+        (PrimitiveType.Cone, MathF.PI * 0.25f / 3f),
     };
+
+    // the share of the true volume a level's facets keep at least: the coarser, the more they cut off
+    static readonly float[] LeastVolume = { 0.9f, 0.7f, 0.45f };
+
+    public static TheoryData<PrimitiveType, float, int> Shapes()
+    {
+        var data = new TheoryData<PrimitiveType, float, int>();
+        foreach (var (type, volume) in Kinds)
+            for (int level = 0; level < PrimitiveGeometry.Levels; level++) data.Add(type, volume, level);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void A_round_mesh_fills_its_renderer_bounds_as_a_closed_outward_facing_surface(PrimitiveType type, float trueVolume)
+    public void A_round_mesh_fills_its_renderer_bounds_as_a_closed_outward_facing_surface(PrimitiveType type, float trueVolume, int level)
     {
-        var g = PrimitiveGeometry.Build(type)!;
+        var g = PrimitiveGeometry.Build(type, level)!;
         Assert.True(g.TriangleCount > 0);
+        // a coarser level is there to cost less
+        if (level > 0) Assert.True(g.TriangleCount <= PrimitiveGeometry.Build(type, level - 1)!.TriangleCount);
+        if (level == 1) Assert.True(g.TriangleCount < PrimitiveGeometry.Build(type, 0)!.TriangleCount);
         Assert.Equal(0, g.indices.Count % 3);
         Assert.All(g.indices, i => Assert.InRange(i, 0, g.VertexCount - 1));
 
@@ -45,7 +59,7 @@ public class PrimitiveGeometryTests : HeadlessTest
             volume += Vector3.Dot(a, Vector3.Cross(b, c)) / 6f;
         }
         // a hole or a flipped face shows in the enclosed volume; the facets cut a little off the true shape
-        Assert.InRange(volume, trueVolume * 0.9f, trueVolume * 1.001f);
+        Assert.InRange(volume, trueVolume * LeastVolume[level], trueVolume * 1.001f);
         for (int v = 0; v < g.VertexCount; v++)
         {
             Assert.Equal(1f, g.normals[v].Length(), 3);

@@ -59,6 +59,35 @@ public class KeptPictureTests : UiTestBase
     }
 
     [Fact]
+    public void A_kept_picture_shows_only_the_parts_of_the_screen_its_run_covers_each_once()
+    {
+        Backend.Layers = 4;
+        // one run: two corners of the screen, one with its text on it, and a text too long for its box
+        var left = UI.Panel(Root, Color.gray, "Left");
+        left.rectTransform.Place(Vector2.Zero, new Vector2(100f, 100f), Vector2.Zero);
+        UI.Label(left.rectTransform, "Lv. 1", 30f);
+        // an invisible touch area over the whole screen covers nothing
+        UI.Panel(Root, new Color(0f, 0f, 0f, 0f), "Touch Area").rectTransform.Stretch(0f, 0f, 0f, 0f);
+        var right = UI.Panel(Root, Color.gray, "Right");
+        right.rectTransform.Place(Vector2.One, new Vector2(100f, 100f), Vector2.Zero);
+        var wide = UI.Label(Root, "a text far wider than its little box", 30f);
+        wide.wrap = false;
+        wide.rectTransform.Place(new Vector2(0f, 1f), new Vector2(40f, 40f), Vector2.Zero);
+        Host.StepFrames(2);
+        Assert.Equal(1, Backend.LayersBegun);
+
+        long pixels = Backend.LayerPixelsShown;
+        int shown = Backend.LayersShown;
+        Host.StepFrames(1);
+        float scale = Screen.height / 1080f;
+        float corner = 100f * scale + 1f;
+        // the corners and the text, not the box around them all; none shown twice
+        Assert.Equal(3, Backend.LayersShown - shown);
+        long covered = Backend.LayerPixelsShown - pixels;
+        Assert.InRange(covered, (long)(2 * corner * corner + wide.preferredWidth * scale * 30f * scale), Screen.width * (long)Screen.height / 4);
+    }
+
+    [Fact]
     public void Without_pictures_everything_is_drawn_each_frame()
     {
         UI.Label(Root, "one", 30f);
