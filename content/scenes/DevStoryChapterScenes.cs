@@ -94,14 +94,14 @@ public sealed class DevStoryCh1BannerScene : DevStoryScene
     protected override string[] Hooks => new[] { nameof(StoryCh1SceneInstance.ShowChapterCompleteImage) };
 }
 
-/// <summary>Developer scene: the lake, where the quest-20 sequence plays.</summary>
+/// <summary>Developer scene: the lake, where the quest-6 sequence plays.</summary>
 [SceneBuilder("Dev Story Ch2 Timeline")]
 public sealed class DevStoryCh2TimelineScene : DevStoryScene
 {
-    protected override (string line, int count)[] Claimed => new[] { ("Story0-", 14), ("Story1-", 27), ("Story2-", 19) };
+    protected override (string line, int count)[] Claimed => new[] { ("Story0-", 14), ("Story1-", 27), ("Story2-", 5) };
     protected override ISceneBuilder World => new LakeMapScene();
     protected override string StoryType => nameof(StoryCh2SceneInstance);
-    protected override string[] Hooks => new[] { nameof(StoryCh2SceneInstance.StartTimelineQ20) };
+    protected override string[] Hooks => new[] { nameof(StoryCh2SceneInstance.StartTimelineQ6) };
 }
 
 /// <summary>Developer scene: the lake, the player put into the quest-13 fight.</summary>

@@ -2,6 +2,7 @@ using Vellora.Engine.Tweens;
 using Vellora.Game.Framework;
 using Vellora.Game.Interactables;
 using Vellora.Game.Overlays;
+using Vellora.Game.Quests;
 using Vellora.Game.Screens;
 
 namespace Vellora.Game.Story;
@@ -97,6 +98,25 @@ public abstract partial class BaseStorySceneInstance
             if (banner.IsAlive()) banner!.SetActive(false);
             afterOff?.Invoke();
         }));
+    }
+
+    /// <summary>
+    /// A chapter's set-up: until <paramref name="openedBy"/> (the chapter before's last quest) is claimed, its people and
+    /// the objects it hides stay away and nothing else runs; once it is, the shared load sequence.
+    /// </summary>
+    protected void InitializeChapter(object[] param, string openedBy, GameObject?[] objectsToDeactivateOnInitialize)
+    {
+        if (QuestManager.Instance.IsCompletedQuestClaimed(openedBy))
+        {
+            RunLoadSequence(param, objectsToDeactivateOnInitialize);
+            return;
+        }
+        if (isInitialized) return;
+        InitializeBase(param);
+        foreach (var npc in npcQuests) if (npc.IsAlive()) npc.gameObject.SetActive(false);
+        // the chain's fight groups and set pieces stay away with its people
+        SetAll(objectsToDeactivateOnInitialize, false);
+        Log.Info($"story '{storyID}': waits for '{openedBy}' to be claimed");
     }
 
     /// <summary>Every live object of the list set active or inactive; empty entries skipped.</summary>

@@ -69,20 +69,7 @@ public sealed class StoryCh1SceneInstance : BaseStorySceneInstance
     /// <summary>Whether the chapter before is claimed to its end; until then the chain's givers stay away.</summary>
     public static bool IsOpen => QuestManager.Instance.IsCompletedQuestClaimed(OPENED_BY);
 
-    public override void InitializeStory(object[] param)
-    {
-        if (!IsOpen)
-        {
-            if (isInitialized) return;
-            InitializeBase(param);
-            foreach (var npc in npcQuests) if (npc.IsAlive()) npc.gameObject.SetActive(false);
-            // the chain's fight groups and set pieces stay away with its people
-            SetAll(objectsToDeactivateOnInitialize, false);
-            Log.Info($"story '{storyID}': waits for '{OPENED_BY}' to be claimed");
-            return;
-        }
-        RunLoadSequence(param, objectsToDeactivateOnInitialize);
-    }
+    public override void InitializeStory(object[] param) => InitializeChapter(param, OPENED_BY, objectsToDeactivateOnInitialize);
 
     public override void StartStartingCutscene(string cutsceneID) => RunStartSequence(cutsceneID);
 

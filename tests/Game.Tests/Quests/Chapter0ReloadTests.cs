@@ -15,65 +15,25 @@ public sealed class Chapter0ReloadTests : HeadlessTest
 {
     StoryCh0SceneInstance Story => StoryReferenceManager.Instance.GetStoryInstance<StoryCh0SceneInstance>()!;
 
-    void LoadHub()
-    {
-        Assert.True(Host.LoadScene(BiomeScenes.HUB));
-        Assert.True(Host.RunUntil(() => GameManager.HasInstance && GameManager.Instance.isFinishLoading, 10f));
-        Assert.True(Host.RunUntil(() => StoryReferenceManager.HasInstance && Story.isInitialized, 5f));
-        Host.Step(0.5f);
-    }
+    void LoadHub() => StoryTestKit.Load<StoryCh0SceneInstance>(Host, BiomeScenes.HUB);
 
-    void Settle()
-    {
-        var box = DialogueSceneInstance.Instance;
-        bool Busy() => Story.dialogScript!.IsRunning || GameInputManager.Instance.IsInDialogueCutscene || GameInputManager.Instance.IsInTimelineCutscene
-                       || Story.currentActiveTimeline != null;
-        // busy until nothing has run for a while: a timeline may start under a fade after a cutscene
-        float idle = 0f;
-        for (int i = 0; i < 200 && idle < 1.5f; i++)
-        {
-            if (!Busy()) { idle += 0.3f; Host.Step(0.3f); continue; }
-            idle = 0f;
-            Host.Step(0.3f);
-            if (box.IsDialogueActive && !GameInputManager.Instance.IsInTimelineCutscene) Host.Input.Tap(KeyCode.E);
-            Host.Step(0.3f);
-        }
-        Assert.False(GameInputManager.Instance.IsInDialogueCutscene);
-        if (GameInputManager.Instance.IsInClaimRewardPanel)
-        {
-            var screen = (Vellora.Game.Rewards.ClaimRewardScript)Vellora.Game.Screens.GameUIScreensManager.Instance.claimRewardScreen!;
-            Assert.True(Host.RunUntil(() => !screen._buttonClaim!.IsAnimating && screen._buttonClaim.gameObject.activeInHierarchy, 5f));
-            screen.Claim();
-        }
-        // walks end and fades clear
-        Host.Step(3f);
-        foreach (var body in EngineObject.FindObjectsByType<NPCControllerScript>())
-            Assert.True(Host.RunUntil(() => body._state == NPCQuestControllerState.Idle, 30f));
-        Host.Step(0.5f);
-    }
-
-    NPCQuestScript Giver() => Story.GetComponentsInChildren<NPCQuestScript>(true)
-        .Single(n => n.gameObject.activeInHierarchy && n.questUtility!.interactionTrigger!.activeInHierarchy);
+    NPCQuestScript Giver() => StoryTestKit.Giver(Story);
 
     string Snapshot()
     {
         var lines = new List<string> { "tutorial " + GameManager.Instance.isInTutorial };
-        foreach (var npc in Story.GetComponentsInChildren<NPCQuestScript>(true))
+        lines.AddRange(StoryTestKit.People(Story, npc =>
         {
             var u = npc.questUtility!;
-            var p = npc.transform.position;
-            lines.Add(npc.gameObject.activeInHierarchy
-                ? $"{npc.name} at ({p.X:0.0}, {p.Z:0.0}) talk {u.interactionTrigger!.activeInHierarchy} marker {(u.canvas!.gameObject.activeSelf ? u.canvas.ShownState : -1)} map {(u.mapIcon!.gameObject.activeSelf ? u.mapIcon.ShownState : -1)}"
-                  + $" give {u.giveItemInteraction?.gameObject.activeSelf} pay {u.payMoneyInteraction?.gameObject.activeSelf}"
-                : $"{npc.name} hidden");
-        }
+            return StoryTestKit.Marker(npc) + $" map {(u.mapIcon!.gameObject.activeSelf ? u.mapIcon.ShownState : -1)}"
+                   + $" give {u.giveItemInteraction?.gameObject.activeSelf} pay {u.payMoneyInteraction?.gameObject.activeSelf}";
+        }));
         var s = Story;
         foreach (var go in new[] { s.quest9SkillInteraction, s.quest9QuestMarker, s.quest12FightStuff }
                      .Concat(s.objectsToActivateAfterQuest6Finished).Concat(s.objectsToActivateAfterFinalQuest).Concat(s.objectsToDeactivateAfterFinalQuest)
                      .Concat(s.objectsToDeactivateDuringTimelineQ12Start).Concat(s.objectsToDeactivateOnInitialize))
             lines.Add($"{go!.name} {go.activeSelf}");
-        foreach (var ring in EngineObject.FindObjectsByType<QuestGoalRing>(true).Where(r => r.questIDs.Any(q => q.StartsWith("Story0-"))))
-            lines.Add($"{ring.name} ring {ring.ring!.activeSelf}");
+        lines.AddRange(StoryTestKit.Rings("Story0-"));
         return string.Join("\n", lines);
     }
 
@@ -120,9 +80,9 @@ public sealed class Chapter0ReloadTests : HeadlessTest
 
     string Reloaded()
     {
-        OfflineDataManager.Instance.SaveAllData(true, false, false);
-        LoadHub();
-        Settle();
+        StoryTestKit.SaveAndReload<StoryCh0SceneInstance>(Host, BiomeScenes.HUB);
         return Snapshot();
     }
+
+    void Settle() => StoryTestKit.Settle(Host, Story);
 }

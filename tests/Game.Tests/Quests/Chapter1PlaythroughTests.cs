@@ -5,7 +5,6 @@ using Vellora.Game.Framework;
 using Vellora.Game.Interactables;
 using Vellora.Game.Quests;
 using Vellora.Game.Quests.Npc;
-using Vellora.Game.SceneLoading;
 using Vellora.Game.Screens;
 using Vellora.Game.State;
 using Vellora.Game.Story;
@@ -22,8 +21,6 @@ public sealed class Chapter1PlaythroughTests : HeadlessTest
     public Chapter1PlaythroughTests() => _pilot = new StoryPilot(Host);
 
     static GameObject Point(string name) => GameObject.Find("Ch1 Points")!.transform.Find(name)!.gameObject;
-
-    static GameObject Find(string path) => GameObject.Find("Ch1 Points")!.transform.Find(path)!.gameObject;
 
     static Vector3 Goal(string quest) => EngineObject.FindObjectsByType<QuestGoalRing>(true).Single(r => r.questIDs.Contains(quest)).transform.position;
 
@@ -48,12 +45,12 @@ public sealed class Chapter1PlaythroughTests : HeadlessTest
     /// <summary>Through a door the story opens: in, to the goal beyond it, and out again.</summary>
     void ThroughDoor(string place, string quest)
     {
-        var door = Find($"Ch1 {place}/Ch1 {place} Door").GetComponent<TriggerEventBaseClass>()!;
+        var door = Point($"Ch1 {place}/Ch1 {place} Door").GetComponent<TriggerEventBaseClass>()!;
         _pilot.UseDoor(door, door.transform.position);
         Assert.True(Host.RunUntil(() => Vector3.Distance(StoryPilot.Player.transform.position, Point($"Ch1 {place} Arrival").transform.position) < 0.5f, 3f),
             $"the {place} door did not take the player in");
         _pilot.Reach(Goal(quest), quest);
-        var exit = Find($"Ch1 {place}/Ch1 {place} Exit").GetComponent<TriggerEventBaseClass>()!;
+        var exit = Point($"Ch1 {place}/Ch1 {place} Exit").GetComponent<TriggerEventBaseClass>()!;
         _pilot.UseDoor(exit, exit.transform.position);
         Assert.True(Host.RunUntil(() => Vector3.Distance(StoryPilot.Player.transform.position, Point($"Ch1 {place} Return").transform.position) < 0.5f, 3f),
             $"the {place} exit did not take the player out");

@@ -74,7 +74,6 @@ public sealed class Chapter2PlaythroughTests : HeadlessTest
         Assert.True(Host.RunUntil(() => Story.isInitialized, 5f));
         Assert.Equal("Story2-1", Story.currQuestID);
         var s = Story;
-        var quests = QuestManager.Instance;
 
         for (int q = 1; q <= 24; q++)
         {

@@ -28,13 +28,5 @@ public static class Chapter3Fixture
 
     public static StoryCh3SceneInstance Ch3 => StoryReferenceManager.Instance.GetStoryInstance<StoryCh3SceneInstance>()!;
 
-    public static void LoadCity(GameHost host)
-    {
-        Assert.True(host.LoadScene(CITY));
-        Assert.True(host.RunUntil(() => GameManager.HasInstance && GameManager.Instance.isFinishLoading, 10f));
-        // the fade lives for the run from the game's start
-        _ = Vellora.Game.Overlays.UIUtilityManager.Instance;
-        Assert.True(host.RunUntil(() => StoryReferenceManager.HasInstance && Ch3.isInitialized, 5f), "chapter 3 was never set up");
-        host.Step(0.5f);
-    }
+    public static void LoadCity(GameHost host) => StoryTestKit.Load<StoryCh3SceneInstance>(host, CITY, fadeFromStart: true);
 }

@@ -12,44 +12,16 @@ namespace Vellora.Game.Tests.Quests;
 /// <summary>The chapter writes nothing of its own: a reload at a quest boundary rebuilds what the continuous run left.</summary>
 public sealed class Chapter3ReloadTests : HeadlessTest
 {
-    void Settle()
-    {
-        var box = DialogueSceneInstance.Instance;
-        bool Busy() => Ch3.dialogScript!.IsRunning || GameInputManager.Instance.IsInDialogueCutscene || GameInputManager.Instance.IsInTimelineCutscene
-                       || Ch3.currentActiveTimeline != null;
-        float idle = 0f;
-        for (int i = 0; i < 200 && idle < 1.5f; i++)
-        {
-            if (!Busy()) { idle += 0.3f; Host.Step(0.3f); continue; }
-            idle = 0f;
-            Host.Step(0.3f);
-            if (box.IsDialogueActive && !GameInputManager.Instance.IsInTimelineCutscene) Host.Input.Tap(KeyCode.E);
-            Host.Step(0.3f);
-        }
-        Assert.False(GameInputManager.Instance.IsInDialogueCutscene);
-        if (GameInputManager.Instance.IsInClaimRewardPanel)
-        {
-            var screen = (Vellora.Game.Rewards.ClaimRewardScript)Vellora.Game.Screens.GameUIScreensManager.Instance.claimRewardScreen!;
-            Assert.True(Host.RunUntil(() => !screen._buttonClaim!.IsAnimating && screen._buttonClaim.gameObject.activeInHierarchy, 5f));
-            screen.Claim();
-        }
-        Host.Step(2f);
-    }
+    // the last chapter's people stand still: no walks to wait for
+    void Settle() => StoryTestKit.Settle(Host, Ch3, 2f, false);
 
-    NPCQuestScript Giver() => Ch3.GetComponentsInChildren<NPCQuestScript>(true)
-        .Single(n => n.gameObject.activeInHierarchy && n.questUtility!.interactionTrigger!.activeInHierarchy);
+    static NPCQuestScript Giver() => StoryTestKit.Giver(Ch3);
 
     static string Snapshot()
     {
         var s = Ch3;
         var lines = new List<string> { "current " + s.currQuestID };
-        foreach (var npc in s.GetComponentsInChildren<NPCQuestScript>(true))
-        {
-            var p = npc.transform.position;
-            lines.Add(npc.gameObject.activeInHierarchy
-                ? $"{npc.name} at ({p.X:0.0}, {p.Z:0.0}) talk {npc.questUtility!.interactionTrigger!.activeInHierarchy}"
-                : $"{npc.name} hidden");
-        }
+        lines.AddRange(StoryTestKit.People(s));
         var pairs = new[] { s.objectsAfterQuest10, s.objectsAfterQuest25, s.objectsAfterQ37, s.objectsAfterTimelineQ41, s.objectsAfterTimelineQ42,
                             s.objectsAfterTimelineQ44, s.objectsAfterQ45, s.objectsAfterFinalQuest };
         var singles = new[] { s.bigfootDiScene, s.teleportRumah, s.q12FightStuff, s.q30FightStuff, s.q41FightStuff, s.q44FightStuff, s.chapterComplete, s.fewDaysLater };
@@ -60,9 +32,7 @@ public sealed class Chapter3ReloadTests : HeadlessTest
 
     string Reloaded()
     {
-        OfflineDataManager.Instance.SaveAllData(true, false, false);
-        LoadCity(Host);
-        Settle();
+        StoryTestKit.SaveAndReload<StoryCh3SceneInstance>(Host, CITY, 2f, false, fadeFromStart: true);
         return Snapshot();
     }
 

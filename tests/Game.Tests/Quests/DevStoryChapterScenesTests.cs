@@ -9,7 +9,7 @@ public sealed class DevStoryChapterScenesTests : HeadlessTest
     [Theory]
     [InlineData("Dev Story Ch1 Timeline", "Story1-16")]
     [InlineData("Dev Story Ch1 Banner", "")]
-    [InlineData("Dev Story Ch2 Timeline", "Story2-20")]
+    [InlineData("Dev Story Ch2 Timeline", "Story2-6")]
     [InlineData("Dev Story Ch2 Fight", "Story2-13")]
     [InlineData("Dev Story Ch2 Bigfoot", "Story2-15")]
     public void Each_scene_reaches_its_moment_with_the_chapter_set_up_at_its_quest(string scene, string quest)
