@@ -72,16 +72,8 @@ public sealed class Chapter0PlaythroughTests : HeadlessTest
 
     void FightUntilComplete(string quest)
     {
-        var quests = QuestManager.Instance;
-        for (int round = 0; round < 40 && !quests.IsQuestComplete(quest); round++)
-        {
-            var rat = EngineObject.FindObjectsByType<EnemyScript>().Where(e => e.creatureData?.creatureID == "city_alley_rat" && e.health > 0f)
-                .OrderBy(e => Vector3.Distance(e.transform.position, Player.transform.position)).FirstOrDefault();
-            if (rat == null) { Host.Step(0.5f); continue; }
-            WalkTo(rat.transform.position, 1.4f);
-            for (int i = 0; i < 10 && rat.health > 0f; i++) { Host.Input.Tap(KeyCode.Mouse0); Host.Step(0.25f); }
-        }
-        Assert.True(quests.IsQuestComplete(quest), "the ambush was not won");
+        _pilot.Fight(e => e.creatureData?.creatureID == "city_alley_rat", () => QuestManager.Instance.IsQuestComplete(quest), 1.4f);
+        Assert.True(QuestManager.Instance.IsQuestComplete(quest), "the ambush was not won");
     }
 
     [Fact]

@@ -271,14 +271,7 @@ public sealed class StoryPilot
     public void FightAround(Vector3 centre, float radius, Func<bool> done, float reach = 2f)
     {
         step = $"fight around {centre}";
-        for (int round = 0; round < 60 && !done(); round++)
-        {
-            var foe = EngineObject.FindObjectsByType<EnemyScript>().Where(e => e.health > 0f && Vector3.Distance(e.transform.position, centre) < radius)
-                .OrderBy(e => Vector3.Distance(e.transform.position, Player.transform.position)).FirstOrDefault();
-            if (foe == null) { _host.Step(0.5f); continue; }
-            WalkTo(foe.transform.position, reach);
-            for (int i = 0; i < 10 && foe.health > 0f; i++) { _host.Input.Tap(KeyCode.Mouse0); _host.Step(0.25f); }
-        }
+        Fight(e => Vector3.Distance(e.transform.position, centre) < radius, done, reach);
         Assert.True(done(), $"the fight around {centre} was not won");
     }
 
@@ -290,20 +283,27 @@ public sealed class StoryPilot
     {
         step = $"fight at {camp.name}";
         Assert.True(_host.RunUntil(() => camp.currentCreatureSpawned > 0, 3f), $"{camp.name} never filled");
-        for (int round = 0; round < 60 && !(done?.Invoke() ?? false) && camp.currentCreatureSpawned > 0; round++)
+        bool Over() => camp.currentCreatureSpawned <= 0 || (done?.Invoke() ?? false);
+        Fight(e => e.spawnScript == camp, Over, reach);
+        Assert.True(Over(), $"the fight at {camp.name} was not won");
+    }
+
+    /// <summary>Melee on the nearest living creature that <paramref name="which"/> picks, one after another, until <paramref name="done"/> holds.</summary>
+    public void Fight(Func<EnemyScript, bool> which, Func<bool> done, float reach = 2f)
+    {
+        for (int round = 0; round < 60 && !done(); round++)
         {
-            var foe = EngineObject.FindObjectsByType<EnemyScript>().Where(e => e.health > 0f && e.spawnScript == camp)
+            var foe = EngineObject.FindObjectsByType<EnemyScript>().Where(e => e.health > 0f && which(e))
                 .OrderBy(e => Vector3.Distance(e.transform.position, Player.transform.position)).FirstOrDefault();
             if (foe == null) { _host.Step(0.5f); continue; }
             // foes move, some back away: the player runs at the nearest one and swings whenever it is in reach
-            for (int i = 0; i < 40 && foe.health > 0f && !(done?.Invoke() ?? false); i++)
+            for (int i = 0; i < 40 && foe.health > 0f && !done(); i++)
             {
                 if (Vector3.Distance(Player.transform.position, foe.transform.position) > reach) { WalkToward(() => foe.transform.position, reach * 0.8f, 0.75f); continue; }
                 _host.Input.Tap(KeyCode.Mouse0);
                 _host.Step(0.25f);
             }
         }
-        Assert.True(camp.currentCreatureSpawned <= 0 || (done?.Invoke() ?? false), $"the fight at {camp.name} was not won");
     }
 
     /// <summary>The one person of the story whose talk prompt shows: whom the player goes to next.</summary>

@@ -6,6 +6,8 @@ using Vellora.Game.SceneLoading;
 using Vellora.Game.Tests.House;
 using Vellora.TestKit;
 
+using Vellora.Game.Tests.Quests;
+
 namespace Vellora.Game.Tests.Tower;
 
 /// <summary>What the tower's, the colosseum's and the dungeon's playthroughs do alike: scene arrivals, walks, the nearest foe and the reward screen's claim.</summary>
@@ -26,6 +28,9 @@ public abstract class ActivityPlaythrough : HouseFixture
 
     protected EnemyScript? Nearest() => EngineObject.FindObjectsByType<EnemyScript>().Where(e => e.health > 0f)
         .OrderBy(e => Vector3.Distance(e.transform.position, Player.transform.position)).FirstOrDefault();
+
+    /// <summary>Melee presses on the nearest living creature, chasing it, one after another until <paramref name="done"/> holds.</summary>
+    protected void BeatUntil(Func<bool> done) => new StoryPilot(CurrentHost).Fight(_ => true, done, 1.8f);
 
     protected void WalkNear(Vector3 target, float arrive = 1.4f)
     {

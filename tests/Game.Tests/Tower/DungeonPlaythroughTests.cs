@@ -45,11 +45,7 @@ public sealed class DungeonPlaythroughTests : ActivityPlaythrough
     {
         WalkNear(camp.transform.position, 2f);
         Assert.True(CurrentHost.RunUntil(() => camp.currentCreatureSpawned > 0, 5f), camp.name + " never filled");
-        for (int round = 0; round < 40 && camp.currentCreatureSpawned > 0 && Nearest() is { } enemy; round++)
-        {
-            WalkNear(enemy.transform.position);
-            for (int i = 0; i < 12 && enemy.health > 0f; i++) { CurrentHost.Input.Tap(KeyCode.Mouse0); CurrentHost.Step(0.25f); }
-        }
+        new StoryPilot(CurrentHost).FightCamp(camp, reach: 1.8f);
         Assert.True(camp.currentCreatureSpawned <= 0, camp.name + " was not cleared");
     }
 

@@ -18,11 +18,7 @@ public sealed class TowerPlaythroughTests : ActivityPlaythrough
     void FightFloor()
     {
         Assert.True(CurrentHost.RunUntil(() => Nearest() != null, 5f), "the floor's camp never came");
-        for (int round = 0; round < 40 && Nearest() is { } enemy; round++)
-        {
-            WalkNear(enemy.transform.position);
-            for (int i = 0; i < 12 && enemy.health > 0f; i++) { CurrentHost.Input.Tap(KeyCode.Mouse0); CurrentHost.Step(0.25f); }
-        }
+        BeatUntil(() => Nearest() == null);
         Assert.Null(Nearest());
     }
 
