@@ -39,6 +39,7 @@ public abstract partial class CharactersBaseClass
             player.canAttack = false;
             if (player.controller != null) player.controller.isUsingSkill = true;
         }
+        PrepareSkillEffects();
         StartRoutine(ExecuteSkillRoutine(skill[x]!, level, timer));
         return true;
     }
@@ -233,7 +234,7 @@ public abstract partial class CharactersBaseClass
         {
             case TargetSpawnEnum.Self:
             {
-                var o = EngineObject.Instantiate(template, CharacterTransform());
+                var o = SpawnEffect(step.ObjectToSpawn, template, CharacterTransform());
                 o.transform.localPosition += step.OffsetPosition;
                 o.transform.localEulerAngles = step.LocalEulerAngle;
                 o.transform.localScale = step.LocalScale;
@@ -241,7 +242,7 @@ public abstract partial class CharactersBaseClass
             }
             case TargetSpawnEnum.World:
             {
-                var o = EngineObject.Instantiate(template);
+                var o = SpawnEffect(step.ObjectToSpawn, template, null);
                 o.transform.position += step.OffsetPosition;
                 o.transform.localEulerAngles = step.LocalEulerAngle;
                 o.transform.localScale = step.LocalScale;
@@ -255,7 +256,7 @@ public abstract partial class CharactersBaseClass
                     var t = _listTarget[i];
                     if (!t.IsAlive()) continue;
                     var parent = t.CharacterTransform();
-                    var o = EngineObject.Instantiate(template, parent);
+                    var o = SpawnEffect(step.ObjectToSpawn, template, parent);
                     o.transform.position += step.OffsetPosition;
                     o.transform.localEulerAngles = parent.localEulerAngles + step.LocalEulerAngle;
                     o.transform.localScale = step.LocalScale;
@@ -263,6 +264,66 @@ public abstract partial class CharactersBaseClass
                 break;
             }
         }
+    }
+
+    // copies of a spawned effect each caster adds to the effect's pool when its skills are set up
+    const int EffectCopiesPerStep = 2;
+    SkillData?[]? _effectPoolsFor;
+    ObjectPoolManager? _effectPools;
+    SkillData?[] _effectPoolsSkills = Array.Empty<SkillData?>();
+
+    /// <summary>
+    /// Fills the pools of the effects this character's skills spawn, a few copies per spawn step, so casting
+    /// hands out waiting copies; runs again only when the skills changed. Casting calls it too.
+    /// </summary>
+    public void PrepareSkillEffects()
+    {
+        var pools = ObjectPoolManager.Instance;
+        if (ReferenceEquals(_effectPools, pools) && ReferenceEquals(_effectPoolsFor, skill) && SameSkills()) return;
+        if (!ReferenceEquals(_effectPools, pools)) _effectPoolsSkills = Array.Empty<SkillData?>();
+        _effectPools = pools;
+        _effectPoolsFor = skill;
+        if (_effectPoolsSkills.Length != skill.Length) _effectPoolsSkills = new SkillData?[skill.Length];
+        for (int x = 0; x < skill.Length; x++)
+        {
+            var data = skill[x];
+            if (ReferenceEquals(_effectPoolsSkills[x], data)) continue;
+            _effectPoolsSkills[x] = data;
+            if (data?.ListSkillExecution == null) continue;
+            foreach (var step in data.ListSkillExecution)
+            {
+                if (step is not GameObjectSpawn_SkillExec g || g.GetType() != typeof(GameObjectSpawn_SkillExec) || string.IsNullOrEmpty(g.ObjectToSpawn)) continue;
+                var template = Resources.Load<GameObject>(g.ObjectToSpawn);
+                if (template == null) continue; // the cast logs it
+                if (pools.IsPoolExists(g.ObjectToSpawn)) pools.AddToPool(g.ObjectToSpawn, EffectCopiesPerStep);
+                else pools.RegisterPool(g.ObjectToSpawn, template, EffectCopiesPerStep);
+            }
+        }
+    }
+
+    bool SameSkills()
+    {
+        if (_effectPoolsSkills.Length != skill.Length) return false;
+        for (int x = 0; x < skill.Length; x++) if (!ReferenceEquals(_effectPoolsSkills[x], skill[x])) return false;
+        return true;
+    }
+
+    static readonly Dictionary<string, string> _effectCopyNames = new();
+
+    // a waiting copy of the effect named and placed as a new copy of the template would be (its local
+    // placement under the parent), woken only then; the effect goes back to its pool when it ends
+    static GameObject SpawnEffect(string id, GameObject template, Transform? parent)
+    {
+        var pools = ObjectPoolManager.Instance;
+        if (!pools.IsPoolExists(id)) pools.RegisterPool(id, template, 0);
+        var t = template.transform;
+        var o = pools.SpawnFromPool(id, false, parent, t.localPosition, t.localEulerAngles, t.localScale)!;
+        if (!_effectCopyNames.TryGetValue(template.name, out var copyName))
+            _effectCopyNames[template.name] = copyName = template.name + "(Clone)";
+        o.name = copyName;
+        o.transform.localRotation = t.localRotation;
+        o.SetActive(template.activeSelf);
+        return o;
     }
 
     void MoveForwardStep(MoveForward_SkillExec step)

@@ -1,5 +1,6 @@
 using Vellora.Content.Scenes;
 using Vellora.Game.Combat;
+using Vellora.Game.Framework;
 using Vellora.TestKit;
 using static Vellora.Game.Tests.Combat.CombatFixture;
 
@@ -186,6 +187,36 @@ public class SkillEngineTests : HeadlessTest
         Assert.Single(rings, r => r.transform.parent == caster.transform);
         Assert.Equal(2, rings.Count(r => r.transform.parent != null && r.transform.parent.name is "a" or "b"));
         Assert.Single(rings, r => r.transform.parent == null && Vector3.Distance(r.transform.position, new Vector3(0f, 1f, 0f)) < 1e-3f);
+        Assert.Empty(Logs.Warnings);
+    }
+
+    [Fact]
+    public void Spawned_effects_come_from_a_pool_filled_when_the_skills_are_set_up_and_go_back_when_they_end()
+    {
+        var caster = Character("caster", Vector3.Zero, FactionEnum.Player);
+        Character("a", new Vector3(0f, 0f, 2f), FactionEnum.Creature);
+        Give(caster, Skill("ring", Search(0f, SearchEnemyEnum.Radius, 4f),
+            new GameObjectSpawn_SkillExec { ObjectToSpawn = "Skills/Shock Ring", TargetSpawn = TargetSpawnEnum.Target, OffsetPosition = new Vector3(0f, 1f, 0f) }));
+        caster.PrepareSkillEffects();
+        var pool = ObjectPoolManager.Instance.GetPool("Skills/Shock Ring")!;
+        int made = pool.MadeCount;
+        Assert.True(made >= 1);
+        Vector3 firstAt = default;
+        for (int cast = 0; cast < 3; cast++)
+        {
+            caster.skillTimer[0] = 0f;
+            Assert.True(caster.TryExecuteSkill(0, 0));
+            Host.StepFrames(2);
+            var ring = Assert.Single(GameObject.FindObjectsByType<Content.Templates.EffectMotion>(), m => m.gameObject.name == "Shock Ring(Clone)").gameObject;
+            Assert.Equal("a", ring.transform.parent!.name);
+            if (cast == 0) firstAt = ring.transform.position;
+            else Assert.True(Vector3.Distance(firstAt, ring.transform.position) < 1e-4f, "a reused copy starts where a new one would");
+            Host.Step(1f); // past the ring's lifetime: back to the pool, hidden under its root
+            Assert.True(ring.IsAlive());
+            Assert.False(ring.activeSelf);
+            Assert.Same(ObjectPoolManager.Instance.ParentObjectPool, ring.transform.parent);
+        }
+        Assert.Equal(made, pool.MadeCount);
         Assert.Empty(Logs.Warnings);
     }
 
