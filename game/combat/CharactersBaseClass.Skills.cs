@@ -129,7 +129,7 @@ public abstract partial class CharactersBaseClass
                 Log.WarningOnce("skill-no-dmg:" + skillID, $"skill '{skillID}' has a damage step without formulas");
                 return;
             }
-            if (!formula.TryEvaluate(this, entry, false, "skill " + skillID, out var d)) return;
+            if (!formula.TryEvaluate(this, entry, false, "skill ", skillID, out var d)) return;
             if (!casterIsPlayer)
             {
                 if (player != null && player.playerStats.IsAlive())

@@ -87,7 +87,7 @@ public class Stats_BuffDebuffData : BaseBuffDebuffData
         var formulas = _statFormulas ?? Array.Empty<StatFormulaHolder>();
         var values = new float[formulas.Length];
         for (int i = 0; i < formulas.Length; i++)
-            if (formulas[i] == null || !formulas[i].TryEvaluate(caster, target, true, "status " + BuffDebuffID, out values[i])) return false;
+            if (formulas[i] == null || !formulas[i].TryEvaluate(caster, target, true, "status ", BuffDebuffID, out values[i])) return false;
         holder.FloatValueHolders = values;
         ApplyStatModifier(holder, target, false);
         SpawnLinger(holder, VFXStatLinger, target, OffsetPosition, LocalEulerAngle, LocalScale);
