@@ -292,11 +292,31 @@ public abstract partial class CharactersBaseClass
             if (data?.ListSkillExecution == null) continue;
             foreach (var step in data.ListSkillExecution)
             {
+                if (step is BuffDebuff_SkillExec b && b.GetType() == typeof(BuffDebuff_SkillExec)) { PrepareLingers(pools, b); continue; }
                 if (step is not GameObjectSpawn_SkillExec g || g.GetType() != typeof(GameObjectSpawn_SkillExec) || string.IsNullOrEmpty(g.ObjectToSpawn)) continue;
                 var template = Resources.Load<GameObject>(g.ObjectToSpawn);
                 if (template == null) continue; // the cast logs it
                 if (pools.IsPoolExists(g.ObjectToSpawn)) pools.AddToPool(g.ObjectToSpawn, EffectCopiesPerStep);
                 else pools.RegisterPool(g.ObjectToSpawn, template, EffectCopiesPerStep);
+            }
+        }
+    }
+
+    // the objects the step's statuses show on their targets, pooled by the template's name as the statuses take them
+    static void PrepareLingers(ObjectPoolManager pools, BuffDebuff_SkillExec step)
+    {
+        if (step.ListBuffDebuffContainer == null) return;
+        foreach (var container in step.ListBuffDebuffContainer)
+        {
+            if (container?.ListBuffDebuffData == null) continue;
+            foreach (var data in container.ListBuffDebuffData)
+            {
+                var path = data?.LingerTemplate;
+                if (string.IsNullOrEmpty(path)) continue;
+                var template = Resources.Load<GameObject>(path);
+                if (template == null) continue; // the status logs it
+                if (pools.IsPoolExists(template.name)) pools.AddToPool(template.name, 1);
+                else pools.RegisterPool(template, 1);
             }
         }
     }

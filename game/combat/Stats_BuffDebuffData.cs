@@ -43,6 +43,7 @@ public class Stats_BuffDebuffData : BaseBuffDebuffData
     public StatFormulaHolder[] _statFormulas = Array.Empty<StatFormulaHolder>();
     public List<string> ListStatUIDisplay = new();
     public string VFXStatLinger = "";
+    public override string LingerTemplate => VFXStatLinger;
     public Vector3 OffsetPosition;
     public Vector3 LocalEulerAngle;
     public Vector3 LocalScale = Vector3.One;

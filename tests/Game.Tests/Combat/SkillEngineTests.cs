@@ -221,6 +221,32 @@ public class SkillEngineTests : HeadlessTest
     }
 
     [Fact]
+    public void A_status_marker_comes_from_a_pool_filled_when_the_skills_are_set_up()
+    {
+        var caster = Character("caster", Vector3.Zero, FactionEnum.Player);
+        var a = Character("a", new Vector3(0f, 0f, 2f), FactionEnum.Creature);
+        var weaken = new Stats_BuffDebuffData { _buffDebuffID = "down", _duration = 0.5f, VFXStatLinger = Content.Templates.SkillEffects.StatusAura,
+            _statFormulas = new[] { new StatFormulaHolder { Formula = "-1", AffectAttributes = new[] { AttributeType.AttackDamage } } } };
+        Give(caster, Skill("weaken", Search(0f, SearchEnemyEnum.Radius, 4f),
+            new BuffDebuff_SkillExec { ListBuffDebuffContainer = { new BuffDebuffContainer { Targeting = TargetingEnum.Target, ListBuffDebuffData = { weaken } } } }));
+        caster.PrepareSkillEffects();
+        var pool = ObjectPoolManager.Instance.GetPool("Status Aura")!;
+        int made = pool.MadeCount;
+        Assert.True(made >= 1);
+        for (int cast = 0; cast < 2; cast++)
+        {
+            caster.skillTimer[0] = 0f;
+            Assert.True(caster.TryExecuteSkill(0, 0));
+            Host.StepFrames(2);
+            Assert.Equal(9f, a.dmg);
+            Host.Step(1f);
+            Assert.Equal(10f, a.dmg);
+        }
+        Assert.Equal(made, pool.MadeCount);
+        Assert.Empty(Logs.Warnings);
+    }
+
+    [Fact]
     public void Only_a_player_caster_dashes()
     {
         var enemy = Character("enemy", Vector3.Zero, FactionEnum.Creature);
