@@ -47,39 +47,83 @@ public abstract partial class CharactersBaseClass
     /// <summary>The per-frame routine of one cast: cooldown, clip and sound at once, then the steps in list order, one per frame when due.</summary>
     public virtual IEnumerator ExecuteSkillRoutine(SkillData skillData, int level, int timer = 0)
     {
-        var steps = skillData.ListSkillExecution;
-        int next = 0;
-        if (timer >= 0 && timer < skillTimer.Length) skillTimer[timer] = skillData.GetCooldown(level);
-        DoSkillAnimation(skillData);
-        DoSkillSound(skillData);
-        float elapsed = 0f;
-        float clipLength = skillData.Animation != null ? skillData.Animation.length : 0f;
-        float remainingAnimation = clipLength;
+        var cast = _idleCasts.Count > 0 ? _idleCasts.Pop() : new SkillCast(this);
+        cast.Begin(skillData, level, timer);
+        return cast;
+    }
 
-        var player = SkillPlayer;
-        if (player != null) StartPlayerPose(player, clipLength);
+    // finished casts, reused by the next ones (a cast stopped from outside is simply left to go)
+    readonly Stack<SkillCast> _idleCasts = new();
 
-        while (true)
+    /// <summary>One cast played frame by frame; the caster reuses it once it has ended.</summary>
+    sealed class SkillCast(CharactersBaseClass owner) : IEnumerator
+    {
+        SkillData _skillData = null!;
+        List<BaseSkillExecution> _steps = null!;
+        int _level, _timer, _next;
+        float _elapsed, _remainingAnimation;
+        bool _started, _ended;
+
+        public object? Current => null;
+
+        public void Begin(SkillData skillData, int level, int timer)
         {
-            if (next >= steps.Count) yield break;
-            var step = steps[next];
-            if (step.TimeExecution <= elapsed)
+            _skillData = skillData;
+            _level = level;
+            _timer = timer;
+            _next = 0;
+            _elapsed = 0f;
+            _remainingAnimation = 0f;
+            _started = false;
+            _ended = false;
+        }
+
+        public bool MoveNext()
+        {
+            if (_ended) return false;
+            var me = owner;
+            if (!_started)
             {
-                next++;
-                ExecuteSkillExecution(step, level, skillData);
-                if (!IsPlayerCharacter && stunned) yield break;
-                if (IsPlayerCharacter && (stunned || health <= 0f))
+                _started = true;
+                _steps = _skillData.ListSkillExecution;
+                if (_timer >= 0 && _timer < me.skillTimer.Length) me.skillTimer[_timer] = _skillData.GetCooldown(_level);
+                me.DoSkillAnimation(_skillData);
+                me.DoSkillSound(_skillData);
+                float clipLength = _skillData.Animation != null ? _skillData.Animation.length : 0f;
+                _remainingAnimation = clipLength;
+                var player = me.SkillPlayer;
+                if (player != null) me.StartPlayerPose(player, clipLength);
+            }
+            if (_next >= _steps.Count) return End();
+            var step = _steps[_next];
+            if (step.TimeExecution <= _elapsed)
+            {
+                _next++;
+                me.ExecuteSkillExecution(step, _level, _skillData);
+                if (!me.IsPlayerCharacter && me.stunned) return End();
+                if (me.IsPlayerCharacter && (me.stunned || me.health <= 0f))
                 {
-                    var p = SkillPlayer;
+                    var p = me.SkillPlayer;
                     if (p?.controller != null) { p.controller.isUsingSkill = false; p.controller.canJump = true; }
-                    yield break;
+                    return End();
                 }
             }
             float dt = Time.deltaTime;
-            remainingAnimation -= dt;
-            elapsed += dt;
-            yield return null;
+            _remainingAnimation -= dt;
+            _elapsed += dt;
+            return true;
         }
+
+        bool End()
+        {
+            _ended = true;
+            _skillData = null!;
+            _steps = null!;
+            owner._idleCasts.Push(this);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     void StartPlayerPose(ISkillPlayer player, float clipLength)

@@ -25,6 +25,29 @@ public class SkillEngineTests : HeadlessTest
     }
 
     [Fact]
+    public void Overlapping_casts_each_play_all_their_steps_and_later_casts_play_again()
+    {
+        var caster = Character("caster", Vector3.Zero, FactionEnum.Player, dmg: 10f);
+        var target = Character("target", new Vector3(0f, 0f, 2f), FactionEnum.Creature, health: 1e6f);
+        caster.skill = new SkillData?[]
+        {
+            Skill("slow", Search(0f, SearchEnemyEnum.Radius, 3f), Damage(0.3f, "1"), Damage(0.6f, "2")),
+            Skill("fast", Search(0f, SearchEnemyEnum.Radius, 3f), Damage(0.1f, "100")),
+        };
+        caster.skillTimer = new float[2];
+        for (int round = 1; round <= 3; round++)
+        {
+            caster.skillTimer[0] = caster.skillTimer[1] = 0f;
+            Assert.True(caster.TryExecuteSkill(0, 0, 0));
+            Host.StepFrames(1);
+            Assert.True(caster.TryExecuteSkill(1, 0, 1));
+            Host.Step(1f);
+            Assert.Equal(103f * round, target.damageTaken);
+            Assert.Equal(3 * round, target.hitsTaken);
+        }
+    }
+
+    [Fact]
     public void A_step_listed_after_a_later_one_waits_for_it()
     {
         var caster = Character("caster", Vector3.Zero, FactionEnum.Player, dmg: 10f);
@@ -126,7 +149,7 @@ public class SkillEngineTests : HeadlessTest
     public void Steps_before_any_search_use_the_targets_the_last_search_left()
     {
         var caster = Character("caster", Vector3.Zero, FactionEnum.Player, dmg: 10f);
-        var target = Character("target", new Vector3(0f, 0f, 2f), FactionEnum.Creature);
+        var target = Character("target", new Vector3(0f, 0f, 2f), FactionEnum.Creature, health: 1e6f);
         caster.skill = new SkillData?[] { Skill("find", Search(0f, SearchEnemyEnum.Radius, 3f)), Skill("hit", Damage(0f, "{0}")) };
         caster.skillTimer = new float[2];
         caster.TryExecuteSkill(1, 0, 1);
