@@ -1,3 +1,4 @@
+using Vellora.Game.Framework;
 using Vellora.Game.Combat;
 using static Vellora.Content.Scenes.SceneKit;
 
@@ -101,7 +102,10 @@ public static class StatusEffectObjects
     }
 }
 
-/// <summary>Turns and bobs an effect object; with a lifetime it grows over it and is destroyed at its end.</summary>
+/// <summary>
+/// Turns and bobs an effect object; with a lifetime it grows over it and at its end goes back to its pool
+/// (a pooled copy) or is destroyed.
+/// </summary>
 public sealed class EffectMotion : Behaviour
 {
     public float spinSpeed;
@@ -133,6 +137,8 @@ public sealed class EffectMotion : Behaviour
         }
         if (lifetime <= 0f) return;
         if (growTo != 1f) transform.localScale = _baseScale * Mathf.Lerp(1f, growTo, Math.Clamp(_age / lifetime, 0f, 1f));
-        if (_age >= lifetime) EngineObject.Destroy(gameObject);
+        if (_age < lifetime) return;
+        if (ObjectPoolManager.HasInstance && ObjectPoolManager.Instance.IsPooledCopy(gameObject)) ObjectPoolManager.Instance.BackToPool(gameObject);
+        else EngineObject.Destroy(gameObject);
     }
 }

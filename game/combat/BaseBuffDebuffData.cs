@@ -28,6 +28,8 @@ public abstract class BaseBuffDebuffData : DataAsset
     /// <summary>Seconds between ticks; -1 for none.</summary>
     public abstract float TickRate { get; }
     public virtual TargetingEnum BuffDebuffControllerHolder => TargetingEnum.Target;
+    /// <summary>Resource path of the object shown on the target while the status lasts; empty for none.</summary>
+    public virtual string LingerTemplate => "";
 
     /// <summary>Starts the effect; the live instance to store, or null (refused, or instant).</summary>
     public abstract BaseBuffDebuffHolder? Apply(CharactersBaseClass? caster, CharactersBaseClass[] targets);

@@ -39,6 +39,7 @@ public abstract partial class CharactersBaseClass
             player.canAttack = false;
             if (player.controller != null) player.controller.isUsingSkill = true;
         }
+        PrepareSkillEffects();
         StartRoutine(ExecuteSkillRoutine(skill[x]!, level, timer));
         return true;
     }
@@ -46,39 +47,83 @@ public abstract partial class CharactersBaseClass
     /// <summary>The per-frame routine of one cast: cooldown, clip and sound at once, then the steps in list order, one per frame when due.</summary>
     public virtual IEnumerator ExecuteSkillRoutine(SkillData skillData, int level, int timer = 0)
     {
-        var steps = skillData.ListSkillExecution;
-        int next = 0;
-        if (timer >= 0 && timer < skillTimer.Length) skillTimer[timer] = skillData.GetCooldown(level);
-        DoSkillAnimation(skillData);
-        DoSkillSound(skillData);
-        float elapsed = 0f;
-        float clipLength = skillData.Animation != null ? skillData.Animation.length : 0f;
-        float remainingAnimation = clipLength;
+        var cast = _idleCasts.Count > 0 ? _idleCasts.Pop() : new SkillCast(this);
+        cast.Begin(skillData, level, timer);
+        return cast;
+    }
 
-        var player = SkillPlayer;
-        if (player != null) StartPlayerPose(player, clipLength);
+    // finished casts, reused by the next ones (a cast stopped from outside is simply left to go)
+    readonly Stack<SkillCast> _idleCasts = new();
 
-        while (true)
+    /// <summary>One cast played frame by frame; the caster reuses it once it has ended.</summary>
+    sealed class SkillCast(CharactersBaseClass owner) : IEnumerator
+    {
+        SkillData _skillData = null!;
+        List<BaseSkillExecution> _steps = null!;
+        int _level, _timer, _next;
+        float _elapsed, _remainingAnimation;
+        bool _started, _ended;
+
+        public object? Current => null;
+
+        public void Begin(SkillData skillData, int level, int timer)
         {
-            if (next >= steps.Count) yield break;
-            var step = steps[next];
-            if (step.TimeExecution <= elapsed)
+            _skillData = skillData;
+            _level = level;
+            _timer = timer;
+            _next = 0;
+            _elapsed = 0f;
+            _remainingAnimation = 0f;
+            _started = false;
+            _ended = false;
+        }
+
+        public bool MoveNext()
+        {
+            if (_ended) return false;
+            var me = owner;
+            if (!_started)
             {
-                next++;
-                ExecuteSkillExecution(step, level, skillData);
-                if (!IsPlayerCharacter && stunned) yield break;
-                if (IsPlayerCharacter && (stunned || health <= 0f))
+                _started = true;
+                _steps = _skillData.ListSkillExecution;
+                if (_timer >= 0 && _timer < me.skillTimer.Length) me.skillTimer[_timer] = _skillData.GetCooldown(_level);
+                me.DoSkillAnimation(_skillData);
+                me.DoSkillSound(_skillData);
+                float clipLength = _skillData.Animation != null ? _skillData.Animation.length : 0f;
+                _remainingAnimation = clipLength;
+                var player = me.SkillPlayer;
+                if (player != null) me.StartPlayerPose(player, clipLength);
+            }
+            if (_next >= _steps.Count) return End();
+            var step = _steps[_next];
+            if (step.TimeExecution <= _elapsed)
+            {
+                _next++;
+                me.ExecuteSkillExecution(step, _level, _skillData);
+                if (!me.IsPlayerCharacter && me.stunned) return End();
+                if (me.IsPlayerCharacter && (me.stunned || me.health <= 0f))
                 {
-                    var p = SkillPlayer;
+                    var p = me.SkillPlayer;
                     if (p?.controller != null) { p.controller.isUsingSkill = false; p.controller.canJump = true; }
-                    yield break;
+                    return End();
                 }
             }
             float dt = Time.deltaTime;
-            remainingAnimation -= dt;
-            elapsed += dt;
-            yield return null;
+            _remainingAnimation -= dt;
+            _elapsed += dt;
+            return true;
         }
+
+        bool End()
+        {
+            _ended = true;
+            _skillData = null!;
+            _steps = null!;
+            owner._idleCasts.Push(this);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     void StartPlayerPose(ISkillPlayer player, float clipLength)
@@ -128,7 +173,7 @@ public abstract partial class CharactersBaseClass
                 Log.WarningOnce("skill-no-dmg:" + skillID, $"skill '{skillID}' has a damage step without formulas");
                 return;
             }
-            if (!formula.TryEvaluate(this, entry, false, "skill " + skillID, out var d)) return;
+            if (!formula.TryEvaluate(this, entry, false, "skill ", skillID, out var d)) return;
             if (!casterIsPlayer)
             {
                 if (player != null && player.playerStats.IsAlive())
@@ -233,7 +278,7 @@ public abstract partial class CharactersBaseClass
         {
             case TargetSpawnEnum.Self:
             {
-                var o = EngineObject.Instantiate(template, CharacterTransform());
+                var o = SpawnEffect(step.ObjectToSpawn, template, CharacterTransform());
                 o.transform.localPosition += step.OffsetPosition;
                 o.transform.localEulerAngles = step.LocalEulerAngle;
                 o.transform.localScale = step.LocalScale;
@@ -241,7 +286,7 @@ public abstract partial class CharactersBaseClass
             }
             case TargetSpawnEnum.World:
             {
-                var o = EngineObject.Instantiate(template);
+                var o = SpawnEffect(step.ObjectToSpawn, template, null);
                 o.transform.position += step.OffsetPosition;
                 o.transform.localEulerAngles = step.LocalEulerAngle;
                 o.transform.localScale = step.LocalScale;
@@ -255,7 +300,7 @@ public abstract partial class CharactersBaseClass
                     var t = _listTarget[i];
                     if (!t.IsAlive()) continue;
                     var parent = t.CharacterTransform();
-                    var o = EngineObject.Instantiate(template, parent);
+                    var o = SpawnEffect(step.ObjectToSpawn, template, parent);
                     o.transform.position += step.OffsetPosition;
                     o.transform.localEulerAngles = parent.localEulerAngles + step.LocalEulerAngle;
                     o.transform.localScale = step.LocalScale;
@@ -263,6 +308,86 @@ public abstract partial class CharactersBaseClass
                 break;
             }
         }
+    }
+
+    // copies of a spawned effect each caster adds to the effect's pool when its skills are set up
+    const int EffectCopiesPerStep = 2;
+    SkillData?[]? _effectPoolsFor;
+    ObjectPoolManager? _effectPools;
+    SkillData?[] _effectPoolsSkills = Array.Empty<SkillData?>();
+
+    /// <summary>
+    /// Fills the pools of the effects this character's skills spawn, a few copies per spawn step, so casting
+    /// hands out waiting copies; runs again only when the skills changed. Casting calls it too.
+    /// </summary>
+    public void PrepareSkillEffects()
+    {
+        var pools = ObjectPoolManager.Instance;
+        if (ReferenceEquals(_effectPools, pools) && ReferenceEquals(_effectPoolsFor, skill) && SameSkills()) return;
+        if (!ReferenceEquals(_effectPools, pools)) _effectPoolsSkills = Array.Empty<SkillData?>();
+        _effectPools = pools;
+        _effectPoolsFor = skill;
+        if (_effectPoolsSkills.Length != skill.Length) _effectPoolsSkills = new SkillData?[skill.Length];
+        for (int x = 0; x < skill.Length; x++)
+        {
+            var data = skill[x];
+            if (ReferenceEquals(_effectPoolsSkills[x], data)) continue;
+            _effectPoolsSkills[x] = data;
+            if (data?.ListSkillExecution == null) continue;
+            foreach (var step in data.ListSkillExecution)
+            {
+                if (step is BuffDebuff_SkillExec b && b.GetType() == typeof(BuffDebuff_SkillExec)) { PrepareLingers(pools, b); continue; }
+                if (step is not GameObjectSpawn_SkillExec g || g.GetType() != typeof(GameObjectSpawn_SkillExec) || string.IsNullOrEmpty(g.ObjectToSpawn)) continue;
+                var template = Resources.Load<GameObject>(g.ObjectToSpawn);
+                if (template == null) continue; // the cast logs it
+                if (pools.IsPoolExists(g.ObjectToSpawn)) pools.AddToPool(g.ObjectToSpawn, EffectCopiesPerStep);
+                else pools.RegisterPool(g.ObjectToSpawn, template, EffectCopiesPerStep);
+            }
+        }
+    }
+
+    // the objects the step's statuses show on their targets, pooled by the template's name as the statuses take them
+    static void PrepareLingers(ObjectPoolManager pools, BuffDebuff_SkillExec step)
+    {
+        if (step.ListBuffDebuffContainer == null) return;
+        foreach (var container in step.ListBuffDebuffContainer)
+        {
+            if (container?.ListBuffDebuffData == null) continue;
+            foreach (var data in container.ListBuffDebuffData)
+            {
+                var path = data?.LingerTemplate;
+                if (string.IsNullOrEmpty(path)) continue;
+                var template = Resources.Load<GameObject>(path);
+                if (template == null) continue; // the status logs it
+                if (pools.IsPoolExists(template.name)) pools.AddToPool(template.name, 1);
+                else pools.RegisterPool(template, 1);
+            }
+        }
+    }
+
+    bool SameSkills()
+    {
+        if (_effectPoolsSkills.Length != skill.Length) return false;
+        for (int x = 0; x < skill.Length; x++) if (!ReferenceEquals(_effectPoolsSkills[x], skill[x])) return false;
+        return true;
+    }
+
+    static readonly Dictionary<string, string> _effectCopyNames = new();
+
+    // a waiting copy of the effect named and placed as a new copy of the template would be (its local
+    // placement under the parent), woken only then; the effect goes back to its pool when it ends
+    static GameObject SpawnEffect(string id, GameObject template, Transform? parent)
+    {
+        var pools = ObjectPoolManager.Instance;
+        if (!pools.IsPoolExists(id)) pools.RegisterPool(id, template, 0);
+        var t = template.transform;
+        var o = pools.SpawnFromPool(id, false, parent, t.localPosition, t.localEulerAngles, t.localScale)!;
+        if (!_effectCopyNames.TryGetValue(template.name, out var copyName))
+            _effectCopyNames[template.name] = copyName = template.name + "(Clone)";
+        o.name = copyName;
+        o.transform.localRotation = t.localRotation;
+        o.SetActive(template.activeSelf);
+        return o;
     }
 
     void MoveForwardStep(MoveForward_SkillExec step)

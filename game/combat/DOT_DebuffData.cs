@@ -56,7 +56,7 @@ public class DOT_DebuffData : BaseBuffDebuffData
     /// <summary>Raises the flag, shows the effect and computes the damage of every tick; false when the formula fails.</summary>
     public bool DOTEffectAndCalculation(BaseBuffDebuffHolder holder, CharactersBaseClass? caster, CharactersBaseClass target)
     {
-        if (!_damageFormula.TryEvaluate(caster, target, false, "status " + BuffDebuffID, out var damage)) return false;
+        if (!_damageFormula.TryEvaluate(caster, target, false, "status ", BuffDebuffID, out var damage)) return false;
         holder.FloatValueHolders = new[] { damage };
         target.DOT = true;
         ParticleEffect(target, true);

@@ -12,6 +12,7 @@ public class Freeze_DebuffData : BaseBuffDebuffData
     /// <summary>The fraction of speed taken away (0.3 takes 30 %).</summary>
     public float value;
     public string VFXFreezeLinger = "";
+    public override string LingerTemplate => VFXFreezeLinger;
     public Vector3 OffsetPosition;
     public Vector3 LocalEulerAngle;
     public Vector3 LocalScale = Vector3.One;

@@ -43,6 +43,7 @@ public class Stats_BuffDebuffData : BaseBuffDebuffData
     public StatFormulaHolder[] _statFormulas = Array.Empty<StatFormulaHolder>();
     public List<string> ListStatUIDisplay = new();
     public string VFXStatLinger = "";
+    public override string LingerTemplate => VFXStatLinger;
     public Vector3 OffsetPosition;
     public Vector3 LocalEulerAngle;
     public Vector3 LocalScale = Vector3.One;
@@ -87,7 +88,7 @@ public class Stats_BuffDebuffData : BaseBuffDebuffData
         var formulas = _statFormulas ?? Array.Empty<StatFormulaHolder>();
         var values = new float[formulas.Length];
         for (int i = 0; i < formulas.Length; i++)
-            if (formulas[i] == null || !formulas[i].TryEvaluate(caster, target, true, "status " + BuffDebuffID, out values[i])) return false;
+            if (formulas[i] == null || !formulas[i].TryEvaluate(caster, target, true, "status ", BuffDebuffID, out values[i])) return false;
         holder.FloatValueHolders = values;
         ApplyStatModifier(holder, target, false);
         SpawnLinger(holder, VFXStatLinger, target, OffsetPosition, LocalEulerAngle, LocalScale);

@@ -37,6 +37,8 @@ public class ObjectPoolManager : SceneInstance<ObjectPoolManager>
     [SerializeField] Transform? _parentObjectPool;
     [SerializeField] List<PoolObject> _listPrePoolObject = new();
     readonly Dictionary<string, PoolObject> _poolDictionary = new();
+    // the pool that made each copy, so a renamed copy still finds its way back
+    readonly Dictionary<GameObject, PoolObject> _madeBy = new();
     bool _prePooled;
 
     /// <summary>Pools filled when the scene starts (authored).</summary>
@@ -128,13 +130,16 @@ public class ObjectPoolManager : SceneInstance<ObjectPoolManager>
         return obj;
     }
 
-    /// <summary>Hides the object under the root and gives it back to the pool of its name, if any.</summary>
+    /// <summary>True for a copy one of these pools made.</summary>
+    public bool IsPooledCopy(GameObject? obj) => obj is not null && _madeBy.ContainsKey(obj);
+
+    /// <summary>Hides the object under the root and gives it back to the pool of its name (else the pool that made it), if any.</summary>
     public void BackToPool(GameObject? obj)
     {
         if (!obj.IsAlive()) return;
         obj!.SetActive(false);
         obj.transform.SetParent(ParentObjectPool, false);
-        if (!_poolDictionary.TryGetValue(obj.name, out var pool)) return;
+        if (!_poolDictionary.TryGetValue(obj.name, out var pool) && !_madeBy.TryGetValue(obj, out pool)) return;
         if (pool.IsReuse || pool.Queue.Contains(obj)) return;
         pool.Queue.Enqueue(obj);
     }
@@ -147,6 +152,7 @@ public class ObjectPoolManager : SceneInstance<ObjectPoolManager>
         {
             var o = q.Dequeue();
             if (o.IsAlive()) { obj = o; break; }
+            _madeBy.Remove(o);
         }
         obj ??= MakeCopy(pool);
         if (pool.IsReuse) q.Enqueue(obj);
@@ -160,6 +166,7 @@ public class ObjectPoolManager : SceneInstance<ObjectPoolManager>
         pool.MadeCount++;
         copy.SetActive(false);
         copy.name = pool.Name;
+        _madeBy[copy] = pool;
         // its animators bind their rigs now, while the pool fills, not in play when the copy is first handed out
         foreach (var animator in copy.GetComponentsInChildren<Animator>(true)) animator.Rebind();
         return copy;

@@ -57,6 +57,38 @@ public class FormulaTests : HeadlessTest
         Assert.Contains(Logs.Warnings, w => w.Contains("'skill flame'") && w.Contains(f.Fill(caster, null, false)));
     }
 
+    [Theory]
+    [InlineData("{0}*2")]
+    [InlineData("1{0}")]              // the filled number joins the text around it
+    [InlineData("({0}-{0})/{0}+{0}")]
+    [InlineData("{0}*0.1")]
+    public void A_kept_result_follows_the_stats_it_was_filled_with(string text)
+    {
+        var caster = Character("c", Vector3.Zero, FactionEnum.Player, dmg: 3f);
+        var f = Formula(text, (Self, AttributeType.AttackDamage));
+        foreach (var dmg in new[] { 3f, 12.5f, 3f, 0.00001f, -7f })
+        {
+            caster.dmg = dmg;
+            var filled = f.Fill(caster, null, false);
+            Assert.True(f.TryEvaluate(caster, null, false, "test", out var v), filled);
+            Assert.Equal(FormulaCalculator.CalculateFormula(filled), v);
+        }
+        Assert.Empty(Logs.Warnings);
+    }
+
+    [Fact]
+    public void A_broken_formula_logs_once_and_fails_every_time()
+    {
+        var caster = Character("c", Vector3.Zero, FactionEnum.Player, dmg: 4f);
+        var f = Formula("{0}*{1}", (Self, AttributeType.AttackDamage));
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.False(f.TryEvaluate(caster, null, false, "skill ", "flame", out var v));
+            Assert.Equal(0f, v);
+        }
+        Assert.Single(Logs.Warnings, w => w.Contains("'skill flame'") && w.Contains("4*{1}"));
+    }
+
     [Fact]
     public void A_damage_step_with_a_broken_formula_hits_nobody_and_the_skill_goes_on()
     {

@@ -1,5 +1,6 @@
 using Vellora.Content.Scenes;
 using Vellora.Game.Combat;
+using Vellora.Game.Framework;
 using Vellora.TestKit;
 using static Vellora.Game.Tests.Combat.CombatFixture;
 
@@ -21,6 +22,29 @@ public class SkillEngineTests : HeadlessTest
         Host.StepFrames(1);
         Assert.Equal(30f, target.damageTaken);
         Assert.Equal(5f, caster.skillTimer[0], 0.1f);
+    }
+
+    [Fact]
+    public void Overlapping_casts_each_play_all_their_steps_and_later_casts_play_again()
+    {
+        var caster = Character("caster", Vector3.Zero, FactionEnum.Player, dmg: 10f);
+        var target = Character("target", new Vector3(0f, 0f, 2f), FactionEnum.Creature, health: 1e6f);
+        caster.skill = new SkillData?[]
+        {
+            Skill("slow", Search(0f, SearchEnemyEnum.Radius, 3f), Damage(0.3f, "1"), Damage(0.6f, "2")),
+            Skill("fast", Search(0f, SearchEnemyEnum.Radius, 3f), Damage(0.1f, "100")),
+        };
+        caster.skillTimer = new float[2];
+        for (int round = 1; round <= 3; round++)
+        {
+            caster.skillTimer[0] = caster.skillTimer[1] = 0f;
+            Assert.True(caster.TryExecuteSkill(0, 0, 0));
+            Host.StepFrames(1);
+            Assert.True(caster.TryExecuteSkill(1, 0, 1));
+            Host.Step(1f);
+            Assert.Equal(103f * round, target.damageTaken);
+            Assert.Equal(3 * round, target.hitsTaken);
+        }
     }
 
     [Fact]
@@ -125,7 +149,7 @@ public class SkillEngineTests : HeadlessTest
     public void Steps_before_any_search_use_the_targets_the_last_search_left()
     {
         var caster = Character("caster", Vector3.Zero, FactionEnum.Player, dmg: 10f);
-        var target = Character("target", new Vector3(0f, 0f, 2f), FactionEnum.Creature);
+        var target = Character("target", new Vector3(0f, 0f, 2f), FactionEnum.Creature, health: 1e6f);
         caster.skill = new SkillData?[] { Skill("find", Search(0f, SearchEnemyEnum.Radius, 3f)), Skill("hit", Damage(0f, "{0}")) };
         caster.skillTimer = new float[2];
         caster.TryExecuteSkill(1, 0, 1);
@@ -186,6 +210,62 @@ public class SkillEngineTests : HeadlessTest
         Assert.Single(rings, r => r.transform.parent == caster.transform);
         Assert.Equal(2, rings.Count(r => r.transform.parent != null && r.transform.parent.name is "a" or "b"));
         Assert.Single(rings, r => r.transform.parent == null && Vector3.Distance(r.transform.position, new Vector3(0f, 1f, 0f)) < 1e-3f);
+        Assert.Empty(Logs.Warnings);
+    }
+
+    [Fact]
+    public void Spawned_effects_come_from_a_pool_filled_when_the_skills_are_set_up_and_go_back_when_they_end()
+    {
+        var caster = Character("caster", Vector3.Zero, FactionEnum.Player);
+        Character("a", new Vector3(0f, 0f, 2f), FactionEnum.Creature);
+        Give(caster, Skill("ring", Search(0f, SearchEnemyEnum.Radius, 4f),
+            new GameObjectSpawn_SkillExec { ObjectToSpawn = "Skills/Shock Ring", TargetSpawn = TargetSpawnEnum.Target, OffsetPosition = new Vector3(0f, 1f, 0f) }));
+        caster.PrepareSkillEffects();
+        var pool = ObjectPoolManager.Instance.GetPool("Skills/Shock Ring")!;
+        int made = pool.MadeCount;
+        Assert.True(made >= 1);
+        Vector3 firstAt = default;
+        for (int cast = 0; cast < 3; cast++)
+        {
+            caster.skillTimer[0] = 0f;
+            Assert.True(caster.TryExecuteSkill(0, 0));
+            Host.StepFrames(2);
+            var ring = Assert.Single(GameObject.FindObjectsByType<Content.Templates.EffectMotion>(), m => m.gameObject.name == "Shock Ring(Clone)").gameObject;
+            Assert.Equal("a", ring.transform.parent!.name);
+            if (cast == 0) firstAt = ring.transform.position;
+            else Assert.True(Vector3.Distance(firstAt, ring.transform.position) < 1e-4f, "a reused copy starts where a new one would");
+            Host.Step(1f); // past the ring's lifetime: back to the pool, hidden under its root
+            Assert.True(ring.IsAlive());
+            Assert.False(ring.activeSelf);
+            Assert.Same(ObjectPoolManager.Instance.ParentObjectPool, ring.transform.parent);
+        }
+        Assert.Equal(made, pool.MadeCount);
+        Assert.Empty(Logs.Warnings);
+    }
+
+    [Fact]
+    public void A_status_marker_comes_from_a_pool_filled_when_the_skills_are_set_up()
+    {
+        var caster = Character("caster", Vector3.Zero, FactionEnum.Player);
+        var a = Character("a", new Vector3(0f, 0f, 2f), FactionEnum.Creature);
+        var weaken = new Stats_BuffDebuffData { _buffDebuffID = "down", _duration = 0.5f, VFXStatLinger = Content.Templates.SkillEffects.StatusAura,
+            _statFormulas = new[] { new StatFormulaHolder { Formula = "-1", AffectAttributes = new[] { AttributeType.AttackDamage } } } };
+        Give(caster, Skill("weaken", Search(0f, SearchEnemyEnum.Radius, 4f),
+            new BuffDebuff_SkillExec { ListBuffDebuffContainer = { new BuffDebuffContainer { Targeting = TargetingEnum.Target, ListBuffDebuffData = { weaken } } } }));
+        caster.PrepareSkillEffects();
+        var pool = ObjectPoolManager.Instance.GetPool("Status Aura")!;
+        int made = pool.MadeCount;
+        Assert.True(made >= 1);
+        for (int cast = 0; cast < 2; cast++)
+        {
+            caster.skillTimer[0] = 0f;
+            Assert.True(caster.TryExecuteSkill(0, 0));
+            Host.StepFrames(2);
+            Assert.Equal(9f, a.dmg);
+            Host.Step(1f);
+            Assert.Equal(10f, a.dmg);
+        }
+        Assert.Equal(made, pool.MadeCount);
         Assert.Empty(Logs.Warnings);
     }
 
