@@ -163,6 +163,20 @@ public sealed class StoryPilot
     /// <summary>Walks up to an NPC once its prompt shows and talks the whole conversation through.</summary>
     public void TalkTo(NPCQuestScript npc, float promptWait = 30f)
     {
+        Approach(npc, promptWait);
+        TalkThrough();
+    }
+
+    /// <summary>Walks up to an NPC and presses E; a conversation, if one comes, is talked through.</summary>
+    public void PressTalkAt(NPCQuestScript npc, float promptWait = 30f)
+    {
+        Approach(npc, promptWait);
+        var box = DialogueSceneInstance.Instance;
+        if (_host.RunUntil(() => box.IsDialogueActive && box.CurrentDialogue != null, 1.5f)) TalkThrough();
+    }
+
+    void Approach(NPCQuestScript npc, float promptWait)
+    {
         Assert.True(_host.RunUntil(() => Talk(npc).gameObject.activeInHierarchy, promptWait), $"{step}: {npc.name} has no prompt (at {npc.transform.position})");
         var buttons = InteractionButtonManager.Instance;
         var talk = Talk(npc);
@@ -172,23 +186,7 @@ public sealed class StoryPilot
         if (away.Length() < 4f && !_host.RunUntil(() => buttons.showInteractButtons.Any(b => b.triggerEvent == talk), 1f))
             WalkTo(npc.transform.position + (away.Length() > 0.1f ? Vector3.Normalize(away) : npc.transform.forward) * 5f);
         WalkTo(Front(npc));
-        PressInteractOn(Talk(npc));
-        TalkThrough();
-    }
-
-    /// <summary>
-    /// Walks up to an NPC once its prompt shows and presses E; talks the conversation through when one comes up
-    /// (a chain's middle quests may start or end without words).
-    /// </summary>
-    public void PressTalkAt(NPCQuestScript npc, float promptWait = 30f)
-    {
-        Assert.True(_host.RunUntil(() => Talk(npc).gameObject.activeInHierarchy, promptWait), $"{step}: {npc.name} has no prompt (at {npc.transform.position})");
-        if (Vector3.Distance(Player.transform.position, npc.transform.position) < 4f)
-            WalkTo(npc.transform.position + npc.transform.forward * 5f);
-        WalkTo(Front(npc));
-        PressInteractOn(Talk(npc));
-        var box = DialogueSceneInstance.Instance;
-        if (_host.RunUntil(() => box.IsDialogueActive && box.CurrentDialogue != null, 1.5f)) TalkThrough();
+        PressInteractOn(talk);
     }
 
     /// <summary>Starts a quest at its giver, with or without a conversation.</summary>
@@ -238,11 +236,16 @@ public sealed class StoryPilot
     /// <summary>The story's sequence plays under the timeline lock to its own end.</summary>
     public void WatchTimeline(BaseStorySceneInstance story, string what, float within = 20f)
     {
+        SequenceStarts(story, what);
+        Assert.True(_host.RunUntil(() => story.currentActiveTimeline == null && !GameInputManager.Instance.IsInTimelineCutscene, within), $"the sequence of {what} never ended");
+    }
+
+    void SequenceStarts(BaseStorySceneInstance story, string what)
+    {
         step = $"watch the sequence of {what}";
         Assert.True(_host.RunUntil(() => story.currentActiveTimeline != null, 5f), $"the sequence of {what} never started");
         timelinesSeen.Add(story.currentActiveTimeline!.name);
         Assert.True(GameInputManager.Instance.IsInTimelineCutscene);
-        Assert.True(_host.RunUntil(() => story.currentActiveTimeline == null && !GameInputManager.Instance.IsInTimelineCutscene, within), $"the sequence of {what} never ended");
     }
 
     /// <summary>
@@ -251,11 +254,8 @@ public sealed class StoryPilot
     /// </summary>
     public void WatchTimelineToItsEnd(BaseStorySceneInstance story, string what, float within = 20f)
     {
-        step = $"watch the sequence of {what}";
-        Assert.True(_host.RunUntil(() => story.currentActiveTimeline != null, 5f), $"the sequence of {what} never started");
+        SequenceStarts(story, what);
         var director = story.currentActiveTimeline!.GetComponentInChildren<Vellora.Engine.Timeline.TimelineDirector>(true)!;
-        timelinesSeen.Add(story.currentActiveTimeline.name);
-        Assert.True(GameInputManager.Instance.IsInTimelineCutscene);
         float played = 0f;
         var last = Vellora.Engine.Timeline.TimelineState.Idle;
         Assert.True(_host.RunUntil(() =>
