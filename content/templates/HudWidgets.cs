@@ -130,7 +130,7 @@ public static class HudWidgets
     {
         var box = UI.Panel(hud, UiStyle.Toast, "Dungeon Counter");
         box.raycastTarget = false;
-        box.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 56f), new Vector2(0f, UiStyle.Pad + 300f));
+        box.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 56f), new Vector2(0f, UiStyle.Pad + 322f)); // clear of the currencies above
         var text = UI.Label(box.rectTransform, "", UiStyle.Body, TextAnchor.MiddleCenter, UiStyle.Damage, "Count");
         text.raycastTarget = false;
         text.rectTransform.Stretch();
