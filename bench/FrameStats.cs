@@ -33,6 +33,21 @@ public static class FrameStats
         Array.Sort(times);
         double median = times[count / 2], p95 = times[(int)(count * 0.95)];
         Console.WriteLine($"{label}: median {median:F3} ms, p95 {p95:F3} ms, {alloc / (double)count:F1} bytes allocated per step ({count} steps, steady state after {warmed} warm-up steps)");
+        if (Probing) Probe(count, step);
         return (median, p95);
+    }
+
+    // VELLORA_BENCH_PROBE=1: after each timed run, the same number of steps again with the engine's allocation
+    // probe on, and who allocated what in them (untimed: the probe slows the steps)
+    static readonly bool Probing = Environment.GetEnvironmentVariable("VELLORA_BENCH_PROBE") == "1";
+
+    static void Probe(int count, Action step)
+    {
+        Vellora.Engine.AllocationProbe.Reset();
+        Vellora.Engine.AllocationProbe.Enabled = true;
+        for (int i = 0; i < count; i++) step();
+        Vellora.Engine.AllocationProbe.Enabled = false;
+        foreach (var e in Vellora.Engine.AllocationProbe.Report().Take(15))
+            Console.WriteLine($"    {e.Bytes / (double)count,8:F1} B/step  {e.Calls,6} calls  {e.Stage,-16} {e.Who}");
     }
 }

@@ -280,11 +280,15 @@ public partial class Animator
             for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not Behaviour b || b is Animator || b._destroyed || !b.enabled) continue;
+                long a = AllocationProbe.Enabled ? AllocationProbe.Begin() : 0;
                 var h = Handler(b, ev.functionName);
+                if (AllocationProbe.Enabled) AllocationProbe.End(b, "event handler", a);
                 if (h == null) continue;
                 found = true;
+                a = AllocationProbe.Enabled ? AllocationProbe.Begin() : 0;
                 try { h(_event); }
                 catch (Exception e) { World.Current.ReportException(b, ev.functionName, e); }
+                if (AllocationProbe.Enabled) AllocationProbe.End(b, ev.functionName, a);
             }
         }
         if (!found) Log.WarningOnce($"anim:event:{gameObject.name}:{ev.functionName}", $"[{gameObject.name}] animation event '{ev.functionName}' of clip '{clip.name}' has no receiver");

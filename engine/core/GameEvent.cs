@@ -12,6 +12,9 @@ public sealed class PersistentListener
     public object? argument;
     [NonSerialized] internal MethodInfo? _cached;
     [NonSerialized] internal Type? _cachedFor;
+    // the method's parameter count and its one-argument array, kept: an event raised every minute makes nothing
+    [NonSerialized] internal int _paramCount;
+    [NonSerialized] internal object?[]? _args;
 }
 
 /// <summary>Shared machinery of the game events: persistent listeners kept apart from run-time ones.</summary>
@@ -36,9 +39,15 @@ public abstract class GameEventBase : ICloneHook
                 p._cached = FindTarget(type, p.method);
                 p._cachedFor = type;
                 if (p._cached == null) { Log.WarningOnce($"listener:{type.Name}.{p.method}", $"event listener {type.Name}.{p.method} not found"); continue; }
+                p._paramCount = p._cached.GetParameters().Length;
             }
-            var ps = p._cached.GetParameters();
-            object?[]? args = ps.Length == 0 ? null : new[] { p.argument ?? (hasArg ? eventArg : null) };
+            object?[]? args = null;
+            if (p._paramCount > 0)
+            {
+                // the call copies its argument out before it runs, so one raised inside another may reuse the array
+                args = p._args ??= new object?[1];
+                args[0] = p.argument ?? (hasArg ? eventArg : null);
+            }
             try { p._cached.Invoke(p.target, args); }
             catch (TargetInvocationException e) { World.Current.ReportException(p.target, p.method, e.InnerException ?? e); }
             catch (ArgumentException e) { Log.Warning($"event listener {type.Name}.{p.method}: {e.Message}"); }

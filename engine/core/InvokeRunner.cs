@@ -43,8 +43,10 @@ internal sealed class InvokeRunner
             if (p.Repeat > 0f) { p.At += p.Repeat; } else p.Dead = true;
             _pending[i] = p;
             if (!p.Owner.gameObject.activeInHierarchy && p.Repeat > 0f) continue;
+            long a = AllocationProbe.Enabled ? AllocationProbe.Begin() : 0;
             try { p.Info.Invoke(p.Owner, null); }
             catch (TargetInvocationException e) { World.Current.ReportException(p.Owner, p.Method, e.InnerException ?? e); }
+            if (AllocationProbe.Enabled) AllocationProbe.End(p.Owner, p.Method, a);
         }
         _pending.RemoveAll(static p => p.Dead);
     }

@@ -157,7 +157,9 @@ public sealed partial class World
         {
             var b = list[i];
             if (!b._enableCalled || !b._started || b._destroyed) continue;
+            long a = AllocationProbe.Enabled ? AllocationProbe.Begin() : 0;
             try { b.CallFixedUpdate(); } catch (Exception e) { ReportException(b, "FixedUpdate", e); }
+            if (AllocationProbe.Enabled) AllocationProbe.End(b, "FixedUpdate", a);
         }
     }
 
@@ -168,7 +170,9 @@ public sealed partial class World
         {
             var b = list[i];
             if (!b._enableCalled || !b._started || b._destroyed) continue;
+            long a = AllocationProbe.Enabled ? AllocationProbe.Begin() : 0;
             try { b.CallUpdate(); } catch (Exception e) { ReportException(b, "Update", e); }
+            if (AllocationProbe.Enabled) AllocationProbe.End(b, "Update", a);
         }
     }
 
@@ -179,7 +183,9 @@ public sealed partial class World
         {
             var b = list[i];
             if (!b._enableCalled || !b._started || b._destroyed) continue;
+            long a = AllocationProbe.Enabled ? AllocationProbe.Begin() : 0;
             try { b.CallLateUpdate(); } catch (Exception e) { ReportException(b, "LateUpdate", e); }
+            if (AllocationProbe.Enabled) AllocationProbe.End(b, "LateUpdate", a);
         }
     }
 

@@ -166,7 +166,7 @@ public sealed class GameHost : IDisposable
         _headlessSource?.AfterApply();
 
         var systems = world.Systems;
-        for (int i = 0; i < systems.Count; i++) systems[i].EarlyUpdate();
+        for (int i = 0; i < systems.Count; i++) { long a = Probe(); systems[i].EarlyUpdate(); Probed(systems[i], "EarlyUpdate", a); }
         world.RunStarts();
 
         // fixed steps on scaled time
@@ -179,9 +179,11 @@ public sealed class GameHost : IDisposable
             Time.inFixedTimeStep = true;
             Time.deltaTime = Time.fixedDeltaTime;
             Time.fixedTime += Time.fixedDeltaTime;
-            for (int i = 0; i < systems.Count; i++) systems[i].FixedStep();
+            for (int i = 0; i < systems.Count; i++) { long a = Probe(); systems[i].FixedStep(); Probed(systems[i], "FixedStep", a); }
             world.RunFixedUpdates();
+            long ar = Probe();
             world.Routines.Step(false, true);
+            Probed("fixed routines", ar);
             Time.inFixedTimeStep = false;
         }
         if (guard >= 10) _fixedAccumulator = 0f;
@@ -189,28 +191,44 @@ public sealed class GameHost : IDisposable
 
         world.RunStarts();
         world.RunUpdates();
+        long ap = Probe();
         world.Routines.Step(false, false);
+        Probed("routines", ap);
+        ap = Probe();
         world.Invokes.Step();
-        for (int i = 0; i < systems.Count; i++) systems[i].AfterRoutines();
+        Probed("invokes", ap);
+        for (int i = 0; i < systems.Count; i++) { long a = Probe(); systems[i].AfterRoutines(); Probed(systems[i], "AfterRoutines", a); }
         world.RunLateUpdates();
-        for (int i = 0; i < systems.Count; i++) systems[i].AfterLateUpdate();
+        for (int i = 0; i < systems.Count; i++) { long a = Probe(); systems[i].AfterLateUpdate(); Probed(systems[i], "AfterLateUpdate", a); }
 
         var render = _backends.Render;
+        ap = Probe();
         render.BeginFrame();
         render.DrawWorld(world.GetSystem<RenderSystem>());
-        for (int i = 0; i < systems.Count; i++) systems[i].RenderOverlay();
+        Probed("draw world", ap);
+        for (int i = 0; i < systems.Count; i++) { long a = Probe(); systems[i].RenderOverlay(); Probed(systems[i], "RenderOverlay", a); }
+        ap = Probe();
         render.EndFrame();
         _backends.Audio.Update();
+        Probed("end frame, audio", ap);
 
+        ap = Probe();
         world.Routines.Step(true, false);
-        for (int i = 0; i < systems.Count; i++) systems[i].EndOfFrame();
+        Probed("end-of-frame routines", ap);
+        for (int i = 0; i < systems.Count; i++) { long a = Probe(); systems[i].EndOfFrame(); Probed(systems[i], "EndOfFrame", a); }
+        ap = Probe();
         world.ProcessDelayedDestroys();
         world.FlushDestroyQueue();
         world.CompactDispatch();
+        Probed("destroys", ap);
         world.ProcessPendingLoads();
         if (_closeRequested) RaiseClosing();
         Preferences.FlushIfDirty();
     }
+
+    static long Probe() => AllocationProbe.Enabled ? AllocationProbe.Begin() : 0;
+    static void Probed(object who, string stage, long start) { if (AllocationProbe.Enabled) AllocationProbe.End(who, stage, start); }
+    static void Probed(string stage, long start) { if (AllocationProbe.Enabled) AllocationProbe.End(stage, start); }
 
     volatile bool _closeRequested;
     bool _closingRaised;

@@ -268,6 +268,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             if (comps[i] is not Behaviour b || b._destroyed || !b._awoken) continue;
             int mask = b._triggerMask;
+            long a = AllocationProbe.Enabled ? AllocationProbe.Begin() : 0;
             try
             {
                 switch (kind)
@@ -278,6 +279,7 @@ public sealed class PhysicsSystem : EngineSystem
                 }
             }
             catch (Exception ex) { World.Current.ReportException(b, "OnTrigger" + kind, ex); }
+            if (AllocationProbe.Enabled) AllocationProbe.End(b, kind == Kind.Enter ? "OnTriggerEnter" : kind == Kind.Stay ? "OnTriggerStay" : "OnTriggerExit", a);
         }
     }
 

@@ -106,8 +106,10 @@ public sealed class TweenSystem : EngineSystem
         var done = r.onComplete;
         Kill(r);
         if (done == null) return;
+        long a = AllocationProbe.Enabled ? AllocationProbe.Begin() : 0;
         try { done(); }
         catch (Exception e) { Report(r, "completion", e); }
+        if (AllocationProbe.Enabled) AllocationProbe.End(done.Target ?? done.Method, "tween done", a);
     }
 
     void Kill(TweenRecord r)

@@ -5,6 +5,8 @@ public sealed class InteractionButton
 {
     public InteractionButtonSlot interactionButton;
     public TriggerEventBaseClass triggerEvent;
+    // the button's click, made once with the record
+    internal Action? click;
 
     public InteractionButton(InteractionButtonSlot button, TriggerEventBaseClass triggerEvent)
     {

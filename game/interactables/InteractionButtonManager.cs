@@ -100,7 +100,7 @@ public sealed class InteractionButtonManager : SceneInstance<InteractionButtonMa
     {
         if (!button.IsAlive()) return;
         if (useCloseAnim)
-            button.AnimationClose(() => { if (button.IsAlive()) button.gameObject.SetActive(false); });
+            button.AnimationCloseAndHide();
         else
         {
             button.StopAnimation();
@@ -152,15 +152,9 @@ public sealed class InteractionButtonManager : SceneInstance<InteractionButtonMa
         // every button still closing: the next frame tries again
         if (button == null) return;
 
+        var record = Bind(button, trigger);
         button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(() =>
-        {
-            if (!trigger.IsAlive()) return;
-            trigger.Execute();
-            if (trigger.clearInteractionOnInteract) RemoveInterationButton(trigger, true, false);
-        });
-
-        var record = new InteractionButton(button, trigger);
+        button.onClick.AddListener(record.click!);
         tempInteractionButton = record;
         currButtonText = trigger.interactionNameStringID;
         button.SetLabel(trigger.interactionNameStringID);
@@ -168,6 +162,31 @@ public sealed class InteractionButtonManager : SceneInstance<InteractionButtonMa
         button.AnimationOpen();
         button.SetSelected(false);
         showInteractButtons.Add(record);
+    }
+
+    // one record per button, bound again to each interactable it shows: a prompt shown makes nothing new
+    readonly Dictionary<InteractionButtonSlot, InteractionButton> _records = new();
+
+    InteractionButton Bind(InteractionButtonSlot button, TriggerEventBaseClass trigger)
+    {
+        if (_records.TryGetValue(button, out var found)) { found.triggerEvent = trigger; return found; }
+        return _records[button] = NewRecord(button, trigger);
+    }
+
+    // apart from Bind: a lambda's captures are made where their scope starts, each time it is entered
+    InteractionButton NewRecord(InteractionButtonSlot button, TriggerEventBaseClass trigger)
+    {
+        var record = new InteractionButton(button, trigger);
+        record.click = () => Run(record);
+        return record;
+    }
+
+    void Run(InteractionButton record)
+    {
+        var trigger = record.triggerEvent;
+        if (!trigger.IsAlive()) return;
+        trigger.Execute();
+        if (trigger.clearInteractionOnInteract) RemoveInterationButton(trigger, true, false);
     }
 
     public void ResetInteractionButton()

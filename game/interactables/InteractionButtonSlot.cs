@@ -41,7 +41,17 @@ public sealed class InteractionButtonSlot : Behaviour
         Tween.Cancel(_tweenId);
         transform.localScale = new Vector3(0.01f, 0.01f, 1f);
         _tweenId = Tween.Scale(transform, Vector3.One, tweenDuration).SetIgnoreTimeScale().SetEase(Ease.OutBack)
-            .SetOnComplete(() => _tweenId = -1);
+            .SetOnComplete(_opened ??= () => _tweenId = -1);
+    }
+
+    Action? _opened, _closedAndHidden;
+
+    /// <summary>Shrinks the button away, then switches it off.</summary>
+    public void AnimationCloseAndHide()
+    {
+        Tween.Cancel(_tweenId);
+        _tweenId = Tween.Scale(transform, new Vector3(0.01f, 0.01f, 1f), tweenDuration).SetIgnoreTimeScale()
+            .SetOnComplete(_closedAndHidden ??= () => { _tweenId = -1; if (this.IsAlive()) gameObject.SetActive(false); });
     }
 
     /// <summary>Shrinks the button away, then calls back.</summary>

@@ -14,6 +14,8 @@ public class GlyphonLanguage : Label
     public string postfixString = "";
 
     [NonSerialized] ISavedSettings? _listeningTo;
+    // made once: a label switched on and off (a prompt) makes no new delegate each time
+    [NonSerialized] Action<Language>? _onLanguage;
 
     /// <summary>Setting the id renders the label at once in the saved language.</summary>
     public string StringID
@@ -29,14 +31,14 @@ public class GlyphonLanguage : Label
         var record = SavedSettings.Get();
         if (record != null)
         {
-            record.onLanguagedChanged.AddListener(ChangeLanguage);
+            record.onLanguagedChanged.AddListener(_onLanguage ??= ChangeLanguage);
             _listeningTo = record;
         }
     }
 
     protected override void OnDisable()
     {
-        if (SavedSettings.IsLive(_listeningTo)) _listeningTo!.onLanguagedChanged.RemoveListener(ChangeLanguage);
+        if (SavedSettings.IsLive(_listeningTo)) _listeningTo!.onLanguagedChanged.RemoveListener(_onLanguage ??= ChangeLanguage);
         _listeningTo = null;
     }
 

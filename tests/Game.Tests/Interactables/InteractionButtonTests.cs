@@ -169,6 +169,26 @@ public sealed class InteractionButtonTests : InteractionFixture
     }
 
     [Fact]
+    public void Coming_into_reach_and_leaving_again_and_again_makes_nothing_new_once_each_button_was_shown()
+    {
+        var a = Interactable("interact_a");
+        var b = Interactable("interact_b", new Vector3(4f, 0f, 0f));
+        void Pass()
+        {
+            Enter(a); Enter(b); Host.StepFrames(1);
+            Leave(a); Host.StepFrames(1);
+            Leave(b); Host.Step(0.5f);
+        }
+        for (int i = 0; i < 3; i++) Pass();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Pass();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Enter(b);
+        ButtonOf(b).Click();
+        Assert.Equal((0, 1), (a.executed, b.executed));
+    }
+
+    [Fact]
     public void Walking_into_a_volume_shows_its_button_and_walking_out_takes_it_away()
     {
         var a = Interactable("interact_a", new Vector3(0f, 0f, 10f));
