@@ -39,9 +39,9 @@ public static class FrameStats
 
     // VELLORA_BENCH_PROBE=1: after each timed run, the same number of steps again with the engine's allocation
     // probe on, and who allocated what in them (untimed: the probe slows the steps)
-    static readonly bool Probing = Environment.GetEnvironmentVariable("VELLORA_BENCH_PROBE") == "1";
+    public static readonly bool Probing = Environment.GetEnvironmentVariable("VELLORA_BENCH_PROBE") == "1";
 
-    static void Probe(int count, Action step)
+    public static void Probe(int count, Action step)
     {
         Vellora.Engine.AllocationProbe.Reset();
         Vellora.Engine.AllocationProbe.Enabled = true;

@@ -196,6 +196,7 @@ public static class RenderBench
         Console.WriteLine($"  medians: world pass {world:F2} ms, UI pass {ui:F2} ms, showing the frame {show:F2} ms");
         var parts = render.RecentWorldParts();
         Console.WriteLine($"    world pass: targets (minimap) {parts[0]:F2}, gathering {parts[1]:F2}, opaque {parts[2]:F2}, shadows {parts[3]:F2}, see-through {parts[4]:F2}, stretching the view {parts[5]:F2} ms");
+        if (FrameStats.Probing) FrameStats.Probe(600, () => host.Frame(0f));
     }
 
     static int MapBakes(GameHost host)
