@@ -34,8 +34,14 @@ public class EnemyDamageDealer : Behaviour
         hitCollider = GetComponent<Collider>();
     }
 
+    // how long a hit's effect shows; the pools make at most EFFECTS_MOST of one effect
+    const float EFFECT_SECONDS = 2f;
+    const int EFFECTS_MOST = 16;
+
     protected override void Start()
     {
+        PooledEffect.Prepare(particle, 1, EFFECTS_MOST);
+        if (stats != null) PooledEffect.Prepare(stats.ProjectilehitParticle, 2, EFFECTS_MOST);
         canDealDamage = canDealDPS = false;
         if (hitCollider != null) hitCollider.enabled = false;
         if (stats != null) weaponDamage = stats.dmg;
@@ -124,9 +130,8 @@ public class EnemyDamageDealer : Behaviour
     void SpawnParticle()
     {
         if (particle == null) return;
-        var fx = EngineObject.Instantiate(particle, particlePlacement != null ? particlePlacement : transform);
-        fx.SetActive(true);
-        EngineObject.Destroy(fx, 2f);
+        var at = particlePlacement != null ? particlePlacement : transform;
+        PooledEffect.Show(particle, at.position, at.rotation * particle.transform.localRotation, EFFECT_SECONDS, at);
     }
 
     void DealHit()
@@ -143,9 +148,7 @@ public class EnemyDamageDealer : Behaviour
             if (stats.ProjectilehitParticle != null)
             {
                 var pos = player.transform.position;
-                var fx = EngineObject.Instantiate(stats.ProjectilehitParticle, new Vector3(pos.X, 0.5f, pos.Z), transform.rotation);
-                fx.SetActive(true);
-                EngineObject.Destroy(fx, 2f);
+                PooledEffect.Show(stats.ProjectilehitParticle, new Vector3(pos.X, 0.5f, pos.Z), transform.rotation, EFFECT_SECONDS);
             }
             return;
         }

@@ -72,9 +72,7 @@ public abstract partial class EnemyScript
         if (!this.IsAlive()) return;
         if (deathParticle != null)
         {
-            var fx = EngineObject.Instantiate(deathParticle, at.IsAlive() ? at!.position : transform.position, deathParticle.transform.rotation);
-            fx.SetActive(true);
-            EngineObject.Destroy(fx, 2f);
+            PooledEffect.Show(deathParticle, at.IsAlive() ? at!.position : transform.position, deathParticle.transform.rotation, 2f);
         }
         gameObject.SetActive(false);
         EngineObject.Destroy(gameObject, 2f);

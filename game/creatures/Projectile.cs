@@ -1,3 +1,5 @@
+using Vellora.Game.Framework;
+
 namespace Vellora.Game.Creatures;
 
 /// <summary>
@@ -21,6 +23,9 @@ public class Projectile : Behaviour
     public float _delayTime = 3f;
     public float _deactivateTimeCounter;
 
+    /// <summary>The effect flying with the shot, given to it once by its shooter.</summary>
+    [NonSerialized] public GameObject? trail;
+
     /// <summary>The player's object the shot can hurt (the shooter's player, else the one given).</summary>
     public GameObject? target;
 
@@ -35,6 +40,10 @@ public class Projectile : Behaviour
         _speed = speed;
         _pojectileShoot = true;
         _deactivateDelay = useDelay;
+        // a shot from the pool flies as a new one
+        _delaying = false;
+        hitsDealt = 0;
+        if (hitBox != null) hitBox.enabled = true;
         if (shooter != null) { shooterEnemy = shooter; this.target = shooter.player; }
         else
         {
@@ -53,7 +62,7 @@ public class Projectile : Behaviour
         if (_delaying)
         {
             _deactivateTimeCounter -= dt;
-            if (_deactivateTimeCounter <= 0f) { _delaying = false; EngineObject.Destroy(gameObject); }
+            if (_deactivateTimeCounter <= 0f) { _delaying = false; PooledEffect.Release(gameObject); }
             return;
         }
         if (!_pojectileShoot) return;
@@ -78,9 +87,9 @@ public class Projectile : Behaviour
             hitsDealt++;
         }
         var fxName = shooterEnemy.IsAlive() && shooterEnemy!.ProjectilehitParticle != null ? shooterEnemy.ProjectilehitParticle.name : projectileHitParticleName;
-        if (!string.IsNullOrEmpty(fxName) && Vellora.Game.Framework.ObjectPoolManager.HasInstance && Vellora.Game.Framework.ObjectPoolManager.Instance.IsPoolExists(fxName))
+        if (!string.IsNullOrEmpty(fxName) && ObjectPoolManager.HasInstance && ObjectPoolManager.Instance.IsPoolExists(fxName))
         {
-            var fx = Vellora.Game.Framework.ObjectPoolManager.Instance.SpawnFromPool(fxName, false, null);
+            var fx = ObjectPoolManager.Instance.SpawnFromPool(fxName, false, null);
             if (fx != null) { fx.transform.SetPositionAndRotation(transform.position, transform.rotation); fx.SetActive(true); }
         }
         Spend();
@@ -95,7 +104,7 @@ public class Projectile : Behaviour
     void Spend()
     {
         _pojectileShoot = false;
-        if (!_deactivateDelay) { EngineObject.Destroy(gameObject); return; }
+        if (!_deactivateDelay) { PooledEffect.Release(gameObject); return; }
         if (hitBox != null) hitBox.enabled = false;
         _delaying = true;
         _deactivateTimeCounter = _delayTime;

@@ -17,9 +17,13 @@ public class RangeCreature : EnemyScript
     /// <summary>The share of speed lost while backing away.</summary>
     public float speedReduction = 0.5f;
 
+    // shots a shooter may have in flight, and the most the pools make for any one shot template
+    const int SHOTS_EACH = 3, SHOTS_MOST = 24;
+
     protected override void Start()
     {
         base.Start();
+        PooledEffect.Prepare(projectile, SHOTS_EACH, SHOTS_MOST);
         _fsm.Initialize(new Dictionary<CreatureState, Framework.State>
         {
             [CreatureState.Idle] = new(IdleEnter, IdleUpdate, null, null),
@@ -217,11 +221,15 @@ public class RangeCreature : EnemyScript
     public Projectile? ShotProjectile(Vector3 start, Vector3 end)
     {
         if (projectile == null) { Log.WarningOnce("shot-none:" + name, $"[{name}] has no shot template; no shot fired"); return null; }
-        var shot = EngineObject.Instantiate(projectile, start, Quaternion.Identity);
-        shot.SetActive(true);
-        if (projectileFX != null) EngineObject.Instantiate(projectileFX, shot.transform).SetActive(true);
+        var shot = PooledEffect.Take(projectile, start, Quaternion.Identity)!;
         var p = shot.GetComponent<Projectile>();
         if (p == null) { Log.WarningOnce("shot-nocomp:" + name, $"[{name}] shot template has no Projectile"); EngineObject.Destroy(shot); return null; }
+        // a pooled shot keeps the trail it was given the first time
+        if (projectileFX != null && !p.trail.IsAlive())
+        {
+            p.trail = EngineObject.Instantiate(projectileFX, shot.transform);
+            p.trail.SetActive(true);
+        }
         p.ProjectileShoot(start, end, projectileSpeed, this);
         return p;
     }

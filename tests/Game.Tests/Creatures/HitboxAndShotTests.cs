@@ -89,6 +89,28 @@ public sealed class HitboxAndShotTests : HeadlessTest
     }
 
     [Fact]
+    public void A_ranged_creatures_shots_come_from_a_pool_filled_when_it_starts_and_go_back_when_they_land()
+    {
+        Floor();
+        var pools = new GameObject("Pools").AddComponent<Vellora.Game.Framework.ObjectPoolManager>();
+        var m = Roster();
+        Spawn<RangeCreature>(m, Kind("spitter", path: SPITTER, dmg: 7f, range: 9f, chase: 14f, cooldown: 1f), Vector3.Zero);
+        var p = Player(new Vector3(0f, 0f, 7f));
+        Host.StepFrames(2);
+        var pool = pools.GetPool("effect:" + Resources.Load<GameObject>("Creatures/Shots/water")!.name);
+        Assert.NotNull(pool);
+        int made = pool!.MadeCount;
+        Assert.Equal(3, made);
+
+        Assert.True(Host.RunUntil(() => p.hitsTaken >= 5, 20f));
+        Assert.Equal(made, pool.MadeCount);
+        Assert.Equal(7f, p.damageTaken / p.hitsTaken, 3);
+        // every shot that landed is back, waiting and switched off
+        Host.Step(0.2f);
+        Assert.InRange(pool.WaitingCount, made - 1, made);
+    }
+
+    [Fact]
     public void A_ranged_creature_backing_away_still_gives_up_at_its_leash()
     {
         Floor();
