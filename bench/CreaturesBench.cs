@@ -6,7 +6,7 @@ namespace Vellora.Bench;
 /// <summary>
 /// 30 creatures chasing and attacking the player in the Lake (a stand-in player that never goes down and shows
 /// no numbers of its own), as whole headless frames: median and 95th percentile ms, bytes allocated per frame.
-/// Melee creatures only, then with six shooters among them (each shot is a new object).
+/// Melee creatures only, then with six shooters among them (their shots from a pool).
 /// </summary>
 public static class CreaturesBench
 {

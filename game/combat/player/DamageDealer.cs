@@ -50,6 +50,8 @@ public class DamageDealer : Behaviour
         if (swordTrail != null) swordTrail.SetActive(false);
         if (swordTrailRenderer != null) swordTrailRenderer.emitting = false;
         _player = GetComponentInParent<PlayerScript>() ?? GamePlug<ISkillPlayer>.Current as PlayerScript;
+        // a combo's hits each show one; a few at once when several foes are struck
+        PooledEffect.Prepare(_particle, 6, 12);
     }
 
     public void StartDealDamage()
@@ -188,8 +190,6 @@ public class DamageDealer : Behaviour
     public void spawnParticle(Transform placement)
     {
         if (_particle == null) return;
-        var o = Instantiate(_particle, placement.position, placement.rotation);
-        o.SetActive(true);
-        Destroy(o, particleLifetime > 0f ? particleLifetime : 0.6f);
+        PooledEffect.Show(_particle, placement.position, placement.rotation, particleLifetime > 0f ? particleLifetime : 0.6f);
     }
 }
