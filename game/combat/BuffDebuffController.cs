@@ -11,6 +11,8 @@ public class BuffDebuffController : Behaviour
     public List<BaseBuffDebuffHolder> ListBuffDebuffActive = new();
 
     readonly List<BaseBuffDebuffHolder> _pass = new();
+    // removed holders, given back for reuse at the next update, when no pass or status call can still hold them
+    readonly List<BaseBuffDebuffHolder> _ended = new();
     bool _inPass;
     CharactersBaseClass[]? _ownerOnly;
 
@@ -63,6 +65,7 @@ public class BuffDebuffController : Behaviour
         if (id == null || !dictBuffDebuff.TryGetValue(id, out var h) || !ReferenceEquals(h, buffDebuffHolder)) return;
         dictBuffDebuff.Remove(id);
         ListBuffDebuffActive.Remove(buffDebuffHolder);
+        _ended.Add(buffDebuffHolder);
     }
 
     /// <summary>Removes the live status of the id through its kind; nothing when none is live.</summary>
@@ -94,8 +97,13 @@ public class BuffDebuffController : Behaviour
 
     protected override void Update()
     {
-        if (ListBuffDebuffActive.Count == 0) return;
         if (_inPass) return;
+        if (_ended.Count > 0)
+        {
+            for (int i = 0; i < _ended.Count; i++) _ended[i].Release();
+            _ended.Clear();
+        }
+        if (ListBuffDebuffActive.Count == 0) return;
         float dt = Time.deltaTime;
         _inPass = true;
         try

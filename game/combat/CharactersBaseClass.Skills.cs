@@ -12,6 +12,7 @@ public abstract partial class CharactersBaseClass
     public static readonly Color SkillHitColor = new(1f, 0f, 0f, 1f);
 
     static readonly Collider[] _searchHits = new Collider[128];
+    static readonly string[] LivingBeingLayers = { "Player", "Creature" };
 
     /// <summary>
     /// Casts skill[x] at the level when skillTimer[x] is 0 or below, the new cooldown going to
@@ -200,7 +201,7 @@ public abstract partial class CharactersBaseClass
         var me = CharacterTransform();
         var centre = me.position + Vector3.Transform(step.GetOffsetPosition(level), me.rotation);
         float radius = step.GetRadius(level);
-        int mask = GameManager.HasInstance ? GameManager.Instance.LivingBeingMask : LayerMask.GetMask("Player", "Creature");
+        int mask = GameManager.HasInstance ? GameManager.Instance.LivingBeingMask : LayerMask.GetMask(LivingBeingLayers);
         int n = Physics.OverlapSphereNonAlloc(centre, radius, _searchHits, mask);
         if (n == 0) return;
         var player = GamePlug<ISkillPlayer>.Current;
