@@ -270,6 +270,18 @@ public class SkillEngineTests : HeadlessTest
     }
 
     [Fact]
+    public void A_creatures_skill_effects_fill_their_pools_when_it_starts_not_at_its_first_cast()
+    {
+        var widow = EngineObject.Instantiate(Resources.Load<GameObject>(Content.Creatures.BossTemplates.WIDOW)!, new Vector3(0f, 0f, 30f), Quaternion.Identity);
+        Assert.False(ObjectPoolManager.Instance.IsPoolExists("Skills/Poison Cloud"));
+        Host.StepFrames(1);
+        var pool = ObjectPoolManager.Instance.GetPool("Skills/Poison Cloud");
+        Assert.NotNull(pool);
+        Assert.True(pool!.MadeCount >= 1);
+        Assert.Equal(0f, widow.GetComponent<Vellora.Game.Creatures.EnemyScript>()!.skillTimer[0]); // not cast yet
+    }
+
+    [Fact]
     public void Only_a_player_caster_dashes()
     {
         var enemy = Character("enemy", Vector3.Zero, FactionEnum.Creature);
