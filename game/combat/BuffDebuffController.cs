@@ -80,12 +80,27 @@ public class BuffDebuffController : Behaviour
     /// <summary>Removes every live status.</summary>
     public void RemoveAllBuffDebuff(BuffDebuffRemoveType removeType)
     {
-        var all = ListBuffDebuffActive.ToArray();
-        foreach (var h in all) if (IsLive(h)) h.Remove(removeType);
+        // a snapshot, as each removal takes its status off the list (a removal inside a removal takes a list of its own)
+        var all = _removingAll ? new List<BaseBuffDebuffHolder>() : _removeAll;
+        bool outer = !_removingAll;
+        _removingAll = true;
+        try
+        {
+            all.AddRange(ListBuffDebuffActive);
+            foreach (var h in all) if (IsLive(h)) h.Remove(removeType);
+        }
+        finally
+        {
+            all.Clear();
+            if (outer) _removingAll = false;
+        }
         // a kind that does not drop itself still goes
         dictBuffDebuff.Clear();
         ListBuffDebuffActive.Clear();
     }
+
+    readonly List<BaseBuffDebuffHolder> _removeAll = new();
+    bool _removingAll;
 
     /// <summary>Every live holder whose asset is exactly of kind T, in list order.</summary>
     public bool GetBuff<T>(out List<BaseBuffDebuffHolder> listBuff) where T : BaseBuffDebuffData
