@@ -293,6 +293,25 @@ public class SkillEngineTests : HeadlessTest
     }
 
     [Fact]
+    public void A_players_dash_runs_for_its_duration_and_a_second_dash_ends_on_time_too()
+    {
+        var caster = Character("caster", Vector3.Zero, FactionEnum.Player);
+        var ctrl = caster.gameObject.AddComponent<ThirdPersonController>();
+        Give(caster, Skill("dash", new MoveForward_SkillExec { moveSpeed = 8f, moveDuration = 0.3f }));
+        for (int dash = 0; dash < 2; dash++)
+        {
+            caster.skillTimer[0] = 0f;
+            Assert.True(caster.TryExecuteSkill(0, 0));
+            Host.StepFrames(1);
+            Assert.True(ctrl.isAttacking);
+            Assert.Equal(8f, ctrl.attackingSpeed);
+            Host.Step(0.4f);
+            Assert.False(ctrl.isAttacking);
+            Assert.Equal(0f, ctrl.attackingSpeed);
+        }
+    }
+
+    [Fact]
     public void A_camera_shake_fades_linearly_and_a_new_one_restarts_from_its_intensity()
     {
         var rig = new GameObject("rig");
