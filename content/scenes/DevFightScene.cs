@@ -34,6 +34,7 @@ public sealed class DevFightScene : GameSceneBuilder
         slammer.gameObject.tag = "Creature";
         slammer.skill = new[] { Resources.Load<SkillData>("skills/Enemy Slam") };
         slammer.skillTimer = new float[1];
+        slammer.PrepareSkillEffects();
         slammer.reviveDelay = 1.5f;
     }
 

@@ -21,7 +21,11 @@ public sealed class DevSkillCaster : Behaviour
     /// <summary>Casts started so far.</summary>
     public int casts;
 
-    protected override void Start() => _next = firstCastAfter;
+    protected override void Start()
+    {
+        _next = firstCastAfter;
+        if (caster.IsAlive()) caster!.PrepareSkillEffects(); // the effects wait in their pools before the first cast
+    }
 
     protected override void Update()
     {

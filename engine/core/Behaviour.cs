@@ -12,7 +12,7 @@ public abstract partial class Behaviour : Component
     internal DispatchMask _mask;
     /// <summary>The trigger callbacks this type overrides (see <see cref="TriggerMasks"/>).</summary>
     internal int _triggerMask;
-    internal List<Routine>? _routines;
+    internal List<RoutineState>? _routines;
 
     /// <summary>Enabled behaviours receive updates while their object is active in the hierarchy.</summary>
     public bool enabled
@@ -72,28 +72,33 @@ public abstract partial class Behaviour : Component
     /// <summary>Starts a routine; it runs at once up to its first yield and stops when this behaviour is disabled or destroyed.</summary>
     public Routine StartRoutine(IEnumerator routine)
     {
-        var r = new Routine(this, routine);
+        var runner = World.Current.Routines;
+        var state = runner.Rent(this, routine);
+        var handle = new Routine(state);
         if (!_enabled || _destroyed || !gameObject.activeInHierarchy)
         {
             Log.Warning($"[{name}/{GetType().Name}] StartRoutine on an inactive behaviour is ignored");
-            r.Stop();
-            return r;
+            runner.Return(state);
+            return handle;
         }
-        (_routines ??= new List<Routine>(2)).Add(r);
-        World.Current.Routines.Start(r);
-        return r;
+        (_routines ??= new List<RoutineState>(2)).Add(state);
+        runner.Start(state);
+        return handle;
     }
 
+    /// <summary>Stops the routine; a handle of a routine that has already ended is left alone.</summary>
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines()
     {
         if (_routines == null) return;
-        for (int i = 0; i < _routines.Count; i++) _routines[i].Stop();
+        // each stop takes its routine off the list
+        for (int i = _routines.Count - 1; i >= 0; i--)
+            if (i < _routines.Count) _routines[i].Stop();
         _routines.Clear();
     }
 
-    internal void ForgetRoutine(Routine r) => _routines?.Remove(r);
+    internal void ForgetRoutine(RoutineState r) => _routines?.Remove(r);
 
     // ---- Invoke by name ----
 

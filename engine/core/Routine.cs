@@ -16,18 +16,65 @@ public sealed class WaitForFixedUpdate { public static readonly WaitForFixedUpda
 /// <summary>A yield value that keeps waiting while keepWaiting is true.</summary>
 public abstract class CustomYieldInstruction { public abstract bool keepWaiting { get; } }
 
-/// <summary>A running routine of a behaviour.</summary>
-public sealed class Routine
+/// <summary>
+/// A handle to a routine of a behaviour. The runner reuses the routine behind it once it has ended, so a
+/// handle kept after that reads as done and stopping it touches nothing; the default handle is done.
+/// </summary>
+public readonly struct Routine : IEquatable<Routine>
 {
-    internal readonly Behaviour Owner;
+    readonly RoutineState? _state;
+    readonly int _version;
+
+    internal Routine(RoutineState state) { _state = state; _version = state.Version; }
+
+    public bool IsDone => _state == null || !_state.IsRunning(_version);
+
+    public void Stop() { if (!IsDone) _state!.Stop(); }
+
+    internal RoutineState? State => _state;
+    internal int Version => _version;
+
+    public bool Equals(Routine other) => ReferenceEquals(_state, other._state) && _version == other._version;
+    public override bool Equals(object? obj) => obj is Routine r && Equals(r);
+    public override int GetHashCode() => HashCode.Combine(_state, _version);
+    public static bool operator ==(Routine a, Routine b) => a.Equals(b);
+    public static bool operator !=(Routine a, Routine b) => !a.Equals(b);
+}
+
+/// <summary>The state of one run of a routine; reused for a later run once this one has ended and left the runner.</summary>
+internal sealed class RoutineState
+{
+    internal Behaviour Owner = null!;
     readonly Stack<IEnumerator> _stack = new(2);
     internal WaitKind Kind;
     internal double ResumeAt;
     internal object? Waiting;
+    // the run of the routine waited on (Kind Other)
+    internal int WaitingVersion;
     internal int StartFrame;
-    public bool IsDone { get; private set; }
+    /// <summary>Counts the runs: a handle of an earlier run no longer matches.</summary>
+    internal int Version;
+    internal bool IsDone;
 
-    internal Routine(Behaviour owner, IEnumerator body) { Owner = owner; _stack.Push(body); }
+    internal void Begin(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        IsDone = false;
+        _stack.Push(body);
+    }
+
+    internal bool IsRunning(int version) => Version == version && !IsDone;
+
+    /// <summary>Ends this run for good: every handle of it reads as done from here on.</summary>
+    internal void Recycle()
+    {
+        IsDone = true;
+        _stack.Clear();
+        Owner = null!;
+        Waiting = null;
+        Kind = WaitKind.NextFrame;
+        unchecked { Version++; }
+    }
 
     public void Stop() { if (IsDone) return; IsDone = true; _stack.Clear(); Owner.ForgetRoutine(this); }
 
@@ -63,7 +110,7 @@ public sealed class Routine
                 case WaitForEndOfFrame: Kind = WaitKind.EndOfFrame; return;
                 case WaitForFixedUpdate: Kind = WaitKind.Fixed; return;
                 case CustomYieldInstruction c: if (!c.keepWaiting) continue; Kind = WaitKind.Custom; Waiting = c; return;
-                case Routine r: if (r.IsDone) continue; Kind = WaitKind.Other; Waiting = r; return;
+                case Routine r: if (r.IsDone) continue; Kind = WaitKind.Other; Waiting = r.State; WaitingVersion = r.Version; return;
                 case IEnumerator e: _stack.Push(e); continue;
                 default: Kind = WaitKind.NextFrame; return;
             }
@@ -81,7 +128,7 @@ public sealed class Routine
             case WaitKind.Until: return ((WaitUntil)Waiting!).Predicate();
             case WaitKind.While: return !((WaitWhile)Waiting!).Predicate();
             case WaitKind.Custom: return !((CustomYieldInstruction)Waiting!).keepWaiting;
-            case WaitKind.Other: return ((Routine)Waiting!).IsDone;
+            case WaitKind.Other: return !((RoutineState)Waiting!).IsRunning(WaitingVersion);
             default: return false;
         }
     }
@@ -89,18 +136,35 @@ public sealed class Routine
 
 internal enum WaitKind { NextFrame, Scaled, Realtime, Until, While, EndOfFrame, Fixed, Custom, Other }
 
-/// <summary>Steps every running routine of a world.</summary>
+/// <summary>Steps every running routine of a world and keeps ended routines' states for the next ones.</summary>
 internal sealed class RoutineRunner
 {
-    readonly List<Routine> _running = new();
+    readonly List<RoutineState> _running = new();
+    readonly Stack<RoutineState> _idle = new();
 
     public int Count => _running.Count;
 
-    public void Start(Routine r)
+    /// <summary>A state for a new run, reused when one is free.</summary>
+    public RoutineState Rent(Behaviour owner, IEnumerator body)
+    {
+        var r = _idle.Count > 0 ? _idle.Pop() : new RoutineState();
+        r.Begin(owner, body);
+        return r;
+    }
+
+    /// <summary>Ends the state's run and keeps the state for reuse.</summary>
+    public void Return(RoutineState r)
+    {
+        r.Recycle();
+        _idle.Push(r);
+    }
+
+    public void Start(RoutineState r)
     {
         r.StartFrame = Time.frameCount;
         r.MoveNext();
         if (!r.IsDone) _running.Add(r);
+        else Return(r);
     }
 
     /// <summary>Resumes routines whose wait of this kind set is over.</summary>
@@ -118,8 +182,21 @@ internal sealed class RoutineRunner
                 : r.Kind != WaitKind.EndOfFrame && r.Kind != WaitKind.Fixed && r.Ready();
             if (ready) r.MoveNext();
         }
-        if (!endOfFrame && !fixedStep) _running.RemoveAll(static r => r.IsDone);
+        if (endOfFrame || fixedStep) return;
+        // ended routines leave the runner only here, so no state is reused while the pass above holds it
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (r.IsDone) Return(r);
+            else _running[kept++] = r;
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
-    public void Clear() => _running.Clear();
+    public void Clear()
+    {
+        foreach (var r in _running) r.Recycle();
+        _running.Clear();
+    }
 }

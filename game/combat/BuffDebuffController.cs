@@ -11,6 +11,8 @@ public class BuffDebuffController : Behaviour
     public List<BaseBuffDebuffHolder> ListBuffDebuffActive = new();
 
     readonly List<BaseBuffDebuffHolder> _pass = new();
+    // removed holders, given back for reuse at the next update, when no pass or status call can still hold them
+    readonly List<BaseBuffDebuffHolder> _ended = new();
     bool _inPass;
     CharactersBaseClass[]? _ownerOnly;
 
@@ -63,6 +65,7 @@ public class BuffDebuffController : Behaviour
         if (id == null || !dictBuffDebuff.TryGetValue(id, out var h) || !ReferenceEquals(h, buffDebuffHolder)) return;
         dictBuffDebuff.Remove(id);
         ListBuffDebuffActive.Remove(buffDebuffHolder);
+        _ended.Add(buffDebuffHolder);
     }
 
     /// <summary>Removes the live status of the id through its kind; nothing when none is live.</summary>
@@ -77,12 +80,27 @@ public class BuffDebuffController : Behaviour
     /// <summary>Removes every live status.</summary>
     public void RemoveAllBuffDebuff(BuffDebuffRemoveType removeType)
     {
-        var all = ListBuffDebuffActive.ToArray();
-        foreach (var h in all) if (IsLive(h)) h.Remove(removeType);
+        // a snapshot, as each removal takes its status off the list (a removal inside a removal takes a list of its own)
+        var all = _removingAll ? new List<BaseBuffDebuffHolder>() : _removeAll;
+        bool outer = !_removingAll;
+        _removingAll = true;
+        try
+        {
+            all.AddRange(ListBuffDebuffActive);
+            foreach (var h in all) if (IsLive(h)) h.Remove(removeType);
+        }
+        finally
+        {
+            all.Clear();
+            if (outer) _removingAll = false;
+        }
         // a kind that does not drop itself still goes
         dictBuffDebuff.Clear();
         ListBuffDebuffActive.Clear();
     }
+
+    readonly List<BaseBuffDebuffHolder> _removeAll = new();
+    bool _removingAll;
 
     /// <summary>Every live holder whose asset is exactly of kind T, in list order.</summary>
     public bool GetBuff<T>(out List<BaseBuffDebuffHolder> listBuff) where T : BaseBuffDebuffData
@@ -94,8 +112,13 @@ public class BuffDebuffController : Behaviour
 
     protected override void Update()
     {
-        if (ListBuffDebuffActive.Count == 0) return;
         if (_inPass) return;
+        if (_ended.Count > 0)
+        {
+            for (int i = 0; i < _ended.Count; i++) _ended[i].Release();
+            _ended.Clear();
+        }
+        if (ListBuffDebuffActive.Count == 0) return;
         float dt = Time.deltaTime;
         _inPass = true;
         try

@@ -12,6 +12,7 @@ public abstract partial class CharactersBaseClass
     public static readonly Color SkillHitColor = new(1f, 0f, 0f, 1f);
 
     static readonly Collider[] _searchHits = new Collider[128];
+    static readonly string[] LivingBeingLayers = { "Player", "Creature" };
 
     /// <summary>
     /// Casts skill[x] at the level when skillTimer[x] is 0 or below, the new cooldown going to
@@ -126,20 +127,30 @@ public abstract partial class CharactersBaseClass
         public void Reset() => throw new NotSupportedException();
     }
 
+    // the player a pose's end and the controller a dash's end let go, read by the cached callbacks below
+    ISkillPlayer? _posePlayer;
+    ThirdPersonController? _dashController;
+    Action? _endPlayerPose, _endDash;
+
     void StartPlayerPose(ISkillPlayer player, float clipLength)
     {
         var c = player.controller;
         if (c != null) { c.canJump = false; c._speed = 0f; }
         player.usingSkill = true;
-        Tween.DelayedCall(gameObject, clipLength, () =>
-        {
-            player.playerAnimation?.SetBool("Skill", false);
-            var pc = player.controller;
-            if (pc != null) { pc.isUsingSkill = false; pc.canJump = true; }
-            player.usingSkill = false;
-            player.canAttack = true;
-            player.playerAnimation?.SetInteger("IsAttacking", 0);
-        });
+        _posePlayer = player;
+        Tween.DelayedCall(gameObject, clipLength, _endPlayerPose ??= EndPlayerPose);
+    }
+
+    void EndPlayerPose()
+    {
+        var player = _posePlayer;
+        if (player == null) return;
+        player.playerAnimation?.SetBool("Skill", false);
+        var pc = player.controller;
+        if (pc != null) { pc.isUsingSkill = false; pc.canJump = true; }
+        player.usingSkill = false;
+        player.canAttack = true;
+        player.playerAnimation?.SetInteger("IsAttacking", 0);
     }
 
     /// <summary>Performs one step by its exact kind; other kinds do nothing.</summary>
@@ -200,7 +211,7 @@ public abstract partial class CharactersBaseClass
         var me = CharacterTransform();
         var centre = me.position + Vector3.Transform(step.GetOffsetPosition(level), me.rotation);
         float radius = step.GetRadius(level);
-        int mask = GameManager.HasInstance ? GameManager.Instance.LivingBeingMask : LayerMask.GetMask("Player", "Creature");
+        int mask = GameManager.HasInstance ? GameManager.Instance.LivingBeingMask : LayerMask.GetMask(LivingBeingLayers);
         int n = Physics.OverlapSphereNonAlloc(centre, radius, _searchHits, mask);
         if (n == 0) return;
         var player = GamePlug<ISkillPlayer>.Current;
@@ -398,12 +409,16 @@ public abstract partial class CharactersBaseClass
         if (c == null) return;
         c.isAttacking = true;
         c.attackingSpeed = step.moveSpeed;
-        Tween.DelayedCall(gameObject, step.moveDuration, () =>
-        {
-            if (!c.IsAlive()) return;
-            c.isAttacking = false;
-            c.attackingSpeed = 0f;
-        });
+        _dashController = c;
+        Tween.DelayedCall(gameObject, step.moveDuration, _endDash ??= EndDash);
+    }
+
+    void EndDash()
+    {
+        var c = _dashController;
+        if (!c.IsAlive()) return;
+        c!.isAttacking = false;
+        c.attackingSpeed = 0f;
     }
 
     static void CameraShakeStep(CameraShake_SkillExec step)

@@ -36,8 +36,10 @@ public class DOT_DebuffData : BaseBuffDebuffData
     public override BaseBuffDebuffHolder? Apply(CharactersBaseClass? caster, CharactersBaseClass[] targets)
     {
         if (IsRefused(targets)) return null;
-        var holder = new BaseBuffDebuffHolder(this, caster, targets, Duration, TickRate);
-        return DOTEffectAndCalculation(holder, caster, targets[0]) ? holder : null;
+        var holder = BaseBuffDebuffHolder.Rent<BaseBuffDebuffHolder>(this, caster, targets, Duration, TickRate);
+        if (DOTEffectAndCalculation(holder, caster, targets[0])) return holder;
+        holder.Release();
+        return null;
     }
 
     public override bool ReApply(BaseBuffDebuffHolder oldBuffDebuffHolder, BaseBuffDebuffData newBuffDebuffData, CharactersBaseClass? caster,
@@ -45,10 +47,10 @@ public class DOT_DebuffData : BaseBuffDebuffData
     {
         newBuffDebuffHolder = null;
         if (newBuffDebuffData is not DOT_DebuffData arriving || arriving.BuffDebuffTier < BuffDebuffTier) return false;
-        var holder = new BaseBuffDebuffHolder(arriving, caster, oldBuffDebuffHolder.Targets, arriving.Duration, arriving.TickRate);
+        var holder = BaseBuffDebuffHolder.Rent<BaseBuffDebuffHolder>(arriving, caster, oldBuffDebuffHolder.Targets, arriving.Duration, arriving.TickRate);
         var target = FirstTarget(holder);
         oldBuffDebuffHolder.Remove(BuffDebuffRemoveType.ReApply);
-        if (target == null || !arriving.DOTEffectAndCalculation(holder, caster, target)) return true;
+        if (target == null || !arriving.DOTEffectAndCalculation(holder, caster, target)) { holder.Release(); return true; }
         newBuffDebuffHolder = holder;
         return true;
     }
@@ -57,7 +59,9 @@ public class DOT_DebuffData : BaseBuffDebuffData
     public bool DOTEffectAndCalculation(BaseBuffDebuffHolder holder, CharactersBaseClass? caster, CharactersBaseClass target)
     {
         if (!_damageFormula.TryEvaluate(caster, target, false, "status ", BuffDebuffID, out var damage)) return false;
-        holder.FloatValueHolders = new[] { damage };
+        var values = holder.TakeValues(1);
+        values[0] = damage;
+        holder.FloatValueHolders = values;
         target.DOT = true;
         ParticleEffect(target, true);
         return true;

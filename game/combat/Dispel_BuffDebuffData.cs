@@ -40,40 +40,46 @@ public class Dispel_BuffDebuffData : BaseBuffDebuffData
         if (targets.Length == 0 || !targets[0].IsAlive()) return null;
         var table = targets[0].BuffDebuffController;
         if (table.ListBuffDebuffActive.Count == 0) return null;
-        var excluded = isExcludedBuffDebuff ? Index(_excludedBuffDebuffs) : null;
-        var included = isIncludedBuffDebuff ? Index(_includedBuffDebuffs) : null;
-        var live = table.ListBuffDebuffActive.ToArray();
-        for (int i = live.Length - 1; i >= 0; i--)
+        bool excluding = isExcludedBuffDebuff, including = isIncludedBuffDebuff;
+        // a snapshot: each removal takes a status off the live list
+        var live = _snapshots.Count > 0 ? _snapshots.Pop() : new List<BaseBuffDebuffHolder>();
+        live.AddRange(table.ListBuffDebuffActive);
+        try
         {
-            var holder = live[i];
-            var data = holder.BuffDebuffData;
-            if (data == null || !table.IsLive(holder)) continue;
-            if (excluded != null && excluded.TryGetValue(data.BuffDebuffID, out var ex) && ex.Exists(e => CheckBuffDebuffProcessed(e, holder))) continue;
-            if (included != null && included.TryGetValue(data.BuffDebuffID, out var inc) && inc.Exists(e => CheckBuffDebuffProcessed(e, holder)))
+            for (int i = live.Count - 1; i >= 0; i--)
             {
-                RemoveBuffDebuff(holder, caster, targets);
-                continue;
+                var holder = live[i];
+                var data = holder.BuffDebuffData;
+                if (data == null || !table.IsLive(holder)) continue;
+                if (excluding && AnyMatch(_excludedBuffDebuffs, data.BuffDebuffID, holder)) continue;
+                if (including && AnyMatch(_includedBuffDebuffs, data.BuffDebuffID, holder))
+                {
+                    RemoveBuffDebuff(holder, caster, targets);
+                    continue;
+                }
+                if (_isGeneralDispel && data.BuffDebuffType == _generalDispelType && GeneralTierApplies(data.BuffDebuffTier))
+                {
+                    RemoveBuffDebuff(holder, caster, targets);
+                    break;
+                }
             }
-            if (_isGeneralDispel && data.BuffDebuffType == _generalDispelType && GeneralTierApplies(data.BuffDebuffTier))
-            {
-                RemoveBuffDebuff(holder, caster, targets);
-                break;
-            }
+        }
+        finally
+        {
+            live.Clear();
+            _snapshots.Push(live);
         }
         return null;
     }
 
-    static Dictionary<string, List<BuffDebuffDispelData>> Index(BuffDebuffDispelData[] entries)
+    static readonly Stack<List<BaseBuffDebuffHolder>> _snapshots = new();
+
+    // whether an entry for the live status's id matches it
+    bool AnyMatch(BuffDebuffDispelData[] entries, string id, BaseBuffDebuffHolder holder)
     {
-        var map = new Dictionary<string, List<BuffDebuffDispelData>>(StringComparer.Ordinal);
         foreach (var e in entries)
-        {
-            if (e?.BuffDebuffData == null) continue;
-            var id = e.BuffDebuffData.BuffDebuffID;
-            if (!map.TryGetValue(id, out var l)) map[id] = l = new List<BuffDebuffDispelData>(1);
-            l.Add(e);
-        }
-        return map;
+            if (e?.BuffDebuffData != null && e.BuffDebuffData.BuffDebuffID == id && CheckBuffDebuffProcessed(e, holder)) return true;
+        return false;
     }
 
     bool GeneralTierApplies(int tier) => _generalDispelTierType switch
@@ -100,5 +106,10 @@ public class Dispel_BuffDebuffData : BaseBuffDebuffData
     }
 
     public void RemoveBuffDebuff(BaseBuffDebuffHolder holder, CharactersBaseClass? caster, CharactersBaseClass[] targets)
-        => holder.Remove(BuffDebuffRemoveType.Dispel, new BaseBuffDebuffHolder(this, caster, targets));
+    {
+        // the removal's record only lives through the call
+        var removal = BaseBuffDebuffHolder.Rent<BaseBuffDebuffHolder>(this, caster, targets);
+        holder.Remove(BuffDebuffRemoveType.Dispel, removal);
+        removal.Release();
+    }
 }

@@ -40,7 +40,7 @@ public class Freeze_DebuffData : BaseBuffDebuffData
     public override BaseBuffDebuffHolder? Apply(CharactersBaseClass? caster, CharactersBaseClass[] targets)
     {
         if (IsRefused(targets)) return null;
-        var holder = new Freeze_BuffDebuffHolder(this, caster, targets, Duration);
+        var holder = BaseBuffDebuffHolder.Rent<Freeze_BuffDebuffHolder>(this, caster, targets, Duration);
         ApplyFreezeDebuff(holder, targets[0]);
         return holder;
     }
@@ -50,10 +50,10 @@ public class Freeze_DebuffData : BaseBuffDebuffData
     {
         newBuffDebuffHolder = null;
         if (newBuffDebuffData is not Freeze_DebuffData arriving || arriving.BuffDebuffTier < BuffDebuffTier) return false;
-        var holder = new Freeze_BuffDebuffHolder(arriving, caster, oldBuffDebuffHolder.Targets, arriving.Duration);
+        var holder = BaseBuffDebuffHolder.Rent<Freeze_BuffDebuffHolder>(arriving, caster, oldBuffDebuffHolder.Targets, arriving.Duration);
         oldBuffDebuffHolder.Remove(BuffDebuffRemoveType.ReApply);
         var target = FirstTarget(holder);
-        if (target == null) return true;
+        if (target == null) { holder.Release(); return true; }
         arriving.ApplyFreezeDebuff(holder, target);
         newBuffDebuffHolder = holder;
         return true;
@@ -111,6 +111,11 @@ public class Freeze_BuffDebuffHolder : BaseBuffDebuffHolder
 
     public Freeze_BuffDebuffHolder(BaseBuffDebuffData data, CharactersBaseClass? caster, CharactersBaseClass[] targets, float duration = -1f, float tickRate = -1f)
         : base(data, caster, targets, duration, tickRate) { }
+
+    protected override void ReturnToPool()
+    {
+        if (GetType() == typeof(Freeze_BuffDebuffHolder)) ReturnToPool(this);
+    }
 
     public override void Remove(BuffDebuffRemoveType removeType = BuffDebuffRemoveType.DurationOut, BaseBuffDebuffHolder? buffDebuffRemoval = null)
     {

@@ -65,8 +65,10 @@ public class Stats_BuffDebuffData : BaseBuffDebuffData
     public override BaseBuffDebuffHolder? Apply(CharactersBaseClass? caster, CharactersBaseClass[] targets)
     {
         if (IsRefused(targets)) return null;
-        var holder = new BaseBuffDebuffHolder(this, caster, targets, Duration);
-        return StatCalculatonAndEffect(holder, caster, targets[0]) ? holder : null;
+        var holder = BaseBuffDebuffHolder.Rent<BaseBuffDebuffHolder>(this, caster, targets, Duration);
+        if (StatCalculatonAndEffect(holder, caster, targets[0])) return holder;
+        holder.Release();
+        return null;
     }
 
     public override bool ReApply(BaseBuffDebuffHolder oldBuffDebuffHolder, BaseBuffDebuffData newBuffDebuffData, CharactersBaseClass? caster,
@@ -74,10 +76,10 @@ public class Stats_BuffDebuffData : BaseBuffDebuffData
     {
         newBuffDebuffHolder = null;
         if (newBuffDebuffData is not Stats_BuffDebuffData arriving || arriving.BuffDebuffTier < BuffDebuffTier) return false;
-        var holder = new BaseBuffDebuffHolder(arriving, caster, oldBuffDebuffHolder.Targets, arriving.Duration);
+        var holder = BaseBuffDebuffHolder.Rent<BaseBuffDebuffHolder>(arriving, caster, oldBuffDebuffHolder.Targets, arriving.Duration);
         oldBuffDebuffHolder.Remove(BuffDebuffRemoveType.ReApply);
         var target = FirstTarget(holder);
-        if (target == null || !arriving.StatCalculatonAndEffect(holder, caster, target)) return true;
+        if (target == null || !arriving.StatCalculatonAndEffect(holder, caster, target)) { holder.Release(); return true; }
         newBuffDebuffHolder = holder;
         return true;
     }
@@ -86,7 +88,7 @@ public class Stats_BuffDebuffData : BaseBuffDebuffData
     public bool StatCalculatonAndEffect(BaseBuffDebuffHolder holder, CharactersBaseClass? caster, CharactersBaseClass target)
     {
         var formulas = _statFormulas ?? Array.Empty<StatFormulaHolder>();
-        var values = new float[formulas.Length];
+        var values = holder.TakeValues(formulas.Length);
         for (int i = 0; i < formulas.Length; i++)
             if (formulas[i] == null || !formulas[i].TryEvaluate(caster, target, true, "status ", BuffDebuffID, out values[i])) return false;
         holder.FloatValueHolders = values;

@@ -22,7 +22,7 @@ public class Stun_DebuffData : BaseBuffDebuffData
     public override BaseBuffDebuffHolder? Apply(CharactersBaseClass? caster, CharactersBaseClass[] targets)
     {
         if (IsRefused(targets)) return null;
-        var holder = new BaseBuffDebuffHolder(this, caster, targets, Duration);
+        var holder = BaseBuffDebuffHolder.Rent<BaseBuffDebuffHolder>(this, caster, targets, Duration);
         ApplyStunDebuff(holder, targets[0]);
         return holder;
     }
@@ -32,10 +32,10 @@ public class Stun_DebuffData : BaseBuffDebuffData
     {
         newBuffDebuffHolder = null;
         if (newBuffDebuffData is not Stun_DebuffData arriving || oldBuffDebuffHolder.CurrentDuration >= arriving.Duration) return false;
-        var holder = new BaseBuffDebuffHolder(arriving, caster, oldBuffDebuffHolder.Targets, arriving.Duration);
+        var holder = BaseBuffDebuffHolder.Rent<BaseBuffDebuffHolder>(arriving, caster, oldBuffDebuffHolder.Targets, arriving.Duration);
         oldBuffDebuffHolder.Remove(BuffDebuffRemoveType.ReApply);
         var target = FirstTarget(holder);
-        if (target == null) return true;
+        if (target == null) { holder.Release(); return true; }
         arriving.ApplyStunDebuff(holder, target);
         newBuffDebuffHolder = holder;
         return true;

@@ -123,6 +123,7 @@ public abstract partial class EnemyScript : CharactersBaseClass, Combat.Player.I
     {
         _started = true;
         FindPlayer();
+        if (skill.Length > 0) PrepareSkillEffects();
         if (maxHealth <= 0f && baseMaxHealth > 0f) MaxHealth = baseMaxHealth + buffedMaxHealth;
         if (healthBar != null) healthBar.maxValue = maxHealth;
         Health = maxHealth;

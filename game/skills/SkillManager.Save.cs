@@ -117,6 +117,7 @@ public partial class SkillManager
         if (caster.skill.Length != n) Array.Resize(ref caster.skill, n);
         if (caster.skillTimer.Length < n) Array.Resize(ref caster.skillTimer, n);
         for (int i = 0; i < n; i++) caster.skill[i] = TryGetSlotCast(i, out var s, out _) ? s : null;
+        caster.PrepareSkillEffects(); // the equipped skills' effects wait in their pools before the first cast
     }
 
     /// <summary>

@@ -190,13 +190,20 @@ public partial class PlayerScript
     public void OnDash()
     {
         EndDealDamage();
-        var c = controller;
-        Tween.DelayedCall(gameObject, 0.05f, () =>
-        {
-            if (!c.IsAlive()) return;
-            c!.isAttacking = true;
-            c.attackingSpeed = runAttackSpeed;
-        });
+        _dashingController = controller;
+        Tween.DelayedCall(gameObject, 0.05f, _startDash ??= StartDash);
+    }
+
+    // the controller the dash started on, read by the cached callback
+    ThirdPersonController? _dashingController;
+    Action? _startDash;
+
+    void StartDash()
+    {
+        var c = _dashingController;
+        if (!c.IsAlive()) return;
+        c!.isAttacking = true;
+        c.attackingSpeed = runAttackSpeed;
     }
 
     public void OnEndAttack()

@@ -131,6 +131,10 @@ public sealed class RoutineTests : HeadlessTest
         public IEnumerator Real() { yield return new WaitForSecondsRealtime(1f); log.Add("real"); }
         public IEnumerator Nested() { log.Add("outer"); yield return Inner(); log.Add("after"); }
         IEnumerator Inner() { yield return null; log.Add("inner"); }
+        public IEnumerator Frames(string id, int frames) { for (int i = 0; i < frames; i++) yield return null; log.Add(id); }
+        public IEnumerator Await(Routine other) { yield return other; log.Add("resumed"); }
+        public Routine target;
+        public IEnumerator AwaitTarget() { yield return null; yield return target; log.Add("resumed"); }
         public void Ping() => log.Add("ping");
     }
 
@@ -166,6 +170,75 @@ public sealed class RoutineTests : HeadlessTest
         r.enabled = false;
         Host.Step(2f);
         Assert.Empty(r.log);
+    }
+
+    [Fact]
+    public void Disabling_stops_every_running_routine_of_the_behaviour()
+    {
+        var r = Make().AddComponent<Runner>();
+        var all = new[] { r.StartRoutine(r.Frames("a", 3)), r.StartRoutine(r.Frames("b", 3)), r.StartRoutine(r.Frames("c", 3)) };
+        r.enabled = false;
+        Assert.All(all, h => Assert.True(h.IsDone));
+        Host.StepFrames(5);
+        Assert.Empty(r.log);
+    }
+
+    // each way a routine ends: its state goes back to the runner and the next routine takes it over
+    [Theory]
+    [InlineData("ran to its end")]
+    [InlineData("ended at its start")]
+    [InlineData("was stopped")]
+    [InlineData("had its behaviour disabled")]
+    [InlineData("had its object destroyed")]
+    public void A_handle_kept_after_its_routine_ended_reads_done_and_cannot_stop_the_routine_that_reused_it(string how)
+    {
+        var owner = Make("owner").AddComponent<Runner>();
+        var other = Make("other").AddComponent<Runner>();
+        var old = owner.StartRoutine(owner.Frames("old", how == "ended at its start" ? 0 : 2));
+        switch (how)
+        {
+            case "ran to its end": Host.StepFrames(3); break;
+            case "was stopped": owner.StopRoutine(old); break;
+            case "had its behaviour disabled": owner.enabled = false; break;
+            case "had its object destroyed": EngineObject.Destroy(owner.gameObject); break;
+        }
+        Host.StepFrames(2); // the runner takes back what ended (a destroyed object goes at the end of its frame)
+        Assert.True(old.IsDone);
+
+        var next = other.StartRoutine(other.Frames("next", 3));
+        Assert.Same(old.State, next.State);
+        Assert.NotEqual(old, next);
+        Assert.True(old.IsDone);
+        Assert.False(next.IsDone);
+        owner.StopRoutine(old);
+        old.Stop();
+        other.StopRoutine(old);
+        Assert.False(next.IsDone);
+        Host.StepFrames(4);
+        Assert.Contains("next", other.log);
+        Assert.True(next.IsDone);
+        Assert.True(default(Routine).IsDone);
+    }
+
+    [Fact]
+    public void A_routine_waiting_on_another_resumes_when_that_one_ends_even_though_its_state_was_reused()
+    {
+        var r = Make().AddComponent<Runner>();
+        var inner = r.StartRoutine(r.Frames("inner", 1));
+        r.StartRoutine(r.Await(inner));
+        Host.StepFrames(2);
+        Assert.Equal(new[] { "inner", "resumed" }, r.log);
+
+        // the waiter looks first, the awaited routine ends after it, and a new routine takes the ended state
+        // over before the waiter looks again
+        r.log.Clear();
+        r.StartRoutine(r.AwaitTarget());
+        r.target = r.StartRoutine(r.Frames("first", 1));
+        Host.StepFrames(1);
+        var taker = r.StartRoutine(r.Frames("taker", 50));
+        Assert.Same(r.target.State, taker.State);
+        Host.StepFrames(1);
+        Assert.Equal(new[] { "first", "resumed" }, r.log);
     }
 
     [Fact]

@@ -270,6 +270,18 @@ public class SkillEngineTests : HeadlessTest
     }
 
     [Fact]
+    public void A_creatures_skill_effects_fill_their_pools_when_it_starts_not_at_its_first_cast()
+    {
+        var widow = EngineObject.Instantiate(Resources.Load<GameObject>(Content.Creatures.BossTemplates.WIDOW)!, new Vector3(0f, 0f, 30f), Quaternion.Identity);
+        Assert.False(ObjectPoolManager.Instance.IsPoolExists("Skills/Poison Cloud"));
+        Host.StepFrames(1);
+        var pool = ObjectPoolManager.Instance.GetPool("Skills/Poison Cloud");
+        Assert.NotNull(pool);
+        Assert.True(pool!.MadeCount >= 1);
+        Assert.Equal(0f, widow.GetComponent<Vellora.Game.Creatures.EnemyScript>()!.skillTimer[0]); // not cast yet
+    }
+
+    [Fact]
     public void Only_a_player_caster_dashes()
     {
         var enemy = Character("enemy", Vector3.Zero, FactionEnum.Creature);
@@ -278,6 +290,25 @@ public class SkillEngineTests : HeadlessTest
         enemy.TryExecuteSkill(0, 0);
         Host.StepFrames(1);
         Assert.False(ctrl.isAttacking);
+    }
+
+    [Fact]
+    public void A_players_dash_runs_for_its_duration_and_a_second_dash_ends_on_time_too()
+    {
+        var caster = Character("caster", Vector3.Zero, FactionEnum.Player);
+        var ctrl = caster.gameObject.AddComponent<ThirdPersonController>();
+        Give(caster, Skill("dash", new MoveForward_SkillExec { moveSpeed = 8f, moveDuration = 0.3f }));
+        for (int dash = 0; dash < 2; dash++)
+        {
+            caster.skillTimer[0] = 0f;
+            Assert.True(caster.TryExecuteSkill(0, 0));
+            Host.StepFrames(1);
+            Assert.True(ctrl.isAttacking);
+            Assert.Equal(8f, ctrl.attackingSpeed);
+            Host.Step(0.4f);
+            Assert.False(ctrl.isAttacking);
+            Assert.Equal(0f, ctrl.attackingSpeed);
+        }
     }
 
     [Fact]

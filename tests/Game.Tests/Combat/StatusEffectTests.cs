@@ -171,6 +171,73 @@ public class StatusEffectTests : HeadlessTest
     }
 
     [Fact]
+    public void A_holder_reused_after_its_status_ran_out_starts_clean()
+    {
+        var t = Target(); var c = Caster(); var other = Caster(dmg: 7f);
+        var table = t.BuffDebuffController;
+        float attack = t.BuffedDmg;
+        var buff = Stat("atkup", 1, 5f, duration: 0.5f);
+        buff._statFormulas = new[] { buff._statFormulas[0], new StatFormulaHolder { Formula = "3", AffectAttributes = new[] { AttributeType.AttackDamage } } };
+        buff.VFXStatLinger = "Skills/Status Aura";
+        table.ApplyBuffDebuff(buff, c);
+        var first = Assert.Single(table.ListBuffDebuffActive);
+        Assert.Equal(new[] { 5f, 3f }, first.FloatValueHolders);
+        var aura = Assert.Single(first.ListGameObjectHolder);
+        Assert.Equal(attack + 8f, t.BuffedDmg);
+        Host.Step(0.7f); // runs out, and the next update gives the holder back
+
+        table.ApplyBuffDebuff(Dot("firekick", 1, duration: 1f, tick: 0.25f), other);
+        var second = Assert.Single(table.ListBuffDebuffActive);
+        Assert.Same(first, second);
+        Assert.IsType<DOT_DebuffData>(second.BuffDebuffData);
+        Assert.Same(other, second.Caster);
+        Assert.Same(table, second.Controller);
+        Assert.Equal(new[] { 7f }, second.FloatValueHolders);
+        Assert.Empty(second.ListGameObjectHolder);
+        Assert.Equal((1f, 0.25f), (second.CurrentDuration, second.CurrentTickRate));
+        Assert.False(aura.activeSelf);
+        Assert.Equal(attack, t.BuffedDmg);
+
+        Host.Step(1.1f);
+        Assert.Equal(4, t.hitsTaken);
+        Assert.Empty(table.ListBuffDebuffActive);
+        Assert.Equal(attack, t.BuffedDmg); // the buff's ending is not undone a second time
+    }
+
+    // on its first tick it takes itself off and puts a fresh status of its id on
+    sealed class Relapse : BaseBuffDebuffData
+    {
+        public float duration = 1f;
+        public Relapse? next;
+        public override BuffDebuffTypeEnum BuffDebuffType => BuffDebuffTypeEnum.Debuff;
+        public override string BuffDebuffID => "relapse";
+        public override int BuffDebuffTier => 1;
+        public override float Duration => duration;
+        public override float TickRate => next != null ? 0.1f : -1f;
+        public override BaseBuffDebuffHolder? Apply(CharactersBaseClass? caster, CharactersBaseClass[] targets)
+            => BaseBuffDebuffHolder.Rent<BaseBuffDebuffHolder>(this, caster, targets, Duration, TickRate);
+        public override void OnTick(BaseBuffDebuffHolder holder)
+        {
+            var table = holder.Controller!;
+            table.RemoveBuffDebuff("relapse", BuffDebuffRemoveType.Other);
+            table.ApplyBuffDebuff(next, holder.Caster);
+        }
+    }
+
+    [Fact]
+    public void A_status_put_on_by_a_tick_that_ended_its_own_gets_a_holder_of_its_own()
+    {
+        var t = Target();
+        var table = t.BuffDebuffController;
+        table.ApplyBuffDebuff(new Relapse { duration = 5f, next = new Relapse { duration = 2f } }, null);
+        var first = Assert.Single(table.ListBuffDebuffActive);
+        Host.Frame(0.15f);
+        var fresh = Assert.Single(table.ListBuffDebuffActive);
+        Assert.NotSame(first, fresh);
+        Assert.Equal(2f, fresh.CurrentDuration); // the ended status's countdown is not run on the fresh one
+    }
+
+    [Fact]
     public void Dead_targets_refuse_statuses_and_empty_targets_mean_the_owner()
     {
         var t = Target();

@@ -91,6 +91,26 @@ public class SkillBookTests : HeadlessTest
     }
 
     [Fact]
+    public void An_equipped_skills_effects_wait_in_their_pools_before_its_first_cast()
+    {
+        LoadTown();
+        for (int i = 0; i < 2; i++) LevelRankManager.Instance.AddExp(LevelRankManager.Instance.GetCurrExpNeeded(), false, false);
+        int kick = IndexOf("skill_flame_kick_name");
+        Book.UpgradeSkill(kick);
+        for (int i = 0; i < Book.EquippedSlotSkillIndex.Count; i++) Book.SetUnEquippedSkillWithSlot(i);
+        Assert.True(Book.IsAnySlotSkillEmpty(ActiveSkillTypeEnum.Normal, out int slot));
+        var pools = ObjectPoolManager.Instance;
+        Book.SetEquippedSkill(slot, kick);
+
+        var effects = new[] { "Skills/Slash Arc", "Skills/Fire Burst" };
+        var made = effects.Select(e => pools.GetPool(e)?.MadeCount ?? 0).ToArray();
+        Assert.All(made, n => Assert.True(n >= 1, "a copy is made when the skill is equipped"));
+        Assert.True(Book.TryCastSlot(slot));
+        Host.Step(2f);
+        Assert.Equal(made, effects.Select(e => pools.GetPool(e)!.MadeCount));
+    }
+
+    [Fact]
     public void Free_slots_keep_the_last_for_the_ultimate_and_a_bad_slot_index_warns()
     {
         LoadTown();
