@@ -50,38 +50,39 @@ public static class FirstUseBench
 
     static IEnumerable<Pedestrian> Walkers() => EngineObject.FindObjectsByType<Pedestrian>().Where(p => p.isActiveAndEnabled);
 
-    // every copy waiting in the townsfolk pools handed out as a waypoint hands one out, walked a frame and taken back
+    // every copy waiting in the townsfolk pools handed out one at a time, as a waypoint hands one out, walked a
+    // frame and taken back (to the back of the queue, so the next one is another copy); then all of them again
     static void HandOuts(Action step)
     {
         var pools = ObjectPoolManager.Instance;
         var player = GameObject.FindGameObjectWithTag("Player")!.transform.position;
-        foreach (var id in new[] { "Townsperson A", "Townsperson B", "Townsperson C" })
-        {
-            var pool = pools.GetPool(id);
-            if (pool == null) continue;
-            int n = pool.WaitingCount, made = pool.MadeCount;
-            long total = 0, max = 0;
-            var taken = new List<GameObject>();
-            for (int i = 0; i < n; i++)
+        foreach (var round in new[] { "first", "second" })
+            foreach (var id in new[] { "Townsperson A", "Townsperson B", "Townsperson C" })
             {
-                GameObject? obj = null;
-                long b = Bytes(() =>
+                var pool = pools.GetPool(id);
+                if (pool == null) continue;
+                int n = pool.WaitingCount, made = pool.MadeCount;
+                long total = 0, max = 0;
+                for (int i = 0; i < n; i++)
                 {
-                    obj = pools.SpawnFromPool(id, false, null)!;
-                    obj.transform.SetPositionAndRotation(player + new Vector3(40f + i, 0f, 40f), Quaternion.Identity);
-                    obj.layer = PedestrianLayers.IgnoreRaycast;
-                    obj.SetActive(true);
-                    obj.GetComponent<Pedestrian>()!.ResetPedestrian();
+                    GameObject? obj = null;
+                    long b = Bytes(() =>
+                    {
+                        obj = pools.SpawnFromPool(id, false, null)!;
+                        obj.transform.SetPositionAndRotation(player + new Vector3(30f, 0f, 30f), Quaternion.Identity);
+                        obj.layer = PedestrianLayers.IgnoreRaycast;
+                        obj.SetActive(true);
+                        obj.GetComponent<Pedestrian>()!.ResetPedestrian();
+                        step();
+                        step();
+                    });
+                    pools.BackToPool(obj);
                     step();
-                });
-                taken.Add(obj!);
-                total += b;
-                max = Math.Max(max, b);
+                    total += b;
+                    max = Math.Max(max, b);
+                }
+                Console.WriteLine($"{id}, {round} hand-out of its {n} waiting copies: {total} B in all, at most {max} B for one; {pool.MadeCount - made} copies made");
             }
-            foreach (var o in taken) pools.BackToPool(o);
-            step();
-            Console.WriteLine($"{id}: {n} waiting copies handed out: {total} B in all, at most {max} B for one; the pool made {pool.MadeCount - made} new copies");
-        }
     }
 
     // the walker nearest the player is taken by a spirit that brings a ghost, until it fights; then it is sent

@@ -15,6 +15,21 @@ public class MeeleCreature : EnemyScript
     protected override void Start()
     {
         base.Start();
+        if (!_statesBuilt) BuildStates();
+        _fsm.ChangeState(CreatureState.Idle);
+    }
+
+    bool _statesBuilt;
+
+    public override void PrepareInPool()
+    {
+        base.PrepareInPool();
+        if (!_statesBuilt) BuildStates();
+    }
+
+    void BuildStates()
+    {
+        _statesBuilt = true;
         _fsm.Initialize(new Dictionary<CreatureState, Framework.State>
         {
             [CreatureState.Idle] = new(null, OnIdle, null, null),
@@ -26,7 +41,6 @@ public class MeeleCreature : EnemyScript
             [CreatureState.SkillAttack] = new(null, null, null, null),
             [CreatureState.WalkBackToSpawn] = new(WalkBackEnter, WalkBackUpdate, null, WalkBackExit),
         });
-        _fsm.ChangeState(CreatureState.Idle);
     }
 
     protected override void StepCreature()
