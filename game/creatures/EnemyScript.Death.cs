@@ -70,14 +70,88 @@ public abstract partial class EnemyScript
     void DespawnNow(Transform? at)
     {
         if (!this.IsAlive()) return;
+        var pools = ObjectPoolManager.HasInstance ? ObjectPoolManager.Instance : null;
         if (deathParticle != null)
         {
-            var fx = EngineObject.Instantiate(deathParticle, at.IsAlive() ? at!.position : transform.position, deathParticle.transform.rotation);
-            fx.SetActive(true);
-            EngineObject.Destroy(fx, 2f);
+            var where = at.IsAlive() ? at!.position : transform.position;
+            if (pools != null && pools.IsPoolExists(deathParticle.name)) ShowPooledDeathEffect(pools, where);
+            else
+            {
+                var fx = EngineObject.Instantiate(deathParticle, where, deathParticle.transform.rotation);
+                fx.SetActive(true);
+                EngineObject.Destroy(fx, 2f);
+            }
         }
+        if (ReturnToPool()) return;
         gameObject.SetActive(false);
         EngineObject.Destroy(gameObject, 2f);
+    }
+
+    /// <summary>A pooled creature goes back to wait for its next spawn (true); any other is left to its caller.</summary>
+    protected bool ReturnToPool()
+    {
+        if (!ObjectPoolManager.HasInstance || !ObjectPoolManager.Instance.IsPooledCopy(gameObject)) return false;
+        _backInPool = true;
+        ObjectPoolManager.Instance.BackToPool(gameObject);
+        return true;
+    }
+
+    public const float DEATH_EFFECT_SECONDS = 2f;
+    bool _backInPool;
+    GameObject? _deathFx;
+    Action? _endDeathFx;
+
+    void ShowPooledDeathEffect(ObjectPoolManager pools, Vector3 at)
+    {
+        EndDeathEffect();
+        var fx = pools.SpawnFromPool(deathParticle!.name, false, null, null, null, deathParticle.transform.localScale)!;
+        fx.transform.SetPositionAndRotation(at, deathParticle.transform.rotation);
+        fx.SetActive(true);
+        _deathFx = fx;
+        Tween.DelayedCall(fx, DEATH_EFFECT_SECONDS, _endDeathFx ??= EndDeathEffect);
+    }
+
+    void EndDeathEffect()
+    {
+        var fx = _deathFx;
+        _deathFx = null;
+        if (fx.IsAlive() && ObjectPoolManager.HasInstance) ObjectPoolManager.Instance.BackToPool(fx);
+    }
+
+    /// <summary>
+    /// A pooled creature taken out again after its despawn: alive, whole and at rest as a new copy is (its stats
+    /// come with its definition next). Nothing for a copy handed out for the first time.
+    /// </summary>
+    public void ResetForReuse()
+    {
+        if (!_backInPool) return;
+        _backInPool = false;
+        OnReuse();
+    }
+
+    /// <summary>What a creature taken out of its pool again resets; subclasses add their own state.</summary>
+    protected virtual void OnReuse()
+    {
+        // whoever listened to its last death listens no more; its new spawner adds its own, as on a new copy
+        OnCreatureDies.RemoveAllListeners();
+        Tween.Cancel(gameObject);
+        if (DespawnPivot != null)
+        {
+            Tween.Cancel(DespawnPivot);
+            DespawnPivot.transform.localScale = _pivotScale;
+        }
+        isAlreadyDead = false;
+        _despawning = false;
+        isAlive = true;
+        canAttack = false;
+        OnLookAt = false;
+        stunned = freezed = DOT = false;
+        if (_buffDebuffController.IsAlive() && _buffDebuffController!.ListBuffDebuffActive.Count > 0) _buffDebuffController.RemoveAllBuffDebuff(Combat.BuffDebuffRemoveType.TargetDied);
+        ResetParticle();
+        if (enemyCollider != null) enemyCollider.enabled = true;
+        CloseHealthBar();
+        if (healthBarAnim != null) healthBarAnim.gameObject.SetActive(false);
+        for (int i = 0; i < anim.anims.Count; i++) if (anim.anims[i] != null) anim.anims[i].ResetToDefaultState();
     }
 
     /// <summary>True once the despawn has begun.</summary>

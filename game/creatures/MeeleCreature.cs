@@ -27,6 +27,13 @@ public class MeeleCreature : EnemyScript
         if (!_statesBuilt) BuildStates();
     }
 
+    protected override void OnReuse()
+    {
+        base.OnReuse();
+        _deadTimer = 0f;
+        if (_statesBuilt) _fsm.ChangeState(CreatureState.Idle);
+    }
+
     void BuildStates()
     {
         _statesBuilt = true;
