@@ -111,6 +111,17 @@ public abstract class Collider : Component
 
     internal static float MaxAbs(Vector3 s) => MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
 
+    /// <summary>
+    /// Makes its broad-phase entry ahead of its first activation (a pooled copy waiting inactive), so that the
+    /// activation allocates nothing. Changes nothing else: it takes part in nothing until activated.
+    /// </summary>
+    public void PrepareForActivation()
+    {
+        if (_destroyed || !IsAttached) return;
+        _proxy ??= new ColliderProxy(this);
+        transform._colliders ??= new List<Collider>(1);
+    }
+
     internal override void OnObjectActivated() { if (_enabled) PhysicsWorld.Register(this); }
     internal override void OnObjectDeactivated() => PhysicsWorld.Unregister(this);
     internal override void OnComponentDestroyed() => PhysicsWorld.Unregister(this);

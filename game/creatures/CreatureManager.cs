@@ -106,9 +106,35 @@ public sealed class CreatureManager : SceneInstance<CreatureManager>, IRecordPar
     {
         var template = TemplateOf(data);
         if (template == null) return null;
-        var obj = EngineObject.Instantiate(template, spawnPos, spawnRot);
+        var obj = TakeFromPool(template, spawnPos, spawnRot) ?? EngineObject.Instantiate(template, spawnPos, spawnRot);
         obj.SetActive(true);
         return SetStatsToEnemy(data!, obj, spawnPos, spawnPosForDist, maxDistFromSpawn, multipliers);
+    }
+
+    /// <summary>
+    /// Copies of the kind made now, before play, in a pool of their template's name: its spawns here then take
+    /// them, and their despawns give them back, so a spawn in play makes nothing. Also pools the kind's death effect.
+    /// </summary>
+    public void PrePool(CreatureData? data, int count)
+    {
+        var template = TemplateOf(data);
+        if (template == null || count <= 0) return;
+        var pools = ObjectPoolManager.Instance;
+        if (!pools.IsPoolExists(template.name)) pools.RegisterPool(template.name, template, count);
+        PooledEffect.Prepare(template.GetComponent<EnemyScript>()?.deathParticle, count, count);
+    }
+
+    // a waiting copy of the template's pool, placed and made ready for a new life (not yet active); none without a pool
+    static GameObject? TakeFromPool(GameObject template, Vector3 at, Quaternion rotation)
+    {
+        if (!ObjectPoolManager.HasInstance) return null;
+        var pools = ObjectPoolManager.Instance;
+        var pool = pools.GetPool(template.name);
+        if (pool == null || pool.Template != template) return null;
+        var obj = pools.SpawnFromPool(template.name, false, null, null, null, template.transform.localScale)!;
+        obj.transform.SetPositionAndRotation(at, rotation);
+        obj.GetComponent<EnemyScript>()?.ResetForReuse();
+        return obj;
     }
 
     /// <summary>A creature of the kind as a child of the parent, without a leash.</summary>

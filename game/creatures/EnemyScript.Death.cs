@@ -71,11 +71,59 @@ public abstract partial class EnemyScript
     {
         if (!this.IsAlive()) return;
         if (deathParticle != null)
-        {
-            PooledEffect.Show(deathParticle, at.IsAlive() ? at!.position : transform.position, deathParticle.transform.rotation, 2f);
-        }
+            PooledEffect.Show(deathParticle, at.IsAlive() ? at!.position : transform.position, deathParticle.transform.rotation, DEATH_EFFECT_SECONDS);
+        if (ReturnToPool()) return;
         gameObject.SetActive(false);
         EngineObject.Destroy(gameObject, 2f);
+    }
+
+    /// <summary>A pooled creature goes back to wait for its next spawn (true); any other is left to its caller.</summary>
+    protected bool ReturnToPool()
+    {
+        if (!ObjectPoolManager.HasInstance || !ObjectPoolManager.Instance.IsPooledCopy(gameObject)) return false;
+        _backInPool = true;
+        ObjectPoolManager.Instance.BackToPool(gameObject);
+        return true;
+    }
+
+    public const float DEATH_EFFECT_SECONDS = 2f;
+    const int DEATH_EFFECTS_MOST = 8;
+    bool _backInPool;
+
+    /// <summary>
+    /// A pooled creature taken out again after its despawn: alive, whole and at rest as a new copy is (its stats
+    /// come with its definition next). Nothing for a copy handed out for the first time.
+    /// </summary>
+    public void ResetForReuse()
+    {
+        if (!_backInPool) return;
+        _backInPool = false;
+        OnReuse();
+    }
+
+    /// <summary>What a creature taken out of its pool again resets; subclasses add their own state.</summary>
+    protected virtual void OnReuse()
+    {
+        // whoever listened to its last death listens no more; its new spawner adds its own, as on a new copy
+        OnCreatureDies.RemoveAllListeners();
+        Tween.Cancel(gameObject);
+        if (DespawnPivot != null)
+        {
+            Tween.Cancel(DespawnPivot);
+            DespawnPivot.transform.localScale = _pivotScale;
+        }
+        isAlreadyDead = false;
+        _despawning = false;
+        isAlive = true;
+        canAttack = false;
+        OnLookAt = false;
+        stunned = freezed = DOT = false;
+        if (_buffDebuffController.IsAlive() && _buffDebuffController!.ListBuffDebuffActive.Count > 0) _buffDebuffController.RemoveAllBuffDebuff(Combat.BuffDebuffRemoveType.TargetDied);
+        ResetParticle();
+        if (enemyCollider != null) enemyCollider.enabled = true;
+        CloseHealthBar();
+        if (healthBarAnim != null) healthBarAnim.gameObject.SetActive(false);
+        for (int i = 0; i < anim.anims.Count; i++) if (anim.anims[i] != null) anim.anims[i].ResetToDefaultState();
     }
 
     /// <summary>True once the despawn has begun.</summary>

@@ -12,7 +12,7 @@ namespace Vellora.Game.Creatures;
 /// callbacks its subclass wires into a state machine, attack and special rolls, hits through the armour
 /// curve, and the one-time death road (kill count, EXP, loot, counters) before it despawns.
 /// </summary>
-public abstract partial class EnemyScript : CharactersBaseClass, Combat.Player.ICreatureTarget
+public abstract partial class EnemyScript : CharactersBaseClass, Combat.Player.ICreatureTarget, IPoolPrepared
 {
     public CreatureData? creatureData;
     public EnemyTier enemyTier;
@@ -102,6 +102,23 @@ public abstract partial class EnemyScript : CharactersBaseClass, Combat.Player.I
 
     protected override void Awake()
     {
+        if (!_partsFound) FindParts();
+    }
+
+    bool _partsFound;
+    // the shrinking despawn scales the pivot to nothing; a pooled copy gets its size back
+    Vector3 _pivotScale = Vector3.One;
+
+    /// <summary>A pooled copy finds its parts while its pool fills, not when it is first handed out.</summary>
+    public virtual void PrepareInPool()
+    {
+        if (!_partsFound) FindParts();
+    }
+
+    void FindParts()
+    {
+        _partsFound = true;
+        if (DespawnPivot != null) _pivotScale = DespawnPivot.transform.localScale;
         if (healthbarScript == null) healthbarScript = GetComponentInChildren<HealthBarScript>(true);
         if (healthBar == null) healthBar = healthbarScript;
         if (healthBarAnim == null && healthbarScript != null) healthBarAnim = healthbarScript.GetComponent<AnimationOpenClose>();
@@ -124,6 +141,9 @@ public abstract partial class EnemyScript : CharactersBaseClass, Combat.Player.I
         _started = true;
         FindPlayer();
         if (skill.Length > 0) PrepareSkillEffects();
+        // a camp's creatures may fall within a puff's time of each other (a pooled kind's puffs filled with its pool)
+        if (!ObjectPoolManager.HasInstance || !ObjectPoolManager.Instance.IsPooledCopy(gameObject))
+            PooledEffect.Prepare(deathParticle, 1, DEATH_EFFECTS_MOST);
         if (maxHealth <= 0f && baseMaxHealth > 0f) MaxHealth = baseMaxHealth + buffedMaxHealth;
         if (healthBar != null) healthBar.maxValue = maxHealth;
         Health = maxHealth;

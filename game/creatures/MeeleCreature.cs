@@ -15,6 +15,28 @@ public class MeeleCreature : EnemyScript
     protected override void Start()
     {
         base.Start();
+        if (!_statesBuilt) BuildStates();
+        _fsm.ChangeState(CreatureState.Idle);
+    }
+
+    bool _statesBuilt;
+
+    public override void PrepareInPool()
+    {
+        base.PrepareInPool();
+        if (!_statesBuilt) BuildStates();
+    }
+
+    protected override void OnReuse()
+    {
+        base.OnReuse();
+        _deadTimer = 0f;
+        if (_statesBuilt) _fsm.ChangeState(CreatureState.Idle);
+    }
+
+    void BuildStates()
+    {
+        _statesBuilt = true;
         _fsm.Initialize(new Dictionary<CreatureState, Framework.State>
         {
             [CreatureState.Idle] = new(null, OnIdle, null, null),
@@ -26,7 +48,6 @@ public class MeeleCreature : EnemyScript
             [CreatureState.SkillAttack] = new(null, null, null, null),
             [CreatureState.WalkBackToSpawn] = new(WalkBackEnter, WalkBackUpdate, null, WalkBackExit),
         });
-        _fsm.ChangeState(CreatureState.Idle);
     }
 
     protected override void StepCreature()

@@ -45,7 +45,7 @@ public class NPCPoliceScript : MeeleCreature
         {
             Police?.RemoveSpawnedPolice(this);
             CreaturePlayer.Side?.RemoveChasingEnemy(this);
-            EngineObject.Destroy(gameObject);
+            if (!ReturnToPool()) EngineObject.Destroy(gameObject);
             return;
         }
         base.WalkBackUpdate();
@@ -67,6 +67,12 @@ public class NPCPoliceScript : MeeleCreature
         if (!_fsm.StateInitialized) { _sentHomeBeforeStart = false; return; }
         CreaturePlayer.Side?.RemoveChasingEnemy(this);
         _fsm.ChangeState(CreatureState.Idle);
+    }
+
+    protected override void OnReuse()
+    {
+        base.OnReuse();
+        _sentHomeBeforeStart = false;
     }
 
     protected override void OnDestroy()

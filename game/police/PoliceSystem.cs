@@ -64,6 +64,20 @@ public sealed partial class PoliceSystem : SceneInstance<PoliceSystem>, IRecordP
     {
         wantedLevelJustCleared = false;
         FindPlayer();
+        PrePoolOfficers();
+    }
+
+    /// <summary>
+    /// The officers of every level made before play: those on duty at once and as many again, for the replacements
+    /// that come while the fallen still lie there; spawning and sending them home then makes nothing.
+    /// </summary>
+    void PrePoolOfficers()
+    {
+        if (!CreatureManager.HasInstance || !ObjectPoolManager.HasInstance) return;
+        int count = Math.Max(1, maxPoliceSpawned) * 2;
+        foreach (var level in new[] { firstWantedLevelPolice, secondWantedLevelPolice, thirdWantedLevelPolice })
+            foreach (var data in level)
+                if (data != null) CreatureManager.Instance.PrePool(data, count);
     }
 
     void FindPlayer()

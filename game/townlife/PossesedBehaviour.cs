@@ -54,6 +54,26 @@ public class PossesedBehaviour : EnemyScript
     {
         base.Awake();
         pedestrian ??= GetComponent<Pedestrian>();
+        if (!_statesBuilt) BuildStates();
+        _fsm.ChangeState(PossessState.INACVITE);
+        if (healthBarAnim != null) healthBarAnim.gameObject.SetActive(false);
+        // asleep while the body is an ordinary townsperson: a possession wakes it
+        enabled = false;
+    }
+
+    bool _statesBuilt;
+
+    /// <summary>Its parts and state machine are ready while the pool fills.</summary>
+    public override void PrepareInPool()
+    {
+        base.PrepareInPool();
+        pedestrian ??= GetComponent<Pedestrian>();
+        if (!_statesBuilt) BuildStates();
+    }
+
+    void BuildStates()
+    {
+        _statesBuilt = true;
         _fsm.Initialize(new Dictionary<PossessState, Framework.State>
         {
             [PossessState.INACVITE] = new(null, null, null, null),
@@ -64,10 +84,6 @@ public class PossesedBehaviour : EnemyScript
             [PossessState.DEFEATED] = new(null, DefeatedUpdate, null, null),
             [PossessState.EXORCIST] = new(ExorcistEnter, ExorcistUpdate, null, ExorcistExit),
         });
-        _fsm.ChangeState(PossessState.INACVITE);
-        if (healthBarAnim != null) healthBarAnim.gameObject.SetActive(false);
-        // asleep while the body is an ordinary townsperson: a possession wakes it
-        enabled = false;
     }
 
     protected override void StepCreature()

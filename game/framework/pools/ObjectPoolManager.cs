@@ -167,8 +167,11 @@ public class ObjectPoolManager : SceneInstance<ObjectPoolManager>
         copy.SetActive(false);
         copy.name = pool.Name;
         _madeBy[copy] = pool;
-        // its animators bind their rigs now, while the pool fills, not in play when the copy is first handed out
-        foreach (var animator in copy.GetComponentsInChildren<Animator>(true)) animator.Rebind();
+        // its animators bind their rigs now, while the pool fills, not in play when the copy is first handed out;
+        // its colliders and components make now what they would make on their first activation
+        foreach (var animator in copy.GetComponentsInChildren<Animator>(true)) { animator.Rebind(); animator.BindAllClips(); }
+        foreach (var collider in copy.GetComponentsInChildren<Collider>(true)) collider.PrepareForActivation();
+        foreach (var part in copy.GetComponentsInChildren<IPoolPrepared>(true)) part.PrepareInPool();
         return copy;
     }
 }

@@ -15,7 +15,8 @@ public sealed class PooledEffect : Behaviour
 
     Action? _back;
 
-    static string PoolId(GameObject template)
+    /// <summary>The name of the template's pool.</summary>
+    public static string PoolId(GameObject template)
     {
         if (_ids.TryGetValue(template, out var id)) return id;
         id = "effect:" + template.name;
@@ -45,7 +46,7 @@ public sealed class PooledEffect : Behaviour
             var pools = ObjectPoolManager.Instance;
             var id = PoolId(template);
             if (!pools.IsPoolExists(id)) pools.RegisterPool(id, template, 1);
-            obj = pools.SpawnFromPool(id, false, parent);
+            obj = pools.SpawnFromPool(id, false, parent, null, null, template.transform.localScale);
         }
         if (obj == null)
         {

@@ -11,7 +11,7 @@ public enum KinoraAnimationValueUsedEnum { ValueFrom = 0, ValueTo = 1, ValueFina
 /// Loops its object's position, scale or colour back and forth while enabled (game time); can be stopped
 /// at a chosen value or sent once to a final value. Positions and scales use the first three components.
 /// </summary>
-public class PingPongLoop : Behaviour
+public class PingPongLoop : Behaviour, IPoolPrepared
 {
     [SerializeField] KinoraAnimationTypeEnum _animationType = KinoraAnimationTypeEnum.LocalMovement;
     [SerializeField] KinoraAnimationValueUsedEnum _finalValueUsedType = KinoraAnimationValueUsedEnum.ValueTo;
@@ -60,7 +60,18 @@ public class PingPongLoop : Behaviour
         if (_valueFromValueType == KinoraAnimationValueTypeEnum.Object) _valueFrom = CurrentValue(_valueFrom);
     }
 
-    protected override void OnEnable() => Animate();
+    protected override void OnEnable()
+    {
+        // a part of a pooled copy woken again starts its loop where its first one started, not where the last was cut off
+        if (_restartOnWake && _enabledBefore && _valueFromValueType == KinoraAnimationValueTypeEnum.Object) SetValue(KinoraAnimationValueUsedEnum.ValueFrom);
+        _enabledBefore = true;
+        Animate();
+    }
+
+    bool _restartOnWake, _enabledBefore;
+
+    /// <summary>Inside a pooled copy (not its root, which is placed anew at each hand-out) the loop restarts from its first start.</summary>
+    public void PrepareInPool() => _restartOnWake = !(ObjectPoolManager.HasInstance && ObjectPoolManager.Instance.IsPooledCopy(gameObject));
     protected override void OnDisable() => CancelAnimation();
 
     public void Animate()

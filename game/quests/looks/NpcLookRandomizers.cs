@@ -1,4 +1,5 @@
 using Vellora.Engine.Tweens;
+using Vellora.Game.Framework;
 
 namespace Vellora.Game.Quests.Looks;
 
@@ -11,7 +12,7 @@ namespace Vellora.Game.Quests.Looks;
  */
 
 /// <summary>Shows one child of its list (its own direct children are added), or none of them when allowed.</summary>
-public sealed class ChildRandomizer : Behaviour
+public sealed class ChildRandomizer : Behaviour, IPoolPrepared
 {
     public List<GameObject> children = new();
     public bool canAllInactive;
@@ -21,13 +22,21 @@ public sealed class ChildRandomizer : Behaviour
 
     protected override void Start() => RandomizeChild();
 
-    public void RandomizeChild()
+    /// <summary>A pooled copy lists its children while its pool fills; the draw waits for its start.</summary>
+    public void PrepareInPool() => ListOwnChildren();
+
+    void ListOwnChildren()
     {
         for (int i = 0; i < transform.childCount; i++)
         {
             var c = transform.GetChild(i).gameObject;
             if (!children.Contains(c)) children.Add(c);
         }
+    }
+
+    public void RandomizeChild()
+    {
+        ListOwnChildren();
         foreach (var c in children) if (c.IsAlive()) c.SetActive(false);
         if (children.Count == 0) { chosen = -1; return; }
         chosen = Random.Range(canAllInactive ? -1 : 0, children.Count);
@@ -51,6 +60,14 @@ public static class RendererSlots
         if (mesh.IsAlive()) { if (Slot(mesh, slot) is { } m) yield return m; yield break; }
         if (Slot(skinnedMesh, slot) is { } s) yield return s;
         if (Slot(skinnedMeshLODLevel1, slot) is { } l) yield return l;
+    }
+
+    /// <summary>The targets of every listed slot, in order (a pooled copy finds them while its pool fills).</summary>
+    public static List<MeshRenderer> AllTargets(MeshRenderer? mesh, MeshRenderer? skinnedMesh, MeshRenderer? skinnedMeshLODLevel1, List<int> slots)
+    {
+        var all = new List<MeshRenderer>();
+        foreach (var slot in slots) all.AddRange(Targets(mesh, skinnedMesh, skinnedMeshLODLevel1, slot));
+        return all;
     }
 }
 
@@ -98,7 +115,7 @@ public enum ColorType
 }
 
 /// <summary>Colours the listed slots: a custom colour drawn from its list, else its stored colour (skin and hair keep theirs).</summary>
-public sealed class MeshColorRandomizer : Behaviour
+public sealed class MeshColorRandomizer : Behaviour, IPoolPrepared
 {
     public ColorType type = ColorType.Custom;
     public List<Color> customColors = new();
@@ -110,18 +127,27 @@ public sealed class MeshColorRandomizer : Behaviour
 
     public Color ColorToApply => _colorToApply;
 
+    List<MeshRenderer>? _targets;
+
     protected override void Start() => SetColor();
+
+    public void PrepareInPool() => _targets = RendererSlots.AllTargets(mesh, skinnedMesh, skinnedMeshLODLevel1, materialIndex);
 
     public void SetColor()
     {
         if (type == ColorType.Custom && customColors.Count > 0) _colorToApply = customColors[Random.Range(0, customColors.Count)];
+        if (_targets != null)
+        {
+            for (int i = 0; i < _targets.Count; i++) _targets[i].SetColor(_colorToApply);
+            return;
+        }
         foreach (var slot in materialIndex)
             foreach (var r in RendererSlots.Targets(mesh, skinnedMesh, skinnedMeshLODLevel1, slot)) r.SetColor(_colorToApply);
     }
 }
 
 /// <summary>Copies the colour of the first active randomizer of its list, a moment after start (once they have chosen).</summary>
-public sealed class MeshColorFollower : Behaviour
+public sealed class MeshColorFollower : Behaviour, IPoolPrepared
 {
     public const float DELAY = 0.05f;
 
@@ -130,14 +156,33 @@ public sealed class MeshColorFollower : Behaviour
     public MeshRenderer? skinnedMesh;
     public List<int> materialIndex = new();
 
+    List<MeshRenderer>? _targets;
+    Action? _setColor;
+
     protected override void Start() => SetFollowColor();
 
-    public void SetFollowColor() => Tween.DelayedCall(gameObject, DELAY, SetColor);
+    public void PrepareInPool()
+    {
+        _targets = RendererSlots.AllTargets(mesh, skinnedMesh, null, materialIndex);
+        _setColor ??= SetColor;
+    }
+
+    public void SetFollowColor() => Tween.DelayedCall(gameObject, DELAY, _setColor ??= SetColor);
 
     public void SetColor()
     {
-        var source = colorRandomizers.FirstOrDefault(c => c.IsAlive() && c.gameObject.activeInHierarchy);
+        MeshColorRandomizer? source = null;
+        for (int i = 0; i < colorRandomizers.Count && source == null; i++)
+        {
+            var c = colorRandomizers[i];
+            if (c.IsAlive() && c.gameObject.activeInHierarchy) source = c;
+        }
         if (source == null) return;
+        if (_targets != null)
+        {
+            for (int i = 0; i < _targets.Count; i++) _targets[i].SetColor(source.ColorToApply);
+            return;
+        }
         foreach (var slot in materialIndex)
             foreach (var r in RendererSlots.Targets(mesh, skinnedMesh, null, slot)) r.SetColor(source.ColorToApply);
     }

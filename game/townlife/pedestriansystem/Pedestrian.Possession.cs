@@ -1,3 +1,5 @@
+using Vellora.Game.Framework;
+
 namespace Vellora.Game.TownLife.PedestrianSystem;
 
 public partial class Pedestrian
@@ -34,11 +36,7 @@ public partial class Pedestrian
         var variant = possessionHandler?.possesion;
         if (variant == null || possessedBehaviour == null) { Log.Warning("Possession is NULL!"); return; }
         possessedBehaviour.StartBehaviour(variant.PossesStat, this, variant.Ghost);
-        if (possessParticleFX != null)
-        {
-            _particleFX = Instantiate(possessParticleFX, transform);
-            _particleFX.SetActive(true);
-        }
+        if (possessParticleFX != null) _particleFX = SpawnPossessFX(possessParticleFX);
         ChangeSkinColor(variant.ColorChange, variant.idxMaterialToChange);
     }
 
@@ -63,8 +61,44 @@ public partial class Pedestrian
 
     public void RemovePossesFX()
     {
-        if (_particleFX.IsAlive()) Destroy(_particleFX);
+        if (_particleFX.IsAlive())
+        {
+            if (ObjectPoolManager.HasInstance && ObjectPoolManager.Instance.IsPooledCopy(_particleFX)) ObjectPoolManager.Instance.BackToPool(_particleFX);
+            else Destroy(_particleFX);
+        }
         _particleFX = null;
+    }
+
+    // the aura from its pool (filled with the town's pools), placed on the body as its template sits
+    GameObject SpawnPossessFX(GameObject template)
+    {
+        if (!ObjectPoolManager.HasInstance)
+        {
+            var made = Instantiate(template, transform);
+            made.SetActive(true);
+            return made;
+        }
+        var pools = ObjectPoolManager.Instance;
+        if (!pools.IsPoolExists(template.name)) pools.RegisterPool(template.name, template, 0);
+        var t = template.transform;
+        return pools.SpawnFromPool(template.name, true, transform, t.localPosition, t.localEulerAngles, t.localScale)!;
+    }
+
+    /// <summary>
+    /// Fills, before play, the pools a possession of this template's townspeople takes from: its aura and each
+    /// variant's ghost, as many as the town lets run at once.
+    /// </summary>
+    public static void FillPossessionPools(GameObject? template, ObjectPoolManager pools)
+    {
+        var ped = template != null ? template.GetComponent<Pedestrian>() : null;
+        if (ped == null) return;
+        int count = Math.Max(1, PossessPedestriantManager.HasInstance ? PossessPedestriantManager.Instance.MaxPossesPedestriant : 1);
+        var fx = ped.possessParticleFX;
+        if (fx != null && !pools.IsPoolExists(fx.name)) pools.RegisterPool(fx.name, fx, count);
+        var table = template!.GetComponent<PedestrianPossesion>();
+        if (table == null || !Creatures.CreatureManager.HasInstance) return;
+        foreach (var variant in table.Possesions)
+            if (variant?.Ghost != null) Creatures.CreatureManager.Instance.PrePool(variant.Ghost, count);
     }
 
     public void RestoreLayer() => gameObject.layer = originalLayer;

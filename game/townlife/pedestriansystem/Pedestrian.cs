@@ -12,7 +12,7 @@ namespace Vellora.Game.TownLife.PedestrianSystem;
 /// stands a while at stops it reserved, and flees when hit (the first hit drops a little Lp, every hit raises the
 /// police's infamy). It is also the body a possession takes over.
 /// </summary>
-public partial class Pedestrian : Behaviour, IAttackable
+public partial class Pedestrian : Behaviour, IAttackable, IPoolPrepared
 {
     public const string TAG = "Pedestrian";
     public const float INVULNERABLE_SECONDS = 10f;
@@ -70,6 +70,20 @@ public partial class Pedestrian : Behaviour, IAttackable
     protected override void Awake()
     {
         anim ??= GetComponentInChildren<Animator>(true);
+        if (!_statesBuilt) BuildStates();
+        _fsm.ChangeState(PedestrianState.IDLE);
+        dropLP = true;
+        Invulnerable = true;
+        InvulnerableTime = INVULNERABLE_SECONDS;
+        possessionHandler ??= GetComponent<PedestrianPossesion>();
+        possessedBehaviour ??= GetComponent<PossesedBehaviour>();
+    }
+
+    bool _statesBuilt;
+
+    void BuildStates()
+    {
+        _statesBuilt = true;
         _fsm.Initialize(new Dictionary<PedestrianState, Framework.State>
         {
             [PedestrianState.IDLE] = new(IdleEnter, IdleUpdate, null, null),
@@ -77,12 +91,13 @@ public partial class Pedestrian : Behaviour, IAttackable
             [PedestrianState.POSSESSING] = new(null, PossessingUpdate, null, null),
             [PedestrianState.POSSES] = new(null, null, null, null),
         });
-        _fsm.ChangeState(PedestrianState.IDLE);
-        dropLP = true;
-        Invulnerable = true;
-        InvulnerableTime = INVULNERABLE_SECONDS;
-        possessionHandler ??= GetComponent<PedestrianPossesion>();
-        possessedBehaviour ??= GetComponent<PossesedBehaviour>();
+    }
+
+    /// <summary>The state machine is built while the pool fills; entering its first state (a random idle) waits for the wake.</summary>
+    public void PrepareInPool()
+    {
+        anim ??= GetComponentInChildren<Animator>(true);
+        if (!_statesBuilt) BuildStates();
     }
 
     bool _started;

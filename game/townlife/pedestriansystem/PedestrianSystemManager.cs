@@ -44,6 +44,8 @@ public class PedestrianSystemManager : Behaviour
         RegisterPools(pool, pedestrianSiangOnly);
         FillPools(pool, pedestrians, maxSpawnLimit);
         FillPools(pool, pedestrianSiangOnly, maxSpawnLimit);
+        foreach (var t in pedestrians) Pedestrian.FillPossessionPools(t, pool);
+        foreach (var t in pedestrianSiangOnly) Pedestrian.FillPossessionPools(t, pool);
         time = Random.Range(timeDelayMin, timeDelayMax);
         if (waypointObjects.Count == 0) GetWaypoints();
         spawnPointWaypoints.Clear();

@@ -14,9 +14,10 @@ public sealed class PoliceSystemTests : HeadlessTest
     PoliceSystem _police = null!;
     GameObject _player = null!;
 
-    void Stage(bool wall = true)
+    void Stage(bool wall = true, bool pools = false)
     {
         new GameObject("Creature Manager").AddComponent<CreatureManager>();
+        if (pools) new GameObject("Object Pool Manager").AddComponent<ObjectPoolManager>();
         _player = new GameObject("Player") { tag = "Player" };
         _player.transform.position = Vector3.Zero;
         if (wall)
@@ -128,6 +129,62 @@ public sealed class PoliceSystemTests : HeadlessTest
         Assert.True(Host.RunUntil(() => _police.SpawnedPoliceCount == 0, 2f), "officers at their posts were not let go");
         Host.StepFrames(2);
         Assert.All(officers, o => Assert.False(o.IsAlive()));
+    }
+
+    /// <summary>
+    /// With the scene's pools the officers are made before play: the wanted level takes them from their pool, the
+    /// fallen and those sent home go back to it, and later wanted levels get them back whole, each replaced once when he falls.
+    /// </summary>
+    [Fact]
+    public void Officers_come_from_pools_filled_at_start_go_back_when_gone_and_return_whole()
+    {
+        Stage(pools: true);
+        var pool = ObjectPoolManager.Instance.GetPool("Officer 1")!;
+        int made = pool.MadeCount;
+        Assert.Equal(2 * _police.maxPoliceSpawned, made);
+        void SendHome()
+        {
+            _police.ClearWantedLevel(false);
+            // this stage has no walk grid: the officers are put within reach of their posts
+            foreach (var o in _police.spawnedFirstWantedPolice) o.transform.position = o.spawnPos + new Vector3(3f, 0f, 3f);
+            Assert.True(Host.RunUntil(() => _police.SpawnedPoliceCount == 0, 2f), "officers at their posts were not let go");
+            Assert.True(Host.RunUntil(() => !_police.wantedLevelJustCleared, 40f));
+        }
+
+        _police.AddInfamy(30);
+        Host.StepFrames(2);
+        var fallen = _police.spawnedFirstWantedPolice[0];
+        Assert.All(_police.spawnedFirstWantedPolice, o => Assert.True(ObjectPoolManager.Instance.IsPooledCopy(o.gameObject)));
+        fallen.OnGetHit(1e6f);
+        Host.StepFrames(2);
+        Assert.Equal(2, _police.spawnedFirstWantedPolice.Count);
+        Assert.True(Host.RunUntil(() => !fallen.gameObject.activeSelf, fallen.despawnTime + 2f), "the fallen officer never despawned");
+        SendHome();
+        Assert.Equal(pool.MadeCount, pool.WaitingCount);
+
+        // every copy has fallen or walked home once by the third patrol
+        for (int patrol = 2; patrol <= 3; patrol++)
+        {
+            _police.AddInfamy(30);
+            Host.StepFrames(2);
+            Assert.Equal(made, pool.MadeCount);
+            Assert.All(_police.spawnedFirstWantedPolice, o =>
+            {
+                Assert.True(o.gameObject.activeInHierarchy && o.isAlive && !o.isAlreadyDead && !o.IsDespawning);
+                Assert.Equal(o.maxHealth, o.health);
+                Assert.True(o.enemyCollider!.enabled);
+                Assert.NotEqual(CreatureState.WalkBackToSpawn, o.CurrentState);
+            });
+            if (patrol < 3) SendHome();
+        }
+        // each falls and is replaced by one officer, not by one per earlier patrol
+        foreach (var o in _police.spawnedFirstWantedPolice.ToArray())
+        {
+            o.OnGetHit(1e6f);
+            Host.StepFrames(2);
+            Assert.True(o.isAlreadyDead);
+            Assert.Equal(2, _police.spawnedFirstWantedPolice.Count);
+        }
     }
 
     [Theory]

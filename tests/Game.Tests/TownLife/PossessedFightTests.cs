@@ -2,6 +2,7 @@ using Vellora.Game.Tests.Quests;
 using Vellora.Engine.Backend;
 using Vellora.Game.Bootstrap;
 using Vellora.Game.Combat.Player;
+using Vellora.Game.Creatures;
 using Vellora.Game.Dialogue;
 using Vellora.Game.Framework;
 using Vellora.Game.Interactables;
@@ -115,6 +116,55 @@ public sealed class PossessedFightTests : HeadlessTest
         Assert.True(Host.RunUntil(() => enemy.CurrentState == PossessState.IDLE, 2f));
         Host.StepFrames(2);
         Assert.DoesNotContain(enemy, _player.chasingEnemiesList);
+    }
+
+    /// <summary>
+    /// The aura and the ghost come from pools filled as the town loaded, and go back to them: a possession in play
+    /// makes no object. The ghost a second possession takes is the first one's, alive and whole again.
+    /// </summary>
+    [Fact]
+    public void A_possession_takes_its_aura_and_ghost_from_the_towns_pools_and_a_second_one_gets_the_ghost_back_whole()
+    {
+        LoadTown();
+        var pools = ObjectPoolManager.Instance;
+        var aura = pools.GetPool("Possession Aura")!;
+        var ghosts = pools.GetPool("Street Ghost")!;
+        var puffs = pools.GetPool(PooledEffect.PoolId(Resources.Load<GameObject>(Vellora.Content.Creatures.CreatureTemplates.DEATH_PUFF)!))!;
+        int auras = aura.MadeCount, ghostsMade = ghosts.MadeCount, puffsMade = puffs.MadeCount;
+        Assert.True(auras >= 1 && ghostsMade >= 1 && puffsMade >= 1, "the possession's pools are empty after the load");
+
+        var enemy = PossessNearest(load: false);
+        var ghost = enemy.spawnedGhost!;
+        var fx = enemy.pedestrian!._particleFX!;
+        Assert.True(pools.IsPooledCopy(ghost.gameObject) && pools.IsPooledCopy(fx));
+        Assert.True(fx.activeInHierarchy && fx.transform.parent == enemy.transform);
+        var pivot = ghost.DespawnPivot!.transform;
+        var size = pivot.localScale;
+
+        // the ghost is beaten, then the body: both despawn, the aura and the ghost back in their pools
+        ghost.OnGetHit(1e6f);
+        enemy.OnGetHit(1e6f);
+        Assert.True(Host.RunUntil(() => enemy.CurrentState == PossessState.INACVITE && !ghost.gameObject.activeSelf, 20f), $"{enemy.CurrentState}");
+        Assert.False(fx.activeSelf);
+        Assert.True(Host.RunUntil(() => puffs.WaitingCount == puffsMade, 4f), "the death puff stayed out");
+
+        PossessPedestriantManager.Instance.isCooldown = false;
+        PossessPedestriantManager.Instance.timeCounter = 0f;
+        var again = PossessNearest(load: false);
+        var second = again.spawnedGhost!;
+        Assert.Same(ghost, second);
+        Assert.Same(fx, again.pedestrian!._particleFX);
+        Assert.Equal((auras, ghostsMade, puffsMade), (aura.MadeCount, ghosts.MadeCount, puffs.MadeCount));
+        // alive and whole: full health, its size back, hittable, in its state machine's first state, and it dies again
+        Assert.True(second.isAlive && !second.isAlreadyDead && !second.IsDespawning);
+        Assert.Equal(second.maxHealth, second.health);
+        Assert.Equal(size, pivot.localScale);
+        Assert.True(second.enemyCollider!.enabled);
+        Assert.Equal(CreatureState.Idle, ((MeeleCreature)second).CurrentState);
+        Host.StepFrames(2);
+        second.OnGetHit(1e6f);
+        Assert.True(second.isAlreadyDead);
+        Assert.True(Host.RunUntil(() => !second.gameObject.activeSelf, 4f), "the second ghost never despawned");
     }
 
     // the possessed keeps swinging at him while something holds him: none of it may hurt

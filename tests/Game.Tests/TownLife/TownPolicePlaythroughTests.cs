@@ -157,7 +157,8 @@ public sealed class TownPolicePlaythroughTests : HeadlessTest
         Assert.True(Host.RunUntil(() => police.SpawnedPoliceCount == 0, 90f),
             "officers still out: " + string.Join("; ", officers.Where(o => o.IsAlive()).Select(o => $"{o.CurrentState} at {o.transform.position}")));
         Host.StepFrames(2);
-        Assert.All(officers, o => Assert.False(o.IsAlive()));
+        // gone from the street: back in their pool
+        Assert.All(officers, o => Assert.False(o.IsAlive() && o.gameObject.activeInHierarchy));
         Assert.DoesNotContain(_player.chasingEnemiesList, e => e is NPCPoliceScript);
         Assert.Empty(Logs.Errors);
     }

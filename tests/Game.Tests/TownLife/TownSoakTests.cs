@@ -35,7 +35,14 @@ public sealed class TownSoakTests : HeadlessTest
     readonly record struct Census(int fixedObjects, int fixedListeners, int languageListenersUnpaired, int mostOnOneEvent, int walkers, int lost, int untracked, int chasing);
 
     static bool Pooled(Transform t) => t.GetComponentInParent<Pedestrian>(true) != null || t.GetComponentInParent<EnemyScript>(true) != null
-        || t.GetComponentInParent<ItemDrop>(true) != null;
+        || t.GetComponentInParent<ItemDrop>(true) != null || FromPool(t);
+
+    // a copy an object pool made (the possession's aura, a death puff), waiting or handed out
+    static bool FromPool(Transform t)
+    {
+        for (var p = t; p != null; p = p.parent) if (ObjectPoolManager.Instance.IsPooledCopy(p.gameObject)) return true;
+        return false;
+    }
 
     // what the screen shows at the moment (labels listening for the language, interaction buttons) is left out
     static (int total, int most) Listeners(bool pooled)

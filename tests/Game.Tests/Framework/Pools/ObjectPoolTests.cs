@@ -1,3 +1,4 @@
+using Vellora.Engine.Tweens;
 using Vellora.Game.Framework;
 using Vellora.TestKit;
 
@@ -20,6 +21,42 @@ public sealed class ObjectPoolTests : HeadlessTest
     }
 
     ObjectPoolManager Manager() => Make("Pools").AddComponent<ObjectPoolManager>();
+
+    sealed class PreparedPart : Behaviour, IPoolPrepared
+    {
+        public int prepared, wakes;
+        public void PrepareInPool() => prepared++;
+        protected override void Awake() => wakes++;
+    }
+
+    [Fact]
+    public void Copies_are_prepared_unwoken_while_the_pool_fills_and_a_loop_inside_one_restarts_where_it_first_started()
+    {
+        var m = Manager();
+        var t = Template("glow");
+        var part = new GameObject("Part");
+        part.transform.SetParent(t.transform, false);
+        part.transform.localPosition = new Vector3(0f, 1f, 0f);
+        part.AddComponent<PreparedPart>();
+        var loop = part.AddComponent<PingPongLoop>();
+        loop.ValueTo = new Vector4(0f, 0.5f, 0f, 0f);
+        loop.Duration = 1f;
+        loop.EasingType = Ease.Linear;
+        m.RegisterPool("Glow", t, 1);
+        var waiting = m.ParentObjectPool.GetChild(0).GetComponentInChildren<PreparedPart>(true)!;
+        Assert.Equal((1, 0), (waiting.prepared, waiting.wakes));
+
+        var copy = m.SpawnFromPool("Glow")!;
+        var moved = copy.transform.GetChild(0);
+        Host.Step(0.5f);
+        Assert.Equal(1.25f, moved.localPosition.Y, 0.02f);
+        m.BackToPool(copy);
+        Assert.Same(copy, m.SpawnFromPool("Glow"));
+        Assert.Equal(1f, moved.localPosition.Y, 0.001f);
+        Host.Step(1f);
+        Assert.Equal(1.5f, moved.localPosition.Y, 0.02f); // the whole bob again, not half of it
+        Assert.Equal((1, 1), (waiting.prepared, waiting.wakes));
+    }
 
     [Fact]
     public void Pre_pools_fill_at_scene_start_and_a_size_of_zero_is_no_pool()
