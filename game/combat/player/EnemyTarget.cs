@@ -13,12 +13,18 @@ public sealed class EnemyTarget
 
     public EnemyTarget(GameObject? player, GameObject? creature, Action<EnemyTarget>? onDie)
     {
+        Refresh = UpdateDistance;
+        Set(player, creature, onDie);
+    }
+
+    /// <summary>Points the record at another creature (a kept record reused); none empties it.</summary>
+    public void Set(GameObject? player, GameObject? creature, Action<EnemyTarget>? onDie)
+    {
         Player = player;
         Creature = creature;
         this.onDie = onDie;
         Distance = 0f;
         _enemyScript = creature != null ? creature.GetComponent<CharactersBaseClass>() : null;
-        Refresh = UpdateDistance;
     }
 
     /// <summary>A creature alive in the sense of the detector: its own word when it says, else health above 0.</summary>

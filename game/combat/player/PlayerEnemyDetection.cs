@@ -10,10 +10,10 @@ public class PlayerEnemyDetection : Behaviour
     public List<EnemyTarget> enemyOnRange = new();
     public GameObject? closestTarget;
     public SphereCollider? detectionCollider;
-    /// <summary>The distance refresh of every tracked record.</summary>
-    public Action? OnUpdate;
-
     Action<EnemyTarget>? _onDie;
+    // records of creatures that left, kept for the next ones, and the list a frame's refreshes walk
+    readonly Stack<EnemyTarget> _spare = new();
+    readonly List<EnemyTarget> _refreshing = new();
 
     protected override void Awake()
     {
@@ -33,8 +33,9 @@ public class PlayerEnemyDetection : Behaviour
         if (!go.CompareTag(DamageDealer.CREATURE_TAG) && !go.CompareTag(DamageDealer.PEDESTRIAN_TAG)) return;
         var enemy = go.GetComponent<CharactersBaseClass>();
         if (enemy == null || enemy.IsPlayer || !EnemyTarget.IsAliveCreature(enemy)) return;
-        var record = new EnemyTarget(player, go, _onDie);
-        OnUpdate += record.Refresh;
+        EnemyTarget record;
+        if (_spare.Count > 0) { record = _spare.Pop(); record.Set(player, go, _onDie); }
+        else record = new EnemyTarget(player, go, _onDie);
         enemyOnRange.Add(record);
     }
 
@@ -46,22 +47,31 @@ public class PlayerEnemyDetection : Behaviour
         for (int i = 0; i < enemyOnRange.Count; i++)
         {
             if (!ReferenceEquals(enemyOnRange[i].Creature, go)) continue;
-            OnUpdate -= enemyOnRange[i].Refresh;
+            var record = enemyOnRange[i];
             enemyOnRange.RemoveAt(i);
+            Keep(record);
             return;
         }
     }
 
     protected override void Update()
     {
-        // a record leaving during the refreshes is still refreshed this once: the invocation list is fixed
-        OnUpdate?.Invoke();
+        // the records of this frame's start; one that leaves meanwhile is emptied and refreshes to nothing
+        _refreshing.Clear();
+        _refreshing.AddRange(enemyOnRange);
+        for (int i = 0; i < _refreshing.Count; i++) _refreshing[i].Refresh();
+        _refreshing.Clear();
     }
 
     public void OnCreatureDies(EnemyTarget creature)
     {
-        OnUpdate -= creature.Refresh;
-        enemyOnRange.Remove(creature);
+        if (enemyOnRange.Remove(creature)) Keep(creature);
+    }
+
+    void Keep(EnemyTarget record)
+    {
+        record.Set(null, null, null);
+        _spare.Push(record);
     }
 
     /// <summary>The creature of the nearest record (the earliest on ties), or none.</summary>
