@@ -65,9 +65,21 @@ public sealed class UISystem : EngineSystem
         var g = GameHost.Current?.Backends.Render.Draw2D;
         if (g == null) return;
         int layers = Math.Min(KeepPictures ? g.Layers : 0, MaxLayers);
+        _overlayFrame++;
+        if (layers > 0) NoteChangingCanvases();
         int layer = 0, i = 0;
         while (i < _count)
         {
+            // a canvas that changed since the last frame (numbers flying over the world) is drawn as it is, apart
+            // from the runs around it, so it does not keep them from being kept
+            if (layers > 0 && _entries[i].canvas._uiChanged)
+            {
+                int to = i;
+                while (to < _count && _entries[to].canvas == _entries[i].canvas) to++;
+                DrawRange(g, i, to);
+                i = to;
+                continue;
+            }
             // a run of graphics whose look is known is kept as a picture, drawn again when its key has changed and
             // then held for a frame (a run that changes every frame is drawn as it is); a live one (a camera's
             // picture) is drawn as it is
@@ -75,12 +87,17 @@ public sealed class UISystem : EngineSystem
             long key = Screen.width * 31L + Screen.height;
             _areaCount = 0;
             bool areas = layer < layers;
-            while (end < _count && Keyed(end, ref key, areas)) end++;
+            while (end < _count && (layers == 0 || !_entries[end].canvas._uiChanged) && Keyed(end, ref key, areas)) end++;
             if (end == i) { DrawRange(g, i, i + 1); i++; continue; }
             if (layer >= layers) { DrawRange(g, i, end); i = end; continue; }
             bool kept = _layerDrawn[layer] && _layerKeys[layer] == key;
-            if (!kept && _lastKeys[layer] == key)
+            // its canvases held still since the last frame, so drawn into the picture now; but a picture drawn
+            // again the frame before too (the runs shifting as a canvas changes and stops by turns) waits for
+            // the run itself to hold still
+            bool held = _lastKeys[layer] == key || layers > 0 && _layerRedrawFrame[layer] != _overlayFrame - 1;
+            if (!kept && held)
             {
+                _layerRedrawFrame[layer] = _overlayFrame;
                 g.BeginLayer(layer);
                 DrawRange(g, i, end);
                 g.EndLayer();
@@ -105,6 +122,8 @@ public sealed class UISystem : EngineSystem
     const int MaxLayers = 16;
     readonly long[] _layerKeys = new long[MaxLayers], _lastKeys = new long[MaxLayers];
     readonly bool[] _layerDrawn = new bool[MaxLayers];
+    readonly int[] _layerRedrawFrame = new int[MaxLayers];
+    int _overlayFrame;
 
     // the screen's whole pixels a graphic covers
     static RectF ScreenPart(RectF r)
@@ -195,6 +214,20 @@ public sealed class UISystem : EngineSystem
     }
 
     static int Px(float v) => float.IsFinite(v) ? (int)MathF.Round(v) : 0;
+
+    // marks each canvas whose graphics' keys differ from the last frame's (a canvas with a live graphic never does)
+    void NoteChangingCanvases()
+    {
+        for (int i = 0; i < _count;)
+        {
+            var canvas = _entries[i].canvas;
+            long key = 17;
+            for (; i < _count && _entries[i].canvas == canvas; i++)
+                if (!Keyed(i, ref key, false)) key = key * 7 + 3;
+            canvas._uiChanged = key != canvas._uiKey;
+            canvas._uiKey = key;
+        }
+    }
 
     void DrawRange(IDraw2D g, int from, int to)
     {
