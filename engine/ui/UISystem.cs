@@ -65,39 +65,24 @@ public sealed class UISystem : EngineSystem
         var g = GameHost.Current?.Backends.Render.Draw2D;
         if (g == null) return;
         int layers = Math.Min(KeepPictures ? g.Layers : 0, MaxLayers);
-        _overlayFrame++;
         if (layers > 0) NoteChangingCanvases();
         int layer = 0, i = 0;
         while (i < _count)
         {
-            // a canvas that changed since the last frame (numbers flying over the world) is drawn as it is, apart
-            // from the runs around it, so it does not keep them from being kept
-            if (layers > 0 && _entries[i].canvas._uiChanged)
-            {
-                int to = i;
-                while (to < _count && _entries[to].canvas == _entries[i].canvas) to++;
-                DrawRange(g, i, to);
-                i = to;
-                continue;
-            }
             // a run of graphics whose look is known is kept as a picture, drawn again when its key has changed and
             // then held for a frame (a run that changes every frame is drawn as it is); a live one (a camera's
-            // picture) is drawn as it is
+            // picture) is drawn as it is. A run ends where a canvas that changed since the last frame (numbers flying
+            // over the world) begins or ends, so it does not keep the canvases beside it from being kept
             int end = i;
             long key = Screen.width * 31L + Screen.height;
             _areaCount = 0;
             bool areas = layer < layers;
-            while (end < _count && (layers == 0 || !_entries[end].canvas._uiChanged) && Keyed(end, ref key, areas)) end++;
+            while (end < _count && (end == i || layers == 0 || !CanvasBreak(end)) && Keyed(end, ref key, areas)) end++;
             if (end == i) { DrawRange(g, i, i + 1); i++; continue; }
             if (layer >= layers) { DrawRange(g, i, end); i = end; continue; }
             bool kept = _layerDrawn[layer] && _layerKeys[layer] == key;
-            // its canvases held still since the last frame, so drawn into the picture now; but a picture drawn
-            // again the frame before too (the runs shifting as a canvas changes and stops by turns) waits for
-            // the run itself to hold still
-            bool held = _lastKeys[layer] == key || layers > 0 && _layerRedrawFrame[layer] != _overlayFrame - 1;
-            if (!kept && held)
+            if (!kept && _lastKeys[layer] == key)
             {
-                _layerRedrawFrame[layer] = _overlayFrame;
                 g.BeginLayer(layer);
                 DrawRange(g, i, end);
                 g.EndLayer();
@@ -122,8 +107,6 @@ public sealed class UISystem : EngineSystem
     const int MaxLayers = 16;
     readonly long[] _layerKeys = new long[MaxLayers], _lastKeys = new long[MaxLayers];
     readonly bool[] _layerDrawn = new bool[MaxLayers];
-    readonly int[] _layerRedrawFrame = new int[MaxLayers];
-    int _overlayFrame;
 
     // the screen's whole pixels a graphic covers
     static RectF ScreenPart(RectF r)
@@ -215,7 +198,14 @@ public sealed class UISystem : EngineSystem
 
     static int Px(float v) => float.IsFinite(v) ? (int)MathF.Round(v) : 0;
 
-    // marks each canvas whose graphics' keys differ from the last frame's (a canvas with a live graphic never does)
+    // where entry i starts another canvas than the one before it and either of them changed since the last frame
+    bool CanvasBreak(int i)
+    {
+        Canvas a = _entries[i - 1].canvas, b = _entries[i].canvas;
+        return a != b && (a._uiChanged || b._uiChanged);
+    }
+
+    // marks each canvas whose graphics' keys differ from the last frame's (a live graphic counts as unchanged)
     void NoteChangingCanvases()
     {
         for (int i = 0; i < _count;)
