@@ -17,7 +17,8 @@ namespace Vellora.Bench;
 /// The town (its 60 townspeople walking, the HUD and minimap, a new record's Low preset) drawn in the window (run
 /// under Xvfb), vsync and frame cap off, against a bare Raylib replay of the town's draw list at the town's own view
 /// size: every visible renderer in the order the scene holds them, one lit shader, Raylib's own meshes. Then what a
-/// player gets, vsync and the 60 cap on: the town at Low and Medium, each biome, a 30-creature camp fight.
+/// player gets, vsync and the 60 cap on: the town at Low and Medium, each biome, a 30-creature camp fight (and the fight
+/// again with vsync and the cap off, for its margin under the cap).
 /// </summary>
 public static class RenderBench
 {
@@ -178,6 +179,15 @@ public static class RenderBench
         }
         host.StepFrames(120);
         Shipped("Lake camp fight, 30 creatures on the player, HUD and minimap, Low", host, render);
+        // the same fight with vsync and the cap off: the margin under the 60 cap that the capped median cannot show
+        render.VSync = false;
+        render.FrameCap = 0;
+        QualitySettings.targetFrameRate = 0;
+        var (median, p95) = FrameStats.Measure("Lake camp fight (window, vsync and cap off)", Warmup, Frames, () => host.Frame(0f));
+        Console.WriteLine($"  {1000.0 / median:F1} frames per second uncapped, p95 {p95:F1} ms");
+        render.VSync = true;
+        render.FrameCap = 60;
+        QualitySettings.targetFrameRate = 60;
     }
 
     // where a frame's time goes, each pass finished before the next starts

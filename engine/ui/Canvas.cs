@@ -14,6 +14,9 @@ public sealed class Canvas : Behaviour
     public int sortOrder;
 
     internal int _registration;
+    // the UI pass's key of this canvas's graphics last frame, and whether it differed from the frame before
+    internal long _uiKey;
+    internal bool _uiChanged;
     static int _nextRegistration;
 
     /// <summary>Screen pixels per canvas unit after the last layout.</summary>

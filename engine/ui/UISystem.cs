@@ -65,17 +65,19 @@ public sealed class UISystem : EngineSystem
         var g = GameHost.Current?.Backends.Render.Draw2D;
         if (g == null) return;
         int layers = Math.Min(KeepPictures ? g.Layers : 0, MaxLayers);
+        if (layers > 0) NoteChangingCanvases();
         int layer = 0, i = 0;
         while (i < _count)
         {
             // a run of graphics whose look is known is kept as a picture, drawn again when its key has changed and
             // then held for a frame (a run that changes every frame is drawn as it is); a live one (a camera's
-            // picture) is drawn as it is
+            // picture) is drawn as it is. A run ends where a canvas that changed since the last frame (numbers flying
+            // over the world) begins or ends, so it does not keep the canvases beside it from being kept
             int end = i;
             long key = Screen.width * 31L + Screen.height;
             _areaCount = 0;
             bool areas = layer < layers;
-            while (end < _count && Keyed(end, ref key, areas)) end++;
+            while (end < _count && (end == i || layers == 0 || !CanvasBreak(end)) && Keyed(end, ref key, areas)) end++;
             if (end == i) { DrawRange(g, i, i + 1); i++; continue; }
             if (layer >= layers) { DrawRange(g, i, end); i = end; continue; }
             bool kept = _layerDrawn[layer] && _layerKeys[layer] == key;
@@ -195,6 +197,27 @@ public sealed class UISystem : EngineSystem
     }
 
     static int Px(float v) => float.IsFinite(v) ? (int)MathF.Round(v) : 0;
+
+    // where entry i starts another canvas than the one before it and either of them changed since the last frame
+    bool CanvasBreak(int i)
+    {
+        Canvas a = _entries[i - 1].canvas, b = _entries[i].canvas;
+        return a != b && (a._uiChanged || b._uiChanged);
+    }
+
+    // marks each canvas whose graphics' keys differ from the last frame's (a live graphic counts as unchanged)
+    void NoteChangingCanvases()
+    {
+        for (int i = 0; i < _count;)
+        {
+            var canvas = _entries[i].canvas;
+            long key = 17;
+            for (; i < _count && _entries[i].canvas == canvas; i++)
+                if (!Keyed(i, ref key, false)) key = key * 7 + 3;
+            canvas._uiChanged = key != canvas._uiKey;
+            canvas._uiKey = key;
+        }
+    }
 
     void DrawRange(IDraw2D g, int from, int to)
     {

@@ -223,7 +223,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
         if (MeasurePhases)
         {
-            _phaseStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            _phaseStart = _partStart = System.Diagnostics.Stopwatch.GetTimestamp();
             for (int k = 0; k < WorldParts; k++) _parts[_phaseCount % PhaseRing, k] = 0;
         }
         Raylib_cs.Raylib.BeginDrawing();
@@ -238,46 +238,62 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         _triangles = 0;
         _mergedUsed = 0;
-        DrawTargets(rs);
-        LastTargetTriangles = _triangles;
-        _triangles = 0;
-        Part(WorldPart.Targets);
         var cam = Camera.main;
-        if (cam == null || !cam.IsAlive())
+        bool alive = cam != null && cam.IsAlive();
+        int w = Width, h = Height;
+        var size = alive ? QualitySettings.MainViewTarget(w, h, _windowSamples) : null;
+        // drawn into its own target, the main view goes first: the renderer fills its pixels while the cameras with
+        // targets (the minimap) are gathered and sent, instead of this thread waiting for them before the stretch
+        if (size == null) Targets(rs);
+        if (!alive)
         {
             Raylib_cs.Raylib.ClearBackground(new RlColor(30, 34, 40, 255));
             return;
         }
-        var background = ToRl(RenderSettings.fog ? RenderSettings.fogColor : cam.backgroundColor);
+        var background = ToRl(RenderSettings.fog ? RenderSettings.fogColor : cam!.backgroundColor);
         _frame++;
         _drawCalls = 0;
-        int w = Width, h = Height;
-        var size = QualitySettings.MainViewTarget(w, h, _windowSamples);
         if (size is { } t)
         {
             // the view at its own size, then stretched over the screen with filtering (scaled down, that is supersampling)
             var view = MainView(t.width, t.height);
             Raylib_cs.Raylib.BeginTextureMode(view);
             Raylib_cs.Raylib.ClearBackground(background);
-            DrawView(rs, cam, t.width, t.height, RenderSettings.fog);
+            DrawView(rs, cam!, t.width, t.height, RenderSettings.fog);
             Raylib_cs.Raylib.EndTextureMode();
+            int drawCalls = _drawCalls, triangles = _triangles;
+            Targets(rs);
+            _drawCalls = drawCalls;
+            _triangles = triangles;
             // the view covers the whole screen: copied over it without blending (a software renderer pays for every blended pixel)
             Rlgl.DisableColorBlend();
             Raylib_cs.Raylib.DrawTexturePro(view.Texture, new Rectangle(0f, 0f, t.width, -t.height), new Rectangle(0f, 0f, w, h), Vector2.Zero, 0f, RlColor.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
+            // sent now, so the renderer fills the screen while the UI pass is gathered
+            GlFlush();
             Part(WorldPart.Stretch);
             MainViewSize = t;
         }
         else
         {
             Raylib_cs.Raylib.ClearBackground(background);
-            DrawView(rs, cam, w, h, RenderSettings.fog);
+            DrawView(rs, cam!, w, h, RenderSettings.fog);
             MainViewSize = (w, h);
         }
         LastDrawCalls = _drawCalls;
         LastTriangles = _triangles;
         if (MeasurePhases) _phaseWorld = FinishPhase();
+    }
+
+    // the cameras with render targets, their triangles counted apart
+    void Targets(RenderSystem rs)
+    {
+        _triangles = 0;
+        DrawTargets(rs);
+        LastTargetTriangles = _triangles;
+        _triangles = 0;
+        Part(WorldPart.Targets);
     }
 
     /// <summary>The pixel size the main view was last drawn at.</summary>
@@ -620,6 +636,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     static bool _noDepthFunc;
 
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFlush")]
+    static extern void GlFlushNative();
+
+    static bool _noFlush;
+
+    static void GlFlush()
+    {
+        if (_noFlush || !OperatingSystem.IsLinux()) return;
+        try { GlFlushNative(); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _noFlush = true; }
+    }
+
     static void GlDepthFunc(uint func)
     {
         if (_noDepthFunc || !OperatingSystem.IsLinux()) return;
@@ -744,7 +772,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.DrawRenderBatchActive();
         GlFinish();
         long now = System.Diagnostics.Stopwatch.GetTimestamp();
-        _parts[_phaseCount % PhaseRing, (int)part] = Ms(now - (part == WorldPart.Targets ? _phaseStart : _partStart));
+        _parts[_phaseCount % PhaseRing, (int)part] = Ms(now - _partStart);
         _partStart = now;
     }
 

@@ -59,6 +59,52 @@ public class KeptPictureTests : UiTestBase
     }
 
     [Fact]
+    public void Numbers_moving_on_a_canvas_of_their_own_leave_the_other_canvases_kept()
+    {
+        Backend.Layers = 4;
+        // the numbers' canvas draws first, the HUD's panel and texts after it
+        var numbers = UI.CreateCanvas("Numbers Canvas", -1);
+        var number = UI.Label(numbers.rectTransform, "12", 30f);
+        var panel = UI.Panel(Root, Color.gray, "Panel");
+        panel.rectTransform.Place(Vector2.Zero, new Vector2(300f, 300f), Vector2.Zero);
+        var level = UI.Label(panel.rectTransform, "Lv. 1", 30f);
+        Host.StepFrames(2);
+        // once the number moves, the HUD's run goes on without it (drawn once more)
+        for (int i = 0; i < 2; i++)
+        {
+            number.rectTransform.anchoredPosition += new Vector2(0f, 5f);
+            Host.StepFrames(1);
+        }
+        int begun = Backend.LayersBegun, drawn = Backend.Drawn2D;
+        for (int i = 0; i < 5; i++)
+        {
+            number.rectTransform.anchoredPosition += new Vector2(0f, 5f);
+            Host.StepFrames(1);
+        }
+        // the HUD shown from its picture; only the moving number drawn anew, once a frame
+        Assert.Equal(begun, Backend.LayersBegun);
+        Assert.Equal(drawn + 5, Backend.Drawn2D);
+
+        // what changes on the HUD meanwhile is drawn into its picture again
+        level.text = "Lv. 2";
+        for (int i = 0; i < 3; i++)
+        {
+            number.rectTransform.anchoredPosition += new Vector2(0f, 5f);
+            Host.StepFrames(1);
+        }
+        Assert.Equal(begun + 1, Backend.LayersBegun);
+
+        // numbers that stop and go by turns: the HUD's picture is not drawn again every frame
+        begun = Backend.LayersBegun;
+        for (int i = 0; i < 8; i++)
+        {
+            if (i % 2 == 0) number.rectTransform.anchoredPosition += new Vector2(0f, 5f);
+            Host.StepFrames(1);
+        }
+        Assert.InRange(Backend.LayersBegun - begun, 0, 4);
+    }
+
+    [Fact]
     public void A_kept_picture_shows_only_the_parts_of_the_screen_its_run_covers_each_once()
     {
         Backend.Layers = 4;
