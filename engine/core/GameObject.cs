@@ -106,13 +106,19 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         _components.Add(c);
+        if (c is UI.Canvas) Transform.CanvasStamp++;
         if (c is Behaviour b) { b._mask = DispatchMasks.For(b.GetType()); b._triggerMask = TriggerMasks.For(b.GetType()); }
         _triggerMask = -1;
         World.Current.OnComponentAdded(c);
         if (activate && _activeInHierarchy) c.OnObjectActivated();
     }
 
-    internal void RemoveComponent(Component c) { _components.Remove(c); _triggerMask = -1; }
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        _triggerMask = -1;
+        if (c is UI.Canvas) Transform.CanvasStamp++;
+    }
 
     /// <summary>The trigger callbacks some component of this object overrides (bit 1 enter, 2 stay, 4 exit).</summary>
     internal int TriggerMask

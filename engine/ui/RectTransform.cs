@@ -46,7 +46,22 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The canvas this rectangle is drawn on (nearest up the hierarchy).</summary>
-    public Canvas? canvas => gameObject.GetComponentInParent<Canvas>(true);
+    public Canvas? canvas
+    {
+        get
+        {
+            // asked for by every layout and draw: looked up again only after the hierarchy or its canvases changed
+            if (_canvasStamp != Transform.CanvasStamp)
+            {
+                _canvas = gameObject.GetComponentInParent<Canvas>(true);
+                _canvasStamp = Transform.CanvasStamp;
+            }
+            return _canvas;
+        }
+    }
+
+    Canvas? _canvas;
+    int _canvasStamp = -1;
 
     public RectTransform? parentRect => transform.parent?.gameObject.GetComponent<RectTransform>();
 

@@ -8,6 +8,29 @@ using UI = Vellora.Engine.UI.UI;
 
 public class LayoutTests : UiTestBase
 {
+    [Fact]
+    public void A_rects_canvas_follows_it_when_it_is_moved_and_when_a_canvas_comes_or_goes_above_it()
+    {
+        var rect = UI.Rect(Root, "Panel");
+        var child = UI.Rect(rect, "Label");
+        Assert.Same(Canvas, child.canvas);
+
+        var other = UI.CreateCanvas("Other Canvas");
+        rect.transform.SetParent(other.transform, false);
+        Assert.Same(other, child.canvas);
+
+        var inner = rect.gameObject.AddComponent<Canvas>();
+        Assert.Same(inner, child.canvas);
+        EngineObject.Destroy(inner);
+        Host.StepFrames(1);
+        Assert.Same(other, child.canvas);
+
+        var copy = EngineObject.Instantiate(rect.gameObject, Root.transform);
+        Assert.Same(Canvas, copy.transform.GetChild(0).GetComponent<RectTransform>()!.canvas);
+        rect.transform.SetParent(null, false);
+        Assert.Null(child.canvas);
+    }
+
     [Theory]
     // window, anchor/pivot, size, position -> expected screen rect
     [InlineData(1920, 1080, 0f, 0f, 200f, 100f, 10f, 20f, 10f, 20f, 200f, 100f)]
