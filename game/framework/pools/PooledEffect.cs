@@ -31,7 +31,7 @@ public sealed class PooledEffect : Behaviour
         var pools = ObjectPoolManager.Instance;
         var id = PoolId(template);
         var pool = pools.GetPool(id);
-        if (pool == null) { pools.RegisterPool(id, template, Math.Min(copies, most)); return; }
+        if (pool == null) { pools.RegisterPool(id, Carrying(template), Math.Min(copies, most)); return; }
         int more = Math.Min(copies, most - pool.MadeCount);
         if (more > 0) pools.AddToPool(id, more);
     }
@@ -45,7 +45,7 @@ public sealed class PooledEffect : Behaviour
         {
             var pools = ObjectPoolManager.Instance;
             var id = PoolId(template);
-            if (!pools.IsPoolExists(id)) pools.RegisterPool(id, template, 1);
+            if (!pools.IsPoolExists(id)) pools.RegisterPool(id, Carrying(template), 1);
             obj = pools.SpawnFromPool(id, false, parent, null, null, template.transform.localScale);
         }
         if (obj == null)
@@ -66,6 +66,13 @@ public sealed class PooledEffect : Behaviour
         var effect = obj.GetComponent<PooledEffect>() ?? obj.AddComponent<PooledEffect>();
         Tween.DelayedCall(obj, seconds, effect._back ??= effect.Back);
         return obj;
+    }
+
+    // the template carries the return itself, so the copies the pool makes have it from the start
+    static GameObject Carrying(GameObject template)
+    {
+        if (template.GetComponent<PooledEffect>() == null) template.AddComponent<PooledEffect>();
+        return template;
     }
 
     /// <summary>Gives a copy back to its pool; an object no pool made is destroyed.</summary>
