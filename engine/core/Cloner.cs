@@ -61,7 +61,7 @@ public static class Cloner
             var cc = CloneTree(ch.gameObject, map);
             cc.transform._parent = go.transform;
             go.transform._children.Add(cc.transform);
-            Transform.CanvasStamp++;
+            Transform.HierarchyStamp++;
         }
         return go;
     }

@@ -106,7 +106,7 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         _components.Add(c);
-        if (c is UI.Canvas) Transform.CanvasStamp++;
+        Transform.HierarchyStamp++;
         if (c is Behaviour b) { b._mask = DispatchMasks.For(b.GetType()); b._triggerMask = TriggerMasks.For(b.GetType()); }
         _triggerMask = -1;
         World.Current.OnComponentAdded(c);
@@ -117,7 +117,7 @@ public sealed class GameObject : EngineObject
     {
         _components.Remove(c);
         _triggerMask = -1;
-        if (c is UI.Canvas) Transform.CanvasStamp++;
+        Transform.HierarchyStamp++;
     }
 
     /// <summary>The trigger callbacks some component of this object overrides (bit 1 enter, 2 stay, 4 exit).</summary>

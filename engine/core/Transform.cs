@@ -15,8 +15,8 @@ public class Transform : Component
     public int version { get; private set; }
     /// <summary>Bumped whenever any transform changes (lets physics skip syncing when nothing moved).</summary>
     internal static int ChangeStamp;
-    /// <summary>Bumped when any object is parented anew or a canvas comes or goes: what a rectangle found up its hierarchy may have changed.</summary>
-    internal static int CanvasStamp;
+    /// <summary>Bumped when any object is parented anew or gains or loses a component: what a rectangle found up its hierarchy (its canvas) may have changed.</summary>
+    internal static int HierarchyStamp;
     /// <summary>Registered colliders on this object: told when the transform moves.</summary>
     internal List<Collider>? _colliders;
 
@@ -118,7 +118,7 @@ public class Transform : Component
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
-        CanvasStamp++;
+        HierarchyStamp++;
         World.Current.OnParentChanged(go, oldParent);
         if (worldPositionStays)
         {

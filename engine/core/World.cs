@@ -278,7 +278,7 @@ public sealed partial class World
             if (go.transform._parent != null) go.transform._parent._children.Remove(go.transform);
             else go._scene?.RemoveRoot(go);
             go.transform._parent = null;
-            Transform.CanvasStamp++;
+            Transform.HierarchyStamp++;
         }
         go._scene = null;
     }

@@ -51,17 +51,17 @@ public sealed class RectTransform : Component
         get
         {
             // asked for by every layout and draw: looked up again only after the hierarchy or its canvases changed
-            if (_canvasStamp != Transform.CanvasStamp)
+            if (_canvasFoundAt != Transform.HierarchyStamp)
             {
                 _canvas = gameObject.GetComponentInParent<Canvas>(true);
-                _canvasStamp = Transform.CanvasStamp;
+                _canvasFoundAt = Transform.HierarchyStamp;
             }
             return _canvas;
         }
     }
 
     Canvas? _canvas;
-    int _canvasStamp = -1;
+    int _canvasFoundAt = -1;
 
     public RectTransform? parentRect => transform.parent?.gameObject.GetComponent<RectTransform>();
 

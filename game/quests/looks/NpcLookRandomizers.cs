@@ -131,18 +131,13 @@ public sealed class MeshColorRandomizer : Behaviour, IPoolPrepared
 
     protected override void Start() => SetColor();
 
-    public void PrepareInPool() => _targets = RendererSlots.AllTargets(mesh, skinnedMesh, skinnedMeshLODLevel1, materialIndex);
+    public void PrepareInPool() => _targets ??= RendererSlots.AllTargets(mesh, skinnedMesh, skinnedMeshLODLevel1, materialIndex);
 
     public void SetColor()
     {
         if (type == ColorType.Custom && customColors.Count > 0) _colorToApply = customColors[Random.Range(0, customColors.Count)];
-        if (_targets != null)
-        {
-            for (int i = 0; i < _targets.Count; i++) _targets[i].SetColor(_colorToApply);
-            return;
-        }
-        foreach (var slot in materialIndex)
-            foreach (var r in RendererSlots.Targets(mesh, skinnedMesh, skinnedMeshLODLevel1, slot)) r.SetColor(_colorToApply);
+        PrepareInPool();
+        for (int i = 0; i < _targets!.Count; i++) _targets[i].SetColor(_colorToApply);
     }
 }
 
@@ -163,7 +158,7 @@ public sealed class MeshColorFollower : Behaviour, IPoolPrepared
 
     public void PrepareInPool()
     {
-        _targets = RendererSlots.AllTargets(mesh, skinnedMesh, null, materialIndex);
+        _targets ??= RendererSlots.AllTargets(mesh, skinnedMesh, null, materialIndex);
         _setColor ??= SetColor;
     }
 
@@ -178,13 +173,8 @@ public sealed class MeshColorFollower : Behaviour, IPoolPrepared
             if (c.IsAlive() && c.gameObject.activeInHierarchy) source = c;
         }
         if (source == null) return;
-        if (_targets != null)
-        {
-            for (int i = 0; i < _targets.Count; i++) _targets[i].SetColor(source.ColorToApply);
-            return;
-        }
-        foreach (var slot in materialIndex)
-            foreach (var r in RendererSlots.Targets(mesh, skinnedMesh, null, slot)) r.SetColor(source.ColorToApply);
+        PrepareInPool();
+        for (int i = 0; i < _targets!.Count; i++) _targets[i].SetColor(source.ColorToApply);
     }
 }
 
